@@ -25,6 +25,9 @@ public sealed class RectTransform : Component
 
     /// <summary>Width and height in canvas pixels.</summary>
     public Vector2 sizeDelta = new(100, 100);
+
+    /// <summary>The rect's centre in canvas pixels from the canvas's lower-left corner (y up), through the parents' rects.</summary>
+    public Vector2 canvasCenter => Vector2.Zero; // STUB: the UI helper computes this
 }
 
 /// <summary>Text alignment within its rect.</summary>
