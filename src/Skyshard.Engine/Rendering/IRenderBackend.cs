@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Skyshard.Engine.Rendering;
+
+/// <summary>
+/// What a host draws with. Every coordinate is in logical screen pixels (the resolution the
+/// scene set, 1080 × 1920), origin at the lower-left corner, y up; the host maps that picture
+/// into its window. The engine's frame drawer walks the scene and calls these in draw order.
+/// </summary>
+public interface IRenderBackend
+{
+    /// <summary>Clears the picture to a colour.</summary>
+    void Clear(Color color);
+
+    /// <summary>
+    /// Draws a sprite centred at <paramref name="center"/>, <paramref name="size"/> pixels large,
+    /// turned by <paramref name="rotationDegrees"/> counter-clockwise, tinted, mirrored as asked.
+    /// <paramref name="flash"/> is the material's "_FlashAmount" (0 normal, higher brighter);
+    /// <paramref name="uvOffset"/> scrolls a repeating texture.
+    /// </summary>
+    void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, Color tint, bool flipX, bool flipY, float flash, Vector2 uvOffset);
+
+    /// <summary>Draws a filled rectangle, optionally turned about its centre.</summary>
+    void DrawRect(Vector2 center, Vector2 size, float rotationDegrees, Color color);
+
+    /// <summary>Draws a filled circle.</summary>
+    void DrawCircle(Vector2 center, float radius, Color color);
+
+    /// <summary>Draws a line with a width and a colour at each end.</summary>
+    void DrawLine(Vector2 from, Vector2 to, float width, Color fromColor, Color toColor);
+
+    /// <summary>Draws text of <paramref name="fontSize"/> pixels, aligned in the box centred at <paramref name="center"/>.</summary>
+    void DrawText(string text, Vector2 center, Vector2 boxSize, float fontSize, Color color, UI.TextAlign align);
+
+    /// <summary>Measures the width in pixels of a text at a font size.</summary>
+    float MeasureText(string text, float fontSize);
+}

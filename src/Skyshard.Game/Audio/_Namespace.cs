@@ -1,0 +1,3 @@
+namespace Skyshard.Game.Audio;
+
+internal static class NamespaceAnchorAudio { }

@@ -1,0 +1,3 @@
+namespace Skyshard.Game.Backdrop;
+
+internal static class NamespaceAnchorBackdrop { }

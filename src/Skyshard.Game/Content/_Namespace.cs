@@ -1,0 +1,3 @@
+namespace Skyshard.Game.Content;
+
+internal static class NamespaceAnchorContent { }

@@ -1,0 +1,3 @@
+namespace Skyshard.Game.Enemies;
+
+internal static class NamespaceAnchorEnemies { }

@@ -1,0 +1,3 @@
+namespace Skyshard.Game.Progress;
+
+internal static class NamespaceAnchorProgress { }

@@ -1,0 +1,3 @@
+namespace Skyshard.Game.Scenes;
+
+internal static class NamespaceAnchorScenes { }

@@ -1,0 +1,3 @@
+namespace Skyshard.Game.Screens;
+
+internal static class NamespaceAnchorScreens { }

@@ -1,0 +1,3 @@
+namespace Skyshard.Game.Services;
+
+internal static class NamespaceAnchorServices { }

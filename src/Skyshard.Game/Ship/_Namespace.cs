@@ -1,0 +1,3 @@
+namespace Skyshard.Game.Ship;
+
+internal static class NamespaceAnchorShip { }

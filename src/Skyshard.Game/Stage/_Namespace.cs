@@ -1,0 +1,3 @@
+namespace Skyshard.Game.Stage;
+
+internal static class NamespaceAnchorStage { }

@@ -1,0 +1,3 @@
+namespace Skyshard.Game.Weapons;
+
+internal static class NamespaceAnchorWeapons { }
