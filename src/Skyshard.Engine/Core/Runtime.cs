@@ -153,7 +153,7 @@ public sealed class Runtime : IDisposable
             for (var i = 0; i < m; i++)
             {
                 var b = behaviours[i];
-                if (b.created && Runs(b)) Guard(b, static x => x.OnPhysicsStep());
+                if (b.started && Runs(b)) Guard(b, static x => x.OnPhysicsStep());
             }
             Physics.Step(GameTime.FixedStep);
         }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Skyshard.Engine.Core;
+
+namespace Skyshard.Engine.Tests.Core;
+
+public class CloningTests
+{
+    sealed class Holder : Behaviour
+    {
+        public SceneObject? own;
+        public Transform? ownTransform;
+        public SceneObject[] muzzles = Array.Empty<SceneObject>();
+        public SceneObject? template;
+        public int hits;
+    }
+
+    [Fact]
+    public void A_clone_points_at_its_own_children_and_keeps_outside_references()
+    {
+        SceneObject? ship = null, bulletTemplate = null;
+        using var rt = Rt.With(s =>
+        {
+            bulletTemplate = s.Template("bullet");
+            ship = s.Template("ship");
+            var a = s.Template("m0", ship.transform);
+            var b = s.Template("m1", ship.transform);
+            b.transform.localPosition = new Vector2(0.5f, 0);
+            var h = ship.AddComponent<Holder>();
+            h.own = a;
+            h.ownTransform = b.transform;
+            h.muzzles = new[] { a, b };
+            h.template = bulletTemplate;
+            h.hits = 7;
+        });
+        var copy = rt.Clone(ship!, new Vector2(2, 3), 90);
+        var h = copy.GetComponent<Holder>()!;
+        var kids = copy.transform.Children.Select(c => c.sceneObject).ToArray();
+
+        Assert.Equal(2, kids.Length);
+        Assert.Same(kids[0], h.own);
+        Assert.Same(kids[1].transform, h.ownTransform);
+        Assert.Equal(kids, h.muzzles);
+        Assert.Same(bulletTemplate, h.template);
+        Assert.Equal(7, h.hits);
+        Assert.NotSame(ship!.GetComponent<Holder>()!.muzzles, h.muzzles);
+        // The child at local (0.5, 0) of a ship turned 90° at (2, 3) sits at (2, 3.5).
+        Assert.Equal(2f, kids[1].transform.position.X, 4);
+        Assert.Equal(3.5f, kids[1].transform.position.Y, 4);
+        Assert.True(kids[1].activeInHierarchy);
+        Assert.False(ship.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_clone_without_a_pose_keeps_the_templates_pose()
+    {
+        SceneObject? t = null;
+        using var rt = Rt.With(s =>
+        {
+            t = s.Template("t");
+            t.transform.localPosition = new Vector2(-1, 4);
+            t.transform.localRotation = 30;
+        });
+        var c = rt.Clone(t!);
+        Assert.Equal(new Vector2(-1, 4), c.transform.position);
+        Assert.Equal(30f, c.transform.rotation);
+    }
+
+    [Fact]
+    public void An_inactive_template_child_creates_its_behaviour_at_first_activation()
+    {
+        SceneObject? t = null;
+        var journal = new List<string>();
+        using var rt = Rt.With(s =>
+        {
+            t = s.Template("t");
+            var child = s.Template("child", t.transform);
+            child.SetActive(false);
+            var p = child.AddComponent<Probe>();
+            p.journal = journal;
+        });
+        var c = rt.Clone(t!);
+        Assert.Empty(journal);
+        c.transform.GetChild(0).sceneObject.SetActive(true);
+        Assert.Equal(new[] { "p.create@0", "p.enable@0" }, journal);
+    }
+}
