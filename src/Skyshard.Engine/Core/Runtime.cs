@@ -99,6 +99,9 @@ public sealed class Runtime : IDisposable
     internal TimedSequences Sequences { get; }
     internal ScheduledCalls Calls { get; }
 
+    /// <summary>True while a scene builder runs: creation hooks wait until the scene is complete.</summary>
+    internal bool IsBuilding => building;
+
     /// <summary>True after <see cref="Dispose"/>.</summary>
     public bool IsDisposed { get; private set; }
 
@@ -122,7 +125,7 @@ public sealed class Runtime : IDisposable
     public void Step(float realDelta)
     {
         Time.Advance(realDelta);
-        Input.BeginFrame(Time.frameCount);
+        Input.BeginFrame(Time.frameCount, Time.unscaledDeltaTime);
         UI.ProcessPointer();
 
         // Before the first frame.
@@ -171,6 +174,7 @@ public sealed class Runtime : IDisposable
         var pending = Scenes.TakePending();
         if (pending != null) DoLoad(pending);
         Input.EndFrame();
+        Audio.Update();
         FrameEnded?.Invoke(this);
     }
 
@@ -427,6 +431,7 @@ public sealed class Runtime : IDisposable
         {
             building = false;
         }
+        Audio.StartQueued();
         // Creation hooks run once the scene is complete, in creation order.
         var snapshot = objects.ToArray();
         foreach (var o in snapshot)

@@ -1,0 +1,26 @@
+namespace Skyshard.Engine.Audio;
+
+/// <summary>Where sound goes: the sound device, silence, or a recorder for tests.</summary>
+public interface IAudioBackend
+{
+    /// <summary>Plays a clip once at a volume, mixed over whatever plays.</summary>
+    void PlayOneShot(AudioClip clip, float volume);
+
+    /// <summary>Starts a clip on a voice (looping or not) and returns the voice's id (0 means none).</summary>
+    int Play(AudioClip clip, float volume, bool loop);
+
+    /// <summary>Stops a voice; an unknown or finished voice is ignored.</summary>
+    void Stop(int voice);
+
+    /// <summary>Whether a voice is still sounding.</summary>
+    bool IsPlaying(int voice);
+
+    /// <summary>Called once a frame (streams, finished voices).</summary>
+    void Update();
+
+    /// <summary>
+    /// Silences everything, one-shot plays included (a scene load: the old scene's music ends
+    /// with it). Voices the engine started are stopped one by one before this call.
+    /// </summary>
+    void StopAll() { }
+}

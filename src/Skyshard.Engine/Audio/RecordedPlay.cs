@@ -1,0 +1,9 @@
+namespace Skyshard.Engine.Audio;
+
+/// <summary>One play a <see cref="RecordingAudioBackend"/> saw.</summary>
+/// <param name="clip">The clip's name.</param>
+/// <param name="volume">The volume it was asked to play at.</param>
+/// <param name="loop">Whether it loops (never for a one-shot).</param>
+/// <param name="oneShot">True for a one-shot play, false for a voice.</param>
+/// <param name="voice">The voice id of a voice start, 0 for a one-shot.</param>
+public readonly record struct RecordedPlay(string clip, float volume, bool loop, bool oneShot, int voice);

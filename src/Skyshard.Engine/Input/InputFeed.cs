@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Skyshard.Engine.Input;
+
+/// <summary>
+/// Raw input written by the host (or an input script) before a frame: which keys are held,
+/// the mouse, the fingers on the screen, the gamepad and held axis values. The runtime turns
+/// it into <see cref="InputState"/> at the start of each frame. A key or button pressed and
+/// released again between two frames still counts as pressed for one frame, so quick taps
+/// are never lost.
+/// </summary>
+public sealed class InputFeed
+{
+    internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    internal readonly bool[] keysHeld = new bool[KeyCount];
+    internal readonly bool[] keysPressed = new bool[KeyCount];
+    internal readonly Dictionary<string, float> axisHolds = new(StringComparer.Ordinal);
+    internal readonly List<FeedFinger> fingers = new();
+    internal Vector2 mousePosition;
+    internal bool mouseHeld;
+    internal bool mousePressed;
+    internal Vector2 stick;
+    internal bool southHeld;
+    internal bool southPressed;
+
+    /// <summary>Sets whether a key is held. <see cref="Key.None"/> is ignored.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        if (key == Key.None) return;
+        var k = KeyIndex(key);
+        keysHeld[k] = down;
+        if (down) keysPressed[k] = true;
+    }
+
+    /// <summary>Sets the mouse position (logical pixels, origin lower-left, y up) and the left button.</summary>
+    public void SetMouse(Vector2 position, bool leftDown)
+    {
+        SetMousePosition(position);
+        mouseHeld = leftDown;
+        if (leftDown) mousePressed = true;
+    }
+
+    /// <summary>Moves the mouse (logical pixels) and keeps the button as it is.</summary>
+    public void SetMousePosition(Vector2 position)
+    {
+        RequireFinite(position, nameof(position));
+        mousePosition = position;
+    }
+
+    /// <summary>
+    /// Holds an axis at a value (raw and smoothed alike), or releases it to the keys with null.
+    /// "Horizontal" and "Vertical" are clamped to −1..1.
+    /// </summary>
+    /// <exception cref="ArgumentException">The axis is unknown or the value is not a number.</exception>
+    public void SetAxis(string axis, float? value)
+    {
+        ArgumentNullException.ThrowIfNull(axis);
+        if (!InputState.IsKnownAxis(axis))
+            throw new ArgumentException($"Unknown axis '{axis}'; the axes are {string.Join(", ", InputState.AxisNames)}.", nameof(axis));
+        if (value is not { } v)
+        {
+            axisHolds.Remove(axis);
+            return;
+        }
+        if (!float.IsFinite(v)) throw new ArgumentException($"Axis '{axis}' cannot be held at {v}.", nameof(value));
+        if (axis is InputState.Horizontal or InputState.Vertical) v = Math.Clamp(v, -1f, 1f);
+        axisHolds[axis] = v;
+    }
+
+    /// <summary>
+    /// Reports a finger (id 0 or more): <see cref="TouchPhase.Began"/> puts it down,
+    /// <see cref="TouchPhase.Moved"/> or <see cref="TouchPhase.Stationary"/> moves it,
+    /// <see cref="TouchPhase.Ended"/> or <see cref="TouchPhase.Canceled"/> lifts it. A move of
+    /// a finger that is not down puts it down; lifting a finger that is not down does nothing.
+    /// </summary>
+    public void SetTouch(int fingerId, TouchPhase phase, Vector2 position)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(fingerId);
+        RequireFinite(position, nameof(position));
+        var finger = FindDown(fingerId);
+        switch (phase)
+        {
+            case TouchPhase.Began:
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                if (finger == null)
+                {
+                    fingers.Add(new FeedFinger(fingerId, position));
+                }
+                else
+                {
+                    finger.position = position;
+                    if (phase == TouchPhase.Began) finger.began = true;
+                }
+                break;
+            case TouchPhase.Ended:
+            case TouchPhase.Canceled:
+                if (finger == null) return;
+                finger.position = position;
+                finger.endPhase = phase;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(phase), phase, "Unknown touch phase.");
+        }
+    }
+
+    /// <summary>The gamepad's left stick (each axis −1 to 1, y up) and its south button (which counts as Space).</summary>
+    public void SetGamepad(Vector2 leftStick, bool south)
+    {
+        RequireFinite(leftStick, nameof(leftStick));
+        stick = Vector2.Clamp(leftStick, -Vector2.One, Vector2.One);
+        southHeld = south;
+        if (south) southPressed = true;
+    }
+
+    /// <summary>Lets go of everything: keys, the mouse button, the stick, every finger (when the window loses focus).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(keysHeld);
+        mouseHeld = false;
+        southHeld = false;
+        stick = Vector2.Zero;
+        foreach (var f in fingers)
+            f.endPhase ??= TouchPhase.Canceled;
+    }
+
+    FeedFinger? FindDown(int id)
+    {
+        foreach (var f in fingers)
+            if (f.id == id && f.endPhase == null) return f;
+        return null;
+    }
+
+    static int KeyIndex(Key key)
+    {
+        var k = (int)key;
+        if (k < 0 || k >= KeyCount) throw new ArgumentOutOfRangeException(nameof(key), key, "Unknown key.");
+        return k;
+    }
+
+    static void RequireFinite(Vector2 v, string name)
+    {
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y)) throw new ArgumentException($"Position {v} is not a finite point.", name);
+    }
+}
