@@ -29,7 +29,7 @@ internal static class NotePattern
     {
         var tokens = Tokens(pattern, part);
         RequireFits(tokens.Length, totalSteps, part);
-        var parsed = new int[tokens.Length][];
+        var parsed = new int[]?[tokens.Length];
         for (var i = 0; i < tokens.Length; i++) parsed[i] = ParseStep(tokens[i], i, transpose, part);
 
         var events = new List<NoteEvent>();
@@ -37,7 +37,7 @@ internal static class NotePattern
         for (var s = 0; s < totalSteps; s++)
         {
             var step = parsed[s % tokens.Length];
-            if (ReferenceEquals(step, Hold))
+            if (step == null)
             {
                 if (open is { } o) open = o with { steps = o.steps + 1 };
                 continue;
@@ -95,13 +95,11 @@ internal static class NotePattern
         return 12 * (octave + 1) + semitone;
     }
 
-    static readonly int[] Hold = [];
-    static readonly int[] Rest = [];
-
-    static int[] ParseStep(string token, int index, int transpose, string part)
+    /// <summary>The notes starting at a step: none for a rest, null for a hold.</summary>
+    static int[]? ParseStep(string token, int index, int transpose, string part)
     {
-        if (token == ".") return Rest;
-        if (token == "-") return Hold;
+        if (token == ".") return [];
+        if (token == "-") return null;
         var names = token.Split('+');
         var notes = new int[names.Length];
         for (var k = 0; k < names.Length; k++)
