@@ -58,6 +58,7 @@ public sealed class Runtime : IDisposable
         Screen = new ScreenInfo();
         Input = new InputState();
         UI = new UIEvents(this);
+        Rendering = new RenderWorld(this);
     }
 
     /// <summary>The clock.</summary>
@@ -92,6 +93,11 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Pointer hit-testing and UI events.</summary>
     public UIEvents UI { get; }
+
+    /// <summary>The application's sprites by name; they outlive scene loads.</summary>
+    public SpriteResources Resources { get; } = new();
+
+    internal RenderWorld Rendering { get; }
 
     /// <summary>The scene's main camera (the first camera created), or null.</summary>
     public Camera? MainCamera { get; internal set; }
@@ -165,7 +171,8 @@ public sealed class Runtime : IDisposable
         Calls.RunDue();
         RunDelayedDestroys();
 
-        Physics.CheckViews();
+        Rendering.Advance(Time.deltaTime);
+        Rendering.CheckViews();
         Drawing?.Invoke(this);
 
         // End of frame.
@@ -468,6 +475,7 @@ public sealed class Runtime : IDisposable
         Calls.Clear();
         Physics.Clear();
         UI.Clear();
+        Rendering.Clear();
         Audio.StopAll();
         MainCamera = null;
         physicsAccumulator = 0;

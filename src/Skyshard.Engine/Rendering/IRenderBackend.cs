@@ -20,6 +20,16 @@ public interface IRenderBackend
     /// </summary>
     void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, Color tint, bool flipX, bool flipY, float flash, Vector2 uvOffset);
 
+    /// <summary>
+    /// Draws part of a sprite: the region from <paramref name="uvMin"/> to <paramref name="uvMax"/>,
+    /// given as fractions of the sprite's width and height from its top-left corner, fills the
+    /// rectangle centred at <paramref name="center"/> (a gauge image filled to 40 % shows the
+    /// left 40 % of its picture, not the whole picture squeezed). The default draws the whole
+    /// sprite into the rectangle, for hosts that cannot crop.
+    /// </summary>
+    void DrawSpriteRegion(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, Color tint, Vector2 uvMin, Vector2 uvMax, float flash) =>
+        DrawSprite(sprite, center, size, rotationDegrees, tint, false, false, flash, Vector2.Zero);
+
     /// <summary>Draws a filled rectangle, optionally turned about its centre.</summary>
     void DrawRect(Vector2 center, Vector2 size, float rotationDegrees, Color color);
 
