@@ -152,8 +152,22 @@ public sealed class SpritePainter
     }
 
     /// <summary>Fills the whole canvas with a vertical gradient, blended over what is there.</summary>
-    public SpritePainter FillVerticalGradient(Color top, Color bottom) =>
-        Paint(0, 0, Width, Height, (_, py) => Mix(top, bottom, py / Height));
+    public SpritePainter FillVerticalGradient(Color top, Color bottom)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            var c = Mix(top, bottom, (y + 0.5f) / Height);
+            var row = y * Width * 4;
+            if (c.a < 1)
+            {
+                for (var x = 0; x < Width; x++) BlendOver(row + x * 4, c);
+                continue;
+            }
+            BlendOver(row, c);
+            for (var x = 1; x < Width; x++) Array.Copy(Pixels, row, Pixels, row + x * 4, 4);
+        }
+        return this;
+    }
 
     /// <summary>Draws a circle's outline, <paramref name="thickness"/> pixels wide, centred on the radius.</summary>
     public SpritePainter StrokeCircle(float cx, float cy, float r, float thickness, Color c)
@@ -186,12 +200,13 @@ public sealed class SpritePainter
         var opaque = new bool[Width * Height];
         for (var i = 0; i < opaque.Length; i++) opaque[i] = Pixels[i * 4 + 3] >= 128;
         var t = thickness;
+        var near = NearMask(opaque, t);
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
                 var i = y * Width + x;
-                if (Pixels[i * 4 + 3] == 255) continue;
+                if (!near[i] || Pixels[i * 4 + 3] == 255) continue;
                 var nearest = int.MaxValue;
                 for (var ny = Math.Max(0, y - t); ny <= Math.Min(Height - 1, y + t); ny++)
                 {
@@ -261,10 +276,51 @@ public sealed class SpritePainter
         return this;
     }
 
+    /// <summary>Which pixels have an opaque one within <paramref name="t"/> pixels across and down (a square), so the outline searches only there.</summary>
+    bool[] NearMask(bool[] opaque, int t)
+    {
+        var rows = new bool[opaque.Length];
+        for (var y = 0; y < Height; y++)
+        {
+            var run = 0;
+            var row = y * Width;
+            // A sliding count of opaque pixels in [x - t, x + t].
+            for (var x = 0; x < Math.Min(t, Width); x++) if (opaque[row + x]) run++;
+            for (var x = 0; x < Width; x++)
+            {
+                if (x + t < Width && opaque[row + x + t]) run++;
+                if (x - t - 1 >= 0 && opaque[row + x - t - 1]) run--;
+                rows[row + x] = run > 0;
+            }
+        }
+        var near = new bool[opaque.Length];
+        for (var x = 0; x < Width; x++)
+        {
+            var run = 0;
+            for (var y = 0; y < Math.Min(t, Height); y++) if (rows[y * Width + x]) run++;
+            for (var y = 0; y < Height; y++)
+            {
+                if (y + t < Height && rows[(y + t) * Width + x]) run++;
+                if (y - t - 1 >= 0 && rows[(y - t - 1) * Width + x]) run--;
+                near[y * Width + x] = run > 0;
+            }
+        }
+        return near;
+    }
+
     void BlendOver(int i, Color src)
     {
         var sa = Math.Clamp(src.a, 0f, 1f);
         if (sa <= 0) return;
+        if (sa >= 1 || Pixels[i + 3] == 0)
+        {
+            // Nothing shows through: the paint's own colour.
+            Pixels[i] = ToByte(src.r);
+            Pixels[i + 1] = ToByte(src.g);
+            Pixels[i + 2] = ToByte(src.b);
+            Pixels[i + 3] = ToByte(sa);
+            return;
+        }
         var da = Pixels[i + 3] / 255f;
         var oa = sa + da * (1 - sa);
         var keep = da * (1 - sa);
