@@ -2,47 +2,143 @@ using Skyshard.Engine.Platform;
 
 namespace Skyshard.Engine.Settings;
 
-// STUB: the settings helper replaces this file with the full store (typed keys, atomic
-// file write, recovery from an unreadable file). The public members below are the contract.
-
-/// <summary>The game's persisted key-value store of 32-bit integers and floats.</summary>
+/// <summary>
+/// The game's persisted key-value store of 32-bit integers and floats. Each key holds one value
+/// of one type; reading it as the other type converts (an integer read of a float truncates
+/// toward zero). Writes are seen by every later read at once and reach the disk only at
+/// <see cref="Flush"/>, which replaces the file in one step, so a crash never leaves a
+/// half-written store. An unreadable file is kept aside as "&lt;file&gt;.corrupt" and the game
+/// starts from an empty store.
+/// </summary>
 public sealed class SettingsStore
 {
-    readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    /// <summary>The store's file name in the data directory.</summary>
+    public const string FileName = "settings.json";
+
+    readonly Dictionary<string, SettingValue> values;
     readonly Log log;
+    readonly IFileSystem? fs;
+    string[]? sortedKeys;
+    bool dirty;
 
-    SettingsStore(Log log) => this.log = log;
+    SettingsStore(Log log, string? path, IFileSystem? fs, Dictionary<string, SettingValue>? loaded)
+    {
+        this.log = log;
+        FilePath = path;
+        this.fs = fs;
+        values = loaded ?? new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+    }
 
-    /// <summary>A store kept in memory only (tests, benchmarks).</summary>
-    public static SettingsStore InMemory(Log log) => new(log);
+    /// <summary>A store kept in memory only (tests, benchmarks); <see cref="Flush"/> writes nothing.</summary>
+    public static SettingsStore InMemory(Log log) => new(log, null, null, null);
 
-    /// <summary>Opens the store kept in <paramref name="path"/>.</summary>
-    public static SettingsStore Open(string path, Log log) => new(log);
+    /// <summary>
+    /// Opens the store kept in <paramref name="path"/>. A missing file gives an empty store; an
+    /// unreadable one is moved aside with a warning and gives an empty store.
+    /// </summary>
+    public static SettingsStore Open(string path, Log log) => Open(path, log, new DiskFileSystem());
+
+    /// <summary>Opens <see cref="FileName"/> in the data directory <paramref name="dataDirectory"/>.</summary>
+    public static SettingsStore OpenInDirectory(string dataDirectory, Log log) =>
+        Open(System.IO.Path.Combine(dataDirectory, FileName), log);
+
+    internal static SettingsStore Open(string path, Log log, IFileSystem fs)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var loaded = AtomicFile.ReadOrSetAside(fs, path, SettingsFile.Parse, log, "settings store");
+        return new SettingsStore(log, path, fs, loaded);
+    }
+
+    /// <summary>The file the store is saved to, or null for an in-memory store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>The number of keys.</summary>
+    public int Count => values.Count;
 
     /// <summary>Whether the key exists.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    /// <summary>Reads an integer; missing reads <paramref name="defaultValue"/>, a float truncates.</summary>
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v is int i ? i : (int)(float)v : defaultValue;
+    /// <summary>Reads an integer; missing reads <paramref name="defaultValue"/>, a float truncates toward zero.</summary>
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v.AsInt() : defaultValue;
 
-    /// <summary>Reads a float; missing reads <paramref name="defaultValue"/>.</summary>
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) ? v is float f ? f : (int)v : defaultValue;
+    /// <summary>Reads a float; missing reads <paramref name="defaultValue"/>, an integer converts.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) ? v.AsFloat() : defaultValue;
 
-    /// <summary>Writes an integer.</summary>
-    public void SetInt(string key, int value) => values[key] = value;
+    /// <summary>Writes an integer (the key becomes an integer key).</summary>
+    public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
 
-    /// <summary>Writes a float.</summary>
-    public void SetFloat(string key, float value) => values[key] = value;
+    /// <summary>Writes a float (the key becomes a float key).</summary>
+    public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
+
+    /// <summary>Whether the key holds a float (false for an integer or a missing key).</summary>
+    public bool IsFloat(string key) => values.TryGetValue(key, out var v) && v.IsFloat;
+
+    void Set(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old))
+        {
+            if (old.SameAs(value)) return;
+        }
+        else sortedKeys = null;
+        values[key] = value;
+        dirty = true;
+    }
 
     /// <summary>Deletes one key.</summary>
-    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (!values.Remove(key)) return;
+        sortedKeys = null;
+        dirty = true;
+    }
 
     /// <summary>Deletes every key.</summary>
-    public void DeleteAll() => values.Clear();
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        sortedKeys = null;
+        dirty = true;
+    }
 
-    /// <summary>Writes the store to disk.</summary>
-    public void Flush() { _ = log; }
+    /// <summary>
+    /// Writes the store to its file if anything changed since the last write: a temporary file
+    /// in the same folder, flushed to the disk, renamed over the old one. A failed write is
+    /// logged as an error and retried at the next flush; the old file stays as it was.
+    /// </summary>
+    public void Flush()
+    {
+        if (!dirty) return;
+        if (FilePath == null || fs == null)
+        {
+            dirty = false;
+            return;
+        }
+        try
+        {
+            AtomicFile.Write(fs, FilePath, SettingsFile.Serialize(values));
+            dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not save the settings to '{FilePath}': {e.Message}");
+        }
+    }
 
-    /// <summary>Every key with its value (int or float), sorted by key.</summary>
-    public IEnumerable<KeyValuePair<string, object>> Entries => values.OrderBy(kv => kv.Key, StringComparer.Ordinal);
+    /// <summary>Every key with its value (a boxed int or float), sorted by key.</summary>
+    public IEnumerable<KeyValuePair<string, object>> Entries
+    {
+        get
+        {
+            if (sortedKeys == null)
+            {
+                sortedKeys = values.Keys.ToArray();
+                Array.Sort(sortedKeys, StringComparer.Ordinal);
+            }
+            var keys = sortedKeys;
+            foreach (var k in keys)
+                if (values.TryGetValue(k, out var v)) yield return new KeyValuePair<string, object>(k, v.Boxed);
+        }
+    }
 }

@@ -1,0 +1,24 @@
+namespace Skyshard.Engine.Platform;
+
+/// <summary>The real disk.</summary>
+internal sealed class DiskFileSystem : IFileSystem
+{
+    public bool Exists(string path) => File.Exists(path);
+
+    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+
+    public void WriteDurably(string path, byte[] data)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(data);
+        // Past the OS cache: a power cut after the rename must not leave an empty file behind it.
+        stream.Flush(flushToDisk: true);
+    }
+
+    // A rename within one folder: readers see the old file or the new one, never a mix.
+    public void Replace(string from, string to) => File.Move(from, to, overwrite: true);
+
+    public void Delete(string path) => File.Delete(path);
+
+    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+}
