@@ -16,7 +16,7 @@ internal sealed class RenderWorld
 
     internal RenderWorld(Runtime rt) => this.rt = rt;
 
-    /// <summary>Advances every shown particle effect by the frame's scaled time.</summary>
+    /// <summary>Advances every shown particle effect and animator by the frame's scaled time.</summary>
     internal void Advance(float dt)
     {
         var objects = rt.Objects;
@@ -27,7 +27,10 @@ internal sealed class RenderWorld
             if (!o.activeInHierarchy || o.IsDestroyed) continue;
             var components = o.components;
             for (var k = 0; k < components.Count; k++)
+            {
                 if (components[k] is ParticleEffect p) p.Advance(dt);
+                else if (components[k] is Animator a) a.Advance(dt);
+            }
         }
     }
 

@@ -30,14 +30,15 @@ public sealed class SpriteRenderer : Renderer
 
     internal override void Draw(IRenderBackend backend, Camera camera)
     {
-        if (sprite == null) return;
+        var (shown, tint) = sceneObject.GetComponent<Animator>() is { } animator ? animator.Apply(sprite, color) : (sprite, color);
+        if (shown == null) return;
         var scale = transform.lossyScale;
-        var size = worldSize * camera.pixelsPerUnit;
+        var size = shown.worldSize * Vector2.Abs(scale) * camera.pixelsPerUnit;
         if (size.X <= 0 || size.Y <= 0) return;
         // A negative scale mirrors, as it would in an editor.
         var fx = flipX ^ (scale.X < 0);
         var fy = flipY ^ (scale.Y < 0);
-        backend.DrawSprite(sprite, camera.WorldToScreenPoint(transform.position), size, transform.rotation, color,
+        backend.DrawSprite(shown, camera.WorldToScreenPoint(transform.position), size, transform.rotation, tint,
             fx, fy, material.GetFloat(Material.FlashAmount), material.mainTextureOffset);
     }
 
