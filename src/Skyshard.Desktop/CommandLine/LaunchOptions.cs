@@ -1,0 +1,51 @@
+using Skyshard.Engine.Platform;
+
+namespace Skyshard.Desktop.CommandLine;
+
+/// <summary>One <c>--set KEY=VALUE</c>: a settings key and the integer or float it gets before the first scene.</summary>
+internal readonly record struct SettingAssignment(string Key, bool IsFloat, int IntValue, float FloatValue)
+{
+    public static SettingAssignment Int(string key, int value) => new(key, false, value, 0);
+
+    public static SettingAssignment Float(string key, float value) => new(key, true, 0, value);
+
+    public override string ToString() => IsFloat ? $"{Key}={FloatValue}" : $"{Key}={IntValue}";
+}
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public const string DefaultScene = Skyshard.Game.GameScenes.First;
+    public const float DefaultFps = 60f;
+
+    public string Scene { get; init; } = DefaultScene;
+
+    /// <summary>Null: the platform's usual data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>The fixed frame rate of a headless run.</summary>
+    public float Fps { get; init; } = DefaultFps;
+
+    /// <summary>Quit after this many frames; null runs until the game quits.</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>Null: a fresh seed each run (logged, so the run can be repeated).</summary>
+    public int? Seed { get; init; }
+
+    public IReadOnlyList<SettingAssignment> Settings { get; init; } = Array.Empty<SettingAssignment>();
+
+    public string? InputPath { get; init; }
+
+    public string? TracePath { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The frame whose picture <see cref="ScreenshotPath"/> saves.</summary>
+    public long? ScreenshotFrame { get; init; }
+
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,162 @@
+using System.Globalization;
+using Skyshard.Engine.Platform;
+
+namespace Skyshard.Desktop.CommandLine;
+
+/// <summary>Turns the command line into <see cref="LaunchOptions"/>; anything it cannot use is a <see cref="UsageException"/>.</summary>
+internal static class LaunchOptionsParser
+{
+    public const string Usage = """
+        Usage: Skyshard [options]
+
+          --scene NAME                the first scene (default "Main")
+          --data-dir DIR              where the settings store and the leaderboard live
+                                      (default $XDG_DATA_HOME/skyshard, else ~/.local/share/skyshard)
+          --headless                  no window and no sound: frames run as fast as they can
+                                      at a fixed frame time
+          --fps F                     the fixed frame rate of --headless (default 60)
+          --frames N                  quit after N frames
+          --seed S                    the seed of every random draw
+          --set KEY=VALUE             write a settings key before the first scene loads: an
+                                      integer, or a float when VALUE has a '.'; repeatable
+          --input FILE                play scripted input from FILE
+          --trace FILE                write one JSON line per frame to FILE
+          --screenshot FILE --at-frame N
+                                      with a window: save the picture of frame N as PNG
+          --log debug|info|warn       how much the log says (default info)
+          --help                      show this text
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var settings = new List<SettingAssignment>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (name != "--set" && !seen.Add(name) && name.StartsWith("--", StringComparison.Ordinal))
+                throw new UsageException($"{name} is given more than once.");
+            switch (name)
+            {
+                case "--help" or "-h":
+                    o = o with { ShowHelp = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--scene":
+                    o = o with { Scene = NonEmpty(name, Value(args, ref i)) };
+                    break;
+                case "--data-dir":
+                    o = o with { DataDir = NonEmpty(name, Value(args, ref i)) };
+                    break;
+                case "--fps":
+                    o = o with { Fps = PositiveFloat(name, Value(args, ref i)) };
+                    break;
+                case "--frames":
+                    o = o with { Frames = PositiveLong(name, Value(args, ref i)) };
+                    break;
+                case "--at-frame":
+                    o = o with { ScreenshotFrame = PositiveLong(name, Value(args, ref i)) };
+                    break;
+                case "--seed":
+                    var seed = Value(args, ref i);
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                        throw new UsageException($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{seed}'.");
+                    o = o with { Seed = s };
+                    break;
+                case "--set":
+                    settings.Add(ParseSetting(Value(args, ref i)));
+                    break;
+                case "--input":
+                    o = o with { InputPath = NonEmpty(name, Value(args, ref i)) };
+                    break;
+                case "--trace":
+                    o = o with { TracePath = NonEmpty(name, Value(args, ref i)) };
+                    break;
+                case "--screenshot":
+                    o = o with { ScreenshotPath = NonEmpty(name, Value(args, ref i)) };
+                    break;
+                case "--log":
+                    o = o with { LogLevel = ParseLevel(Value(args, ref i)) };
+                    break;
+                default:
+                    throw new UsageException(name.StartsWith('-')
+                        ? $"Unknown option '{name}'."
+                        : $"Unexpected argument '{name}' (options start with --).");
+            }
+        }
+        o = o with { Settings = settings };
+        Validate(o, seen);
+        return o;
+    }
+
+    static void Validate(LaunchOptions o, HashSet<string> seen)
+    {
+        if (o.ShowHelp) return;
+        if (seen.Contains("--fps") && !o.Headless)
+            throw new UsageException("--fps sets the frame rate of --headless; a window runs in real time.");
+        if (o.ScreenshotPath != null || o.ScreenshotFrame != null)
+        {
+            if (o.ScreenshotPath == null) throw new UsageException("--at-frame needs --screenshot FILE.");
+            if (o.ScreenshotFrame == null) throw new UsageException("--screenshot needs --at-frame N.");
+            if (o.Headless) throw new UsageException("--screenshot needs a window; it cannot be used with --headless.");
+            if (!o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                throw new UsageException($"--screenshot saves a PNG picture: give a file name ending in .png, not '{o.ScreenshotPath}'.");
+            if (o.Frames < o.ScreenshotFrame)
+                throw new UsageException($"--at-frame {o.ScreenshotFrame} comes after the last frame (--frames {o.Frames}).");
+        }
+    }
+
+    static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count) throw new UsageException($"{args[i]} needs a value.");
+        return args[++i];
+    }
+
+    static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{name} needs a non-empty value.") : value;
+
+    static float PositiveFloat(string name, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !float.IsFinite(f) || f <= 0)
+            throw new UsageException($"{name} needs a number above 0, not '{value}'.");
+        return f;
+    }
+
+    static long PositiveLong(string name, string value)
+    {
+        if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+            throw new UsageException($"{name} needs a whole number of 1 or more, not '{value}'.");
+        return n;
+    }
+
+    static LogLevel ParseLevel(string value) => value switch
+    {
+        "debug" => LogLevel.Debug,
+        "info" => LogLevel.Info,
+        "warn" => LogLevel.Warn,
+        _ => throw new UsageException($"--log is debug, info or warn, not '{value}'."),
+    };
+
+    /// <summary>KEY=VALUE: an integer, or a float when VALUE has a '.'.</summary>
+    internal static SettingAssignment ParseSetting(string text)
+    {
+        var eq = text.IndexOf('=', StringComparison.Ordinal);
+        if (eq < 0) throw new UsageException($"--set needs KEY=VALUE, not '{text}'.");
+        var key = text[..eq];
+        var value = text[(eq + 1)..];
+        if (key.Trim().Length == 0) throw new UsageException($"--set needs a key before '=' in '{text}'.");
+        if (value.Contains('.', StringComparison.Ordinal))
+        {
+            if (float.TryParse(value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
+                return SettingAssignment.Float(key, f);
+        }
+        else if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            return SettingAssignment.Int(key, n);
+        }
+        throw new UsageException($"--set {key}: '{value}' is not a number (an integer, or a float with a '.').");
+    }
+}

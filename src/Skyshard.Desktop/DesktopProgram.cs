@@ -1,0 +1,68 @@
+using Skyshard.Desktop.CommandLine;
+using Skyshard.Desktop.Hosting;
+using Skyshard.Desktop.Scripting;
+using Skyshard.Engine.Core;
+using Skyshard.Engine.Platform;
+
+namespace Skyshard.Desktop;
+
+/// <summary>
+/// The program: reads the command line, checks everything it names before anything is written
+/// (a bad option, an unknown scene or a bad input script ends it with exit code 2), then runs
+/// the game headless or in a window.
+/// </summary>
+internal static class DesktopProgram
+{
+    public const int UsageError = 2;
+    public const int Failure = 1;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, Action<SceneManager> registerScenes, Func<string, string?>? environment = null)
+    {
+        LaunchOptions o;
+        IReadOnlyList<ScriptEvent>? script = null;
+        try
+        {
+            o = LaunchOptionsParser.Parse(args);
+            if (o.ShowHelp)
+            {
+                output.WriteLine(LaunchOptionsParser.Usage);
+                return 0;
+            }
+            if (o.InputPath != null) script = InputScriptParser.Load(o.InputPath);
+            CheckScene(o.Scene, registerScenes);
+        }
+        catch (UsageException e)
+        {
+            errors.WriteLine($"skyshard: {e.Message}");
+            errors.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
+
+        var log = new Log(o.LogLevel, errors);
+        // Without --seed each run differs; the seed goes to the log so a run can be repeated.
+        var seed = o.Seed ?? System.Random.Shared.Next();
+        if (o.Seed == null) log.Info($"Seed {seed} (repeat this run with --seed {seed}).");
+        try
+        {
+            var dataDir = DataDirectory.Resolve(o.DataDir, environment ?? Environment.GetEnvironmentVariable);
+            var context = new LaunchContext(dataDir, seed, log, registerScenes);
+            return o.Headless ? HeadlessHost.Run(o, script, context) : WindowHost.Run(o, script, context);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error(e.Message);
+            return Failure;
+        }
+    }
+
+    static void CheckScene(string scene, Action<SceneManager> registerScenes)
+    {
+        using var probe = new Runtime(new RuntimeOptions { Log = new Log(LogLevel.Error, TextWriter.Null) });
+        registerScenes(probe.Scenes);
+        if (probe.Scenes.Has(scene)) return;
+        var names = probe.Scenes.Names.Order(StringComparer.Ordinal).ToArray();
+        throw new UsageException(names.Length == 0
+            ? $"There is no scene named '{scene}' (no scenes are registered)."
+            : $"There is no scene named '{scene}'. Scenes: {string.Join(", ", names)}.");
+    }
+}

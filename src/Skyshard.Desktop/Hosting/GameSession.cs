@@ -1,0 +1,96 @@
+using Skyshard.Desktop.CommandLine;
+using Skyshard.Desktop.Scripting;
+using Skyshard.Desktop.Tracing;
+using Skyshard.Engine.Audio;
+using Skyshard.Engine.Core;
+using Skyshard.Engine.Platform;
+using Skyshard.Engine.Settings;
+
+namespace Skyshard.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game, whatever shows it: the runtime with its settings store, the scripted
+/// input and the trace. The hosts only add the window (or not) and the frame time.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    readonly FrameTrace? trace;
+    readonly ScriptedInput? script;
+    readonly long? lastFrame;
+
+    GameSession(Runtime runtime, FrameTrace? trace, ScriptedInput? script, long? lastFrame)
+    {
+        Runtime = runtime;
+        this.trace = trace;
+        this.script = script;
+        this.lastFrame = lastFrame;
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Whether a script drives the input (the real devices are then ignored).</summary>
+    public bool Scripted => script != null;
+
+    /// <summary>True once the run has had its last frame or the game asked to quit.</summary>
+    public bool Done => Runtime.Time.frameCount >= lastFrame || Runtime.Application.QuitRequested;
+
+    /// <summary>The number the next frame will have (frames count from 1 across scene loads).</summary>
+    public long NextFrame => Runtime.Time.frameCount + 1;
+
+    /// <summary>
+    /// Opens the store in the data folder (creating the folder), writes the <c>--set</c> keys,
+    /// registers the scenes and loads the first one. Options and script are already checked.
+    /// </summary>
+    public static GameSession Start(LaunchOptions o, IReadOnlyList<ScriptEvent>? events, LaunchContext context, IAudioBackend audio)
+    {
+        Directory.CreateDirectory(context.DataDirectory);
+        var store = SettingsStore.Open(Path.Combine(context.DataDirectory, SettingsStore.FileName), context.Log);
+        foreach (var s in o.Settings)
+        {
+            if (s.IsFloat) store.SetFloat(s.Key, s.FloatValue);
+            else store.SetInt(s.Key, s.IntValue);
+        }
+
+        var rt = new Runtime(new RuntimeOptions
+        {
+            Seed = context.Seed,
+            Settings = store,
+            AudioBackend = audio,
+            Log = context.Log,
+        });
+        FrameTrace? trace = null;
+        try
+        {
+            context.RegisterScenes(rt.Scenes);
+            if (o.TracePath != null)
+            {
+                trace = FrameTrace.Create(o.TracePath);
+                trace.Attach(rt);
+            }
+            rt.LoadFirstScene(o.Scene);
+        }
+        catch
+        {
+            rt.Dispose();
+            trace?.Dispose();
+            throw;
+        }
+        return new GameSession(rt, trace, events == null ? null : new ScriptedInput(events), o.Frames);
+    }
+
+    /// <summary>Feeds the script's events for the coming frame.</summary>
+    public void BeforeFrame() => script?.BeforeFrame(Runtime, NextFrame);
+
+    /// <summary>Ends the run: the scene goes, the store is flushed, the trace closed.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            Runtime.Dispose();
+        }
+        finally
+        {
+            trace?.Dispose();
+        }
+    }
+}

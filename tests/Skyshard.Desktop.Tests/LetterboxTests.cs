@@ -1,0 +1,32 @@
+using System.Numerics;
+using Skyshard.Desktop.Hosting;
+
+namespace Skyshard.Desktop.Tests;
+
+public class LetterboxTests
+{
+    [Theory]
+    // window w, h; window point; logical point (1080 x 1920, origin lower-left, y up)
+    [InlineData(540, 960, 0, 960, 0, 0)]          // exact fit: bottom-left corner
+    [InlineData(540, 960, 270, 0, 540, 1920)]     // top centre
+    [InlineData(1080, 960, 270, 480, 0, 960)]     // too wide: bars left and right, picture starts at x 270
+    [InlineData(1080, 960, 810, 480, 1080, 960)]
+    [InlineData(540, 1260, 270, 150, 540, 1920)]  // too tall: bars above and below, picture starts at y 150
+    [InlineData(540, 1260, 0, 1110, 0, 0)]
+    public void WindowPointsMapThroughTheBarsToLogicalPixels(int ww, int wh, float wx, float wy, float lx, float ly)
+    {
+        var box = Letterbox.Fit(ww, wh, 1080, 1920);
+        var p = box.ToLogical(new Vector2(wx, wy));
+        Assert.Equal(lx, p.X, 3);
+        Assert.Equal(ly, p.Y, 3);
+        Assert.Equal(9f / 16f, box.Width / box.Height, 4);
+        Assert.True(box.Width <= ww + 0.01f && box.Height <= wh + 0.01f);
+    }
+
+    [Fact]
+    public void AMinimisedWindowStillMapsToFiniteNumbers()
+    {
+        var p = Letterbox.Fit(0, 0, 1080, 1920).ToLogical(Vector2.Zero);
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y));
+    }
+}

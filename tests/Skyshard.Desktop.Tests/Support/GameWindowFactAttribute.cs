@@ -1,0 +1,11 @@
+namespace Skyshard.Desktop.Tests.Support;
+
+/// <summary>A test that opens the game's window: skipped, saying why, when there is no display (or no first scene).</summary>
+public sealed class GameWindowFactAttribute : GameFactAttribute
+{
+    public GameWindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No DISPLAY: run the tests under xvfb-run (as .ci/run does) to open the window.";
+    }
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using Skyshard.Desktop.Tests.TestScene;
+
+namespace Skyshard.Desktop.Tests.Support;
+
+/// <summary>What one run of the program gave back.</summary>
+public sealed record ProgramResult(int ExitCode, string Output, string Errors);
+
+/// <summary>Runs the program: in this process (with the test scene added), or as the real executable.</summary>
+public static class ProgramRun
+{
+    /// <summary>In this process; XDG_DATA_HOME and HOME point into <paramref name="sandbox"/> so nothing lands in the real home.</summary>
+    public static ProgramResult InProcess(string sandbox, params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var env = new Dictionary<string, string?>
+        {
+            ["XDG_DATA_HOME"] = Path.Combine(sandbox, "xdg"),
+            ["HOME"] = Path.Combine(sandbox, "home"),
+        };
+        var code = DesktopProgram.Run(args, output, errors, TestScenes.Register, name => env.GetValueOrDefault(name));
+        return new ProgramResult(code, output.ToString(), errors.ToString());
+    }
+
+    /// <summary>The built program, <c>dotnet Skyshard.dll ARGS</c>, killed after <paramref name="timeout"/>.</summary>
+    public static ProgramResult Executable(TimeSpan timeout, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Skyshard.dll");
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        p.StandardInput.Close();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Skyshard {string.Join(' ', args)} did not end within {timeout}: {stderr.Result}");
+        }
+        return new ProgramResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
