@@ -3,33 +3,92 @@ using Skyshard.Engine.Core;
 
 namespace Skyshard.Engine.Physics;
 
-/// <summary>How a force is applied.</summary>
-public enum ForceMode
-{
-    /// <summary>A force acting for one physics step: velocity changes by F × step / mass.</summary>
-    Force,
-    /// <summary>An impulse: velocity changes by I / mass at once.</summary>
-    Impulse,
-}
-
-/// <summary>A 2D rigid body without gravity, moved by velocity and forces.</summary>
+/// <summary>
+/// A 2D rigid body without gravity, moved by velocity and forces. After each physics step the
+/// body's pose is written to the transform; a transform moved by code moves the body before
+/// the next step. Speeds are capped at 100 units per second (2 units a step) by the solver.
+/// </summary>
 public sealed class RigidBody : Component
 {
+    float massValue = 1f;
+    float dragValue;
+
+    internal PhysicsEntry? entry;
+    internal Vector2 pendingForce;
+    internal float pendingTorque;
+
     /// <summary>Linear velocity in units per second.</summary>
     public Vector2 velocity { get; set; }
 
-    /// <summary>Angular velocity in degrees per second.</summary>
+    /// <summary>Angular velocity in degrees per second, counter-clockwise.</summary>
     public float angularVelocity { get; set; }
 
-    /// <summary>Mass.</summary>
-    public float mass { get; set; } = 1f;
+    /// <summary>Mass: a force F changes the velocity by F × step / mass. Must be positive.</summary>
+    public float mass
+    {
+        get => massValue;
+        set
+        {
+            if (!(value > 0) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(mass), value, "A rigid body's mass must be a positive, finite number.");
+            massValue = value;
+        }
+    }
 
-    /// <summary>Linear damping.</summary>
-    public float drag { get; set; }
+    /// <summary>Linear damping: each step the velocity loses the fraction drag × step. Zero or more.</summary>
+    public float drag
+    {
+        get => dragValue;
+        set
+        {
+            if (!(value >= 0) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(drag), value, "A rigid body's drag must be zero or a positive, finite number.");
+            dragValue = value;
+        }
+    }
 
-    /// <summary>Applies a force (one step) or an impulse.</summary>
-    public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force) { }
+    /// <summary>
+    /// Applies a force for the next physics step (its velocity then changes by force × step / mass)
+    /// or an impulse (the velocity changes by impulse / mass at once). Forces added before one
+    /// step add up.
+    /// </summary>
+    public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force)
+    {
+        if (mode == ForceMode.Impulse) velocity += force / massValue;
+        else pendingForce += force;
+    }
 
-    /// <summary>Applies a torque in degrees (one step) or an angular impulse.</summary>
-    public void AddTorque(float torque, ForceMode mode = ForceMode.Force) { }
+    /// <summary>
+    /// Applies a torque in degrees for the next physics step (the angular velocity changes by
+    /// torque × step / mass, the mass standing in for the moment of inertia) or an angular
+    /// impulse (the angular velocity changes by torque / mass at once).
+    /// </summary>
+    public void AddTorque(float torque, ForceMode mode = ForceMode.Force)
+    {
+        if (mode == ForceMode.Impulse) angularVelocity += torque / massValue;
+        else pendingTorque += torque;
+    }
+
+    /// <summary>The rigid body on <paramref name="o"/> or its nearest ancestor that has one, or null.</summary>
+    internal static RigidBody? FindFor(SceneObject o)
+    {
+        for (var t = o.transform; t != null; t = t.Parent)
+        {
+            var rb = t.sceneObject.GetComponent<RigidBody>();
+            if (rb != null) return rb;
+        }
+        return null;
+    }
+
+    internal override void OnAttachedToRuntime(Runtime rt)
+    {
+        entry = null;
+        pendingForce = default;
+        pendingTorque = 0;
+        rt.Physics.Attach(this);
+    }
+
+    internal override void OnActiveInHierarchyChanged(bool active) => entry?.world.OnActiveChanged(entry);
+
+    internal override void OnRemoved() => entry?.world.Release(entry);
 }

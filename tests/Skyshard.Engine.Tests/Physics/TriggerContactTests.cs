@@ -1,0 +1,137 @@
+using System.Numerics;
+using Skyshard.Engine.Core;
+using Skyshard.Engine.Physics;
+
+namespace Skyshard.Engine.Tests.Physics;
+
+public class TriggerContactTests
+{
+    [Fact]
+    public void Two_contacts_found_in_one_step_both_reach_both_sides()
+    {
+        Touches hub = null!, left = null!, right = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            hub = s.Box("hub", Vector2.Zero);
+            left = s.Circle("left", new Vector2(-0.6f, 0));
+            right = s.Circle("right", new Vector2(0.6f, 0));
+        });
+
+        rt.Step(PhysicsScene.Step);
+
+        Assert.Equal(new[] { "enter left", "enter right" }, hub.log.Order());
+        Assert.Equal(new[] { "enter hub" }, left.log);
+        Assert.Equal(new[] { "enter hub" }, right.log);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pass_through_gives_one_enter_and_one_leave_on_each_side(bool movedByBody)
+    {
+        Touches wall = null!, mover = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            wall = s.Box("wall", Vector2.Zero);
+            mover = s.Circle("mover", new Vector2(-2, 0));
+            if (movedByBody) mover.sceneObject.AddComponent<RigidBody>().velocity = new Vector2(5, 0);
+            else mover.onPhysicsStep = m => m.transform.Translate(new Vector2(0.1f, 0));
+        });
+
+        for (var i = 0; i < 20; i++) rt.Step(1f / 60f);
+        Assert.Equal(new[] { "enter wall" }, mover.log);
+        Assert.Equal(new[] { "enter mover" }, wall.log);
+
+        for (var i = 0; i < 40; i++) rt.Step(1f / 60f);
+        Assert.True(mover.transform.position.X > 1.5f);
+        Assert.Equal(new[] { "enter wall", "leave wall" }, mover.log);
+        Assert.Equal(new[] { "enter mover", "leave mover" }, wall.log);
+    }
+
+    [Fact]
+    public void An_object_placed_by_code_is_met_where_it_was_put()
+    {
+        Touches target = null!, jumper = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            target = s.Box("target", new Vector2(3, 3));
+            jumper = s.Circle("jumper", Vector2.Zero);
+        });
+        rt.Steps(2);
+        Assert.Empty(jumper.log);
+
+        jumper.transform.position = new Vector2(3, 3);
+        rt.Step(PhysicsScene.Step);
+        Assert.Equal(new[] { "enter target" }, jumper.log);
+
+        jumper.transform.position = new Vector2(-3, 0);
+        rt.Step(PhysicsScene.Step);
+        Assert.Equal(new[] { "enter target", "leave target" }, jumper.log);
+        Assert.Equal(new[] { "enter jumper", "leave jumper" }, target.log);
+    }
+
+    [Fact]
+    public void A_destroyed_object_gets_its_steps_contacts_and_then_meets_nothing()
+    {
+        Touches doomed = null!, killer = null!, witness = null!, latecomer = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            doomed = s.Box("doomed", Vector2.Zero);
+            killer = s.Circle("killer", new Vector2(0.5f, 0));
+            witness = s.Circle("witness", new Vector2(-0.5f, 0));
+            latecomer = s.Circle("latecomer", new Vector2(9, 9));
+        });
+        killer.onEnter = (k, other) => k.Remove(other.sceneObject);
+        var steps = 0;
+        // Both physics steps run in one frame, so the doomed object still exists in the second.
+        latecomer.onPhysicsStep = l => { if (++steps == 2) l.transform.position = new Vector2(-0.5f, 0); };
+
+        rt.Step(2 * PhysicsScene.Step);
+
+        Assert.Equal(new[] { "enter killer", "enter witness" }, doomed.log.Order());
+        Assert.Equal(new[] { "enter doomed", "leave doomed" }, killer.log);
+        Assert.Equal(new[] { "enter doomed", "leave doomed", "enter latecomer" }, witness.log);
+        Assert.Equal(new[] { "enter witness" }, latecomer.log);
+    }
+
+    [Fact]
+    public void Hiding_ends_the_overlap_for_the_other_side_only_and_showing_meets_again()
+    {
+        Touches shown = null!, hidden = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            shown = s.Box("shown", Vector2.Zero);
+            hidden = s.Circle("hidden", Vector2.Zero);
+        });
+        rt.Step(PhysicsScene.Step);
+
+        hidden.sceneObject.SetActive(false);
+        rt.Steps(3);
+        Assert.Equal(new[] { "enter hidden", "leave hidden" }, shown.log);
+        Assert.Equal(new[] { "enter shown" }, hidden.log);
+
+        hidden.sceneObject.SetActive(true);
+        rt.Step(PhysicsScene.Step);
+        Assert.Equal(new[] { "enter hidden", "leave hidden", "enter hidden" }, shown.log);
+        Assert.Equal(new[] { "enter shown", "enter shown" }, hidden.log);
+    }
+
+    [Theory]
+    [InlineData(8, 9, false)]
+    [InlineData(8, 10, true)]
+    [InlineData(9, 9, true)]
+    public void The_layer_matrix_decides_which_layers_meet(int layerA, int layerB, bool meet)
+    {
+        Touches a = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            s.Runtime.Physics.SetLayerCollision(8, 9, false);
+            a = s.Box("a", Vector2.Zero, layer: layerA);
+            s.Circle("b", Vector2.Zero, layer: layerB);
+        });
+
+        rt.Steps(2);
+
+        Assert.Equal(meet ? new[] { "enter b" } : Array.Empty<string>(), a.log);
+    }
+}
