@@ -1,0 +1,204 @@
+namespace Skyshard.Game.Scenes;
+
+/// <summary>
+/// Builds the player's ship into a stage scene: the fighter with its body, hit box and
+/// steering, the twelve basic-attack muzzles, the 4-way muzzles, the bullet and missile
+/// templates, the satellites, the charging and laser effects and the laser. The stage scene
+/// then wires what other builders make: <see cref="PlayerCtrl.PowerGage"/>,
+/// <see cref="PlayerCtrl.Fill"/>, <see cref="PlayerCtrl.dan"/>, the life icons,
+/// <see cref="PlayerCtrl.effect"/> and the drop table <see cref="PlayerCtrl.crystal"/>.
+/// </summary>
+public static class ShipBuilder
+{
+    /// <summary>Where the ship starts a stage.</summary>
+    public static readonly Vector2 StartPosition = new(0f, -3f);
+
+    /// <summary>The ship's hit box, world units (smaller than the sprite, as players expect).</summary>
+    public static readonly Vector2 HitBox = new(0.5f, 0.5f);
+
+    /// <summary>Distance of the four satellites from the ship.</summary>
+    public const float SatelliteRadius = 0.95f;
+
+    /// <summary>Speed of the ship's shot, world units per second.</summary>
+    public const float ShotSpeed = 14f;
+
+    /// <summary>
+    /// The basic-attack muzzles in firing order: local position and rotation (degrees, positive
+    /// turns left). Levels 2, 4, 6, 7, 9, 11 and 12 fire muzzles 0 to level − 1, so each level
+    /// adds a symmetric pair further out and more angled, or a centre shot (7 and 12). Every
+    /// muzzle sits clear of the hit box, so a new shot never touches its own ship.
+    /// </summary>
+    public static readonly IReadOnlyList<(Vector2 position, float rotation)> MuzzleLayout =
+    [
+        (new(-0.12f, 0.55f), 0f), (new(0.12f, 0.55f), 0f),    // 2: twin guns
+        (new(-0.32f, 0.42f), 0f), (new(0.32f, 0.42f), 0f),    // 4: a wider parallel pair
+        (new(-0.42f, 0.34f), 7f), (new(0.42f, 0.34f), -7f),   // 6: a slight spread
+        (new(0f, 0.68f), 0f),                                 // 7: the nose gun
+        (new(-0.5f, 0.28f), 15f), (new(0.5f, 0.28f), -15f),   // 9: a fan
+        (new(-0.56f, 0.2f), 25f), (new(0.56f, 0.2f), -25f),   // 11: a wide fan
+        (new(0f, 0.5f), 0f),                                  // 12: a second nose gun, a bolt behind the first
+    ];
+
+    /// <summary>The 4-way move's muzzles: two forward diagonals and two wide flanks.</summary>
+    public static readonly IReadOnlyList<(Vector2 position, float rotation)> FourWayLayout =
+    [
+        (new(-0.35f, 0.3f), 30f), (new(0.35f, 0.3f), -30f),
+        (new(-0.5f, 0f), 60f), (new(0.5f, 0f), -60f),
+    ];
+
+    /// <summary>Builds the ship for stage <paramref name="stage"/> (1 to 10) and returns its controller.</summary>
+    public static PlayerCtrl Build(Scene scene, int stage)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentOutOfRangeException.ThrowIfLessThan(stage, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(stage, 10);
+
+        var ship = scene.Create("Player");
+        ship.tag = "Player";
+        ship.transform.position = StartPosition;
+        var sprite = ship.AddComponent(new SpriteRenderer { sprite = ShipArt.Ship, sortingOrder = 10 });
+        sprite.material.SetFloat(Material.FlashAmount, 0f);
+        var body = ship.AddComponent<RigidBody>();
+        ship.AddComponent(new BoxCollider { size = HitBox });
+
+        var ctrl = ship.AddComponent<PlayerCtrl>();
+        ctrl.rb = body;
+        ctrl.player = ship.transform;
+        ctrl.tr = ship.transform;
+        ctrl.pos = Muzzles(scene, ship, "pos", MuzzleLayout);
+        ctrl.addpos = Muzzles(scene, ship, "addpos", FourWayLayout);
+        ctrl.bullet = BulletTemplate(scene);
+        ctrl.misslePrefab = MissileTemplate(scene);
+
+        ctrl.ob1 = Satellite(scene, ship.transform, "ob1", new Vector2(0, SatelliteRadius));
+        ctrl.ob2 = Satellite(scene, ship.transform, "ob2", new Vector2(0, -SatelliteRadius));
+        ctrl.ob3 = Satellite(scene, ship.transform, "ob3", new Vector2(-SatelliteRadius, 0));
+        ctrl.ob4 = Satellite(scene, ship.transform, "ob4", new Vector2(SatelliteRadius, 0));
+        ctrl.ob5 = FifthSatellites(scene, ship.transform);
+
+        ctrl.Particle = Effect(scene, ship.transform, "Particle", new Vector2(0, 0.1f),
+            new ParticleEffect { burstCount = 0, emissionRate = 40, lifetime = 0.5f, speed = 1.2f, size = 0.08f, startColor = new Color(1f, 0.9f, 0.4f), endColor = new Color(1f, 0.5f, 0.1f, 0f), sortingOrder = 11 });
+        ctrl.Particle2 = Effect(scene, ship.transform, "Particle2", new Vector2(0, 0.6f),
+            new ParticleEffect { burstCount = 10, emissionRate = 60, lifetime = 0.3f, speed = 2f, size = 0.1f, startColor = new Color(0.6f, 0.95f, 1f), endColor = new Color(0.2f, 0.5f, 1f, 0f), sortingOrder = 11 });
+
+        BuildLaser(scene, ship.transform);
+
+        // The finger (or the held mouse) drags the ship.
+        ship.AddComponent<TouchMove>();
+        return ctrl;
+    }
+
+    /// <summary>
+    /// Builds the on-screen stick under <paramref name="canvas"/> at <paramref name="anchoredPosition"/>
+    /// (canvas pixels from the canvas's centre), steering <paramref name="ship"/>.
+    /// </summary>
+    public static joystick BuildJoystick(Scene scene, Transform canvas, SceneObject ship, Vector2 anchoredPosition, float moveSpeed = 6f)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(ship);
+        var stickBase = scene.Create("joystick", canvas);
+        var baseRect = stickBase.AddComponent(new RectTransform { anchoredPosition = anchoredPosition, sizeDelta = new Vector2(300, 300) });
+        stickBase.AddComponent(new Image { sprite = ShipArt.StickBase });
+        var knob = scene.Create("knob", stickBase.transform);
+        var knobRect = knob.AddComponent(new RectTransform { sizeDelta = new Vector2(140, 140) });
+        knob.AddComponent(new Image { sprite = ShipArt.StickKnob });
+        var stick = stickBase.AddComponent<joystick>();
+        stick.rect_Background = baseRect;
+        stick.rect_Joystick = knobRect;
+        stick.go_Player = ship;
+        stick.moveSpeed = moveSpeed;
+        return stick;
+    }
+
+    static SceneObject[] Muzzles(Scene scene, SceneObject ship, string prefix, IReadOnlyList<(Vector2 position, float rotation)> layout)
+    {
+        var muzzles = new SceneObject[layout.Count];
+        for (var i = 0; i < layout.Count; i++)
+        {
+            var m = scene.Create(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), ship.transform);
+            m.transform.localPosition = layout[i].position;
+            m.transform.localRotation = layout[i].rotation;
+            muzzles[i] = m;
+        }
+        return muzzles;
+    }
+
+    static SceneObject BulletTemplate(Scene scene)
+    {
+        var b = scene.Template("Bullet");
+        b.tag = "Bullet";
+        b.AddComponent(new SpriteRenderer { sprite = ShipArt.Bolt, sortingOrder = 8 });
+        b.AddComponent<RigidBody>();
+        b.AddComponent(new BoxCollider { size = new Vector2(0.1f, 0.35f) });
+        b.AddComponent(new ShipShot { speed = ShotSpeed });
+        // Removed where it hits an enemy, a stone, a boss, a removal zone or a boss bound.
+        b.AddComponent<BulletCtrl>();
+        return b;
+    }
+
+    // PLACEHOLDER until the power-move work: the missile has its look and its tag but does not
+    // steer yet.
+    static SceneObject MissileTemplate(Scene scene)
+    {
+        var m = scene.Template("Missile");
+        m.tag = "missile";
+        m.AddComponent(new SpriteRenderer { sprite = ShipArt.Missile, sortingOrder = 8 });
+        m.AddComponent<RigidBody>();
+        m.AddComponent(new BoxCollider { size = new Vector2(0.12f, 0.3f) });
+        return m;
+    }
+
+    // PLACEHOLDER until the power-move work: the satellites are shown as bought and hit what
+    // they touch, but do not circle the ship yet.
+    static SceneObject Satellite(Scene scene, Transform parent, string name, Vector2 localPosition)
+    {
+        var s = scene.Create(name, parent);
+        s.tag = "ob";
+        s.transform.localPosition = localPosition;
+        s.AddComponent(new SpriteRenderer { sprite = ShipArt.Satellite, sortingOrder = 9 });
+        s.AddComponent<RigidBody>();
+        s.AddComponent(new CircleCollider { radius = 0.18f });
+        s.SetActive(false);
+        return s;
+    }
+
+    static SceneObject FifthSatellites(Scene scene, Transform parent)
+    {
+        var group = scene.Create("ob5", parent);
+        var r = SatelliteRadius * 1.4f * 0.7071f;
+        Satellite(scene, group.transform, "ob5a", new Vector2(-r, r)).SetActive(true);
+        Satellite(scene, group.transform, "ob5b", new Vector2(r, r)).SetActive(true);
+        Satellite(scene, group.transform, "ob5c", new Vector2(-r, -r)).SetActive(true);
+        Satellite(scene, group.transform, "ob5d", new Vector2(r, -r)).SetActive(true);
+        group.SetActive(false);
+        return group;
+    }
+
+    static SceneObject Effect(Scene scene, Transform parent, string name, Vector2 localPosition, ParticleEffect effect)
+    {
+        var o = scene.Create(name, parent);
+        o.transform.localPosition = localPosition;
+        o.AddComponent(effect);
+        o.SetActive(false);
+        return o;
+    }
+
+    static void BuildLaser(Scene scene, Transform ship)
+    {
+        var laserObject = scene.Create("Laser", ship);
+        laserObject.AddComponent(new LineRenderer { width = 0.28f, startColor = new Color(0.7f, 0.95f, 1f), endColor = new Color(0.3f, 0.6f, 1f, 0.8f), sortingOrder = 7, enabled = false });
+        var laser = laserObject.AddComponent<Laser>();
+
+        var muzzle = scene.Create("laserP", ship);
+        muzzle.transform.localPosition = new Vector2(0, 0.6f);
+        laser.laserP = muzzle;
+
+        laser.Particle3 = Effect(scene, laserObject.transform, "Particle3", new Vector2(0, 0.6f),
+            new ParticleEffect { burstCount = 0, emissionRate = 80, lifetime = 0.25f, speed = 2.5f, size = 0.09f, startColor = Color.White, endColor = new Color(0.3f, 0.7f, 1f, 0f), sortingOrder = 12 });
+
+        var hit = scene.Create("LaserHit");
+        hit.transform.position = new Vector2(0, 10);
+        laser.LaserHit = hit;
+    }
+}
