@@ -14,8 +14,10 @@ public abstract class Renderer : Component
     /// <summary>The renderer's own material (a clone gets a copy, so flashing one enemy leaves the rest alone).</summary>
     public Material material = new();
 
-    /// <summary>Whether the object is shown and the renderer enabled, so that it draws this frame.</summary>
-    public bool isVisible => enabled && runtime != null && sceneObject.activeInHierarchy && !sceneObject.IsDestroyed;
+    /// <summary>Whether the renderer draws (enabled, its object shown) and lies at least partly inside the main camera's view.</summary>
+    public bool isVisible =>
+        enabled && runtime is { MainCamera: { } cam } && sceneObject.activeInHierarchy && !sceneObject.IsDestroyed
+        && TryGetBounds(out var bounds) && bounds.Overlaps(cam.viewBounds);
 
     /// <inheritdoc />
     protected internal override void OnCloned(CloneMap map) => material = material.Copy();

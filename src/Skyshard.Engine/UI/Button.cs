@@ -6,8 +6,9 @@ namespace Skyshard.Engine.UI;
 
 /// <summary>
 /// A button that calls public no-argument methods when a pointer is pressed and released on
-/// it. A non-interactable button still blocks the pointer but does not click, and its image
-/// is drawn dimmed.
+/// it. The pointer finds it through its object's image (or a raycast-target text), or one of
+/// its children's. A non-interactable button still blocks the pointer but does not click, and
+/// its image is drawn dimmed.
 /// </summary>
 public sealed class Button : Component
 {
