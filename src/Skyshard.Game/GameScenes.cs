@@ -1,16 +1,24 @@
-using Skyshard.Engine.Core;
-
 namespace Skyshard.Game;
 
 /// <summary>Registers every scene of the game with a runtime.</summary>
 public static class GameScenes
 {
     /// <summary>The scene the game starts in.</summary>
-    public const string First = "Main";
+    public const string First = MainScene.Name;
 
-    /// <summary>Registers the game's scenes.</summary>
+    /// <summary>Registers the game's scenes: the title, the ten stages, the result screens and the menus.</summary>
     public static void RegisterAll(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(MainScene.Name, MainScene.Build);
+        for (var n = StageNames.First; n <= StageNames.Last; n++)
+        {
+            var stage = n;
+            scenes.Register(StageNames.Of(stage), scene => StageScene.Build(scene, stage));
+        }
+        scenes.Register("End", ResultScenes.BuildEnd);
+        scenes.Register("Clear", ResultScenes.BuildClear);
+        scenes.Register("End2", ResultScenes.BuildEnd2);
+        foreach (var (name, title) in MenuScenes.All) scenes.Register(name, MenuScenes.Builder(title));
     }
 }

@@ -1,6 +1,10 @@
 namespace Skyshard.Game.Screens;
 
-// SKELETON: its owner fills in the fields and hooks; others may add members they need.
+/// <summary>
+/// Knows the scene names. Menu and result buttons are bound to its public methods; the stage
+/// manager calls it at the end of a stage. <see cref="NextStage"/> and <see cref="Menu"/> pick
+/// the scene that follows from "stage" and "clear".
+/// </summary>
 public sealed class SceneController : Behaviour
 {
     static SceneController? instance;
@@ -11,5 +15,77 @@ public sealed class SceneController : Behaviour
     protected override void OnCreate()
     {
         if (!IsAlive(instance)) instance = this;
+        ScreenSetup.Apply(Screen, 1080, 1920);
+        // The game service (sign-in, leaderboard) has no desktop client yet; its configuration
+        // step joins here when it exists.
+    }
+
+    /// <summary>Back to the result screen that matches the outcome of the last stage.</summary>
+    public void Menu()
+    {
+        switch (Settings.GetInt("clear"))
+        {
+            case 1: Scenes.Load("Clear"); break;
+            case 0: Scenes.Load("End"); break;
+            case 2: Scenes.Load("End2"); break;
+        }
+    }
+
+    public void Main1() => Scenes.Load("Main");
+
+    public void Retry() => Scenes.Load("Play");
+
+    public void End() => Scenes.Load("End");
+
+    public void End2()
+    {
+        Settings.SetInt("clear", 2);
+        Scenes.Load("End2");
+    }
+
+    public void Clear() => Scenes.Load("Clear");
+
+    public void Play() => Scenes.Load("Play");
+
+    public void Info() => Scenes.Load("Info");
+
+    public void Shop1() => Scenes.Load("Shop1");
+
+    public void Shop2() => Scenes.Load("Shop2");
+
+    public void Shop3() => Scenes.Load("Shop3");
+
+    public void Shop4() => Scenes.Load("Shop4");
+
+    public void Purchase() => Scenes.Load("Purchase");
+
+    public void Exchange() => Scenes.Load("Exchange");
+
+    /// <summary>Ends the doubled money of a watched ad, then quits.</summary>
+    public void Exit()
+    {
+        Settings.SetInt("double", 1);
+        Application.Quit();
+    }
+
+    /// <summary>After a cleared stage the next one; after a loss stage 1 again; after stage 10 the ending.</summary>
+    public void NextStage()
+    {
+        var stage = Settings.GetInt("stage");
+        var clear = Settings.GetInt("clear");
+        for (var n = 1; n <= 9; n++)
+        {
+            if (stage == n && clear == 1) Scenes.Load(StageNames.Of(n + 1));
+            else if (stage == n && clear == 0) Scenes.Load("Play");
+        }
+        if (stage == 10 && clear == 1)
+        {
+            Scenes.Load("End2");
+            Settings.SetInt("clear", 2);
+        }
+        else if (stage == 10 && clear == 0)
+        {
+            Scenes.Load("Play");
+        }
     }
 }

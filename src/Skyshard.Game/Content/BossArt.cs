@@ -1,0 +1,132 @@
+namespace Skyshard.Game.Content;
+
+/// <summary>
+/// The bosses' pictures, painted by code: each stage has its own shape, palette and size,
+/// growing from a small saucer in stage 1 to a wide fortress in stage 10. Also the boss
+/// bullet, the muzzle flash and the explosion puff.
+/// </summary>
+public static class BossArt
+{
+    /// <summary>How one boss looks.</summary>
+    /// <param name="Size">Canvas side in pixels (100 pixels per world unit).</param>
+    /// <param name="Sides">Corners of the hull.</param>
+    /// <param name="Arms">Spikes or wings around the hull (0 for none).</param>
+    /// <param name="Turrets">Gun pods on the hull's rim.</param>
+    /// <param name="Hull">Main colour.</param>
+    /// <param name="Trim">Armour band and arms.</param>
+    /// <param name="Core">The glowing core.</param>
+    readonly record struct Look(int Size, int Sides, int Arms, int Turrets, Color Hull, Color Trim, Color Core);
+
+    static readonly Look[] looks =
+    [
+        new(170, 12, 0, 4, Rgb(0x4f, 0x8c, 0xc9), Rgb(0xb8, 0xd8, 0xf0), Rgb(0x9f, 0xff, 0xf4)),
+        new(180, 6, 6, 3, Rgb(0x3e, 0xa8, 0x5a), Rgb(0xc6, 0xf0, 0x8a), Rgb(0xff, 0xf6, 0x8c)),
+        new(190, 8, 4, 8, Rgb(0xa8, 0x4a, 0xc8), Rgb(0xe6, 0xb8, 0xff), Rgb(0xff, 0x9c, 0xf0)),
+        new(200, 5, 5, 5, Rgb(0xc8, 0x5a, 0x2e), Rgb(0xff, 0xc2, 0x7a), Rgb(0xff, 0xf0, 0x9c)),
+        new(205, 10, 10, 5, Rgb(0x2e, 0x6e, 0x8c), Rgb(0x7e, 0xe8, 0xff), Rgb(0xff, 0xff, 0xff)),
+        new(215, 4, 4, 4, Rgb(0x8c, 0x8c, 0x9c), Rgb(0xe8, 0x4a, 0x4a), Rgb(0xff, 0xb0, 0x50)),
+        new(225, 7, 7, 7, Rgb(0x6a, 0x2e, 0x2e), Rgb(0xff, 0x6a, 0x3a), Rgb(0xff, 0xe0, 0x4a)),
+        new(235, 9, 3, 9, Rgb(0x2e, 0x3e, 0x7a), Rgb(0xf0, 0xd0, 0x4a), Rgb(0x9c, 0xd0, 0xff)),
+        new(245, 6, 12, 6, Rgb(0x1e, 0x5a, 0x4a), Rgb(0x5a, 0xff, 0xb8), Rgb(0xd0, 0xff, 0x4a)),
+        new(265, 8, 8, 8, Rgb(0x3a, 0x1e, 0x4a), Rgb(0xff, 0x4a, 0xa8), Rgb(0xff, 0xff, 0xff)),
+    ];
+
+    static readonly Lazy<Sprite>[] bosses = Enumerable.Range(1, 10)
+        .Select(stage => new Lazy<Sprite>(() => PaintBoss(stage))).ToArray();
+
+    static readonly Lazy<Sprite> bullet = new(PaintBullet);
+    static readonly Lazy<Sprite> flash = new(PaintFlash);
+
+    /// <summary>The boss of a stage (1 to 10).</summary>
+    public static Sprite Boss(int stage)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(stage, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(stage, 10);
+        return bosses[stage - 1].Value;
+    }
+
+    /// <summary>The boss's width in world units in a stage.</summary>
+    public static float WorldSize(int stage) => looks[Math.Clamp(stage, 1, 10) - 1].Size / 100f;
+
+    /// <summary>The hull's colour in a stage, for its bullets and flash.</summary>
+    public static Color CoreColor(int stage) => looks[Math.Clamp(stage, 1, 10) - 1].Core;
+
+    /// <summary>The boss bullet: a glowing orb, tinted per stage by its renderer.</summary>
+    public static Sprite Bullet => bullet.Value;
+
+    /// <summary>The muzzle flash shown on the boss as it fires.</summary>
+    public static Sprite Flash => flash.Value;
+
+    static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
+
+    static Color Shade(Color c, float f) => new(Math.Clamp(c.r * f, 0, 1), Math.Clamp(c.g * f, 0, 1), Math.Clamp(c.b * f, 0, 1), c.a);
+
+    static Sprite PaintBoss(int stage)
+    {
+        var look = looks[stage - 1];
+        var s = look.Size;
+        var p = new SpritePainter(s, s);
+        var c = s / 2f;
+        var dark = Shade(look.Hull, 0.45f);
+
+        // Arms first, so the hull sits on top of their roots.
+        for (var k = 0; k < look.Arms; k++)
+        {
+            var a = MathF.PI * 2 * k / look.Arms + MathF.PI / 2;
+            var spread = MathF.PI / Math.Max(look.Arms, 3) * 0.55f;
+            Span<Vector2> arm =
+            [
+                Polar(c, s * 0.30f, a - spread),
+                Polar(c, s * 0.48f, a),
+                Polar(c, s * 0.30f, a + spread),
+            ];
+            p.FillPolygon(arm, look.Trim);
+        }
+
+        p.FillPolygon(Regular(c, s * 0.38f, look.Sides, MathF.PI / 2), dark);
+        p.FillPolygon(Regular(c, s * 0.35f, look.Sides, MathF.PI / 2), look.Hull);
+        p.FillPolygon(Regular(c, s * 0.25f, look.Sides, MathF.PI / 2 + MathF.PI / look.Sides), Shade(look.Trim, 0.8f));
+        p.FillPolygon(Regular(c, s * 0.21f, look.Sides, MathF.PI / 2 + MathF.PI / look.Sides), Shade(look.Hull, 0.75f));
+
+        // Gun pods on the rim, their barrels pointing out.
+        for (var k = 0; k < look.Turrets; k++)
+        {
+            var a = MathF.PI * 2 * k / look.Turrets - MathF.PI / 2 + MathF.PI / look.Turrets;
+            var pod = Polar(c, s * 0.31f, a);
+            var tip = Polar(c, s * 0.41f, a);
+            p.Line(pod.X, pod.Y, tip.X, tip.Y, s * 0.03f, dark);
+            p.FillCircle(pod.X, pod.Y, s * 0.045f, look.Trim);
+            p.FillCircle(pod.X, pod.Y, s * 0.022f, look.Core);
+        }
+
+        p.FillRadialGradient(c, c, s * 0.15f, Color.White, look.Core);
+        p.StrokeCircle(c, c, s * 0.15f, s * 0.015f, dark);
+        p.FillCircle(c - s * 0.04f, c - s * 0.05f, s * 0.03f, new Color(1, 1, 1, 0.8f));
+        p.Outline(new Color(0.05f, 0.05f, 0.1f), 2);
+        return p.ToSprite("boss" + stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    static Sprite PaintBullet()
+    {
+        var p = new SpritePainter(24, 24);
+        p.FillRadialGradient(12, 12, 11, Color.White, new Color(1, 1, 1, 0.35f));
+        p.FillCircle(12, 12, 5, Color.White);
+        return p.ToSprite("bossBullet");
+    }
+
+    static Sprite PaintFlash()
+    {
+        var p = new SpritePainter(64, 64);
+        p.FillRadialGradient(32, 32, 31, new Color(1, 1, 0.9f, 0.9f), new Color(1, 0.7f, 0.2f, 0));
+        return p.ToSprite("bossFlash");
+    }
+
+    static Vector2 Polar(float c, float r, float a) => new(c + r * MathF.Cos(a), c + r * MathF.Sin(a));
+
+    static Vector2[] Regular(float c, float r, int sides, float start)
+    {
+        var pts = new Vector2[sides];
+        for (var i = 0; i < sides; i++) pts[i] = Polar(c, r, start + MathF.PI * 2 * i / sides);
+        return pts;
+    }
+}

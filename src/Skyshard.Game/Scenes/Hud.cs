@@ -1,0 +1,82 @@
+namespace Skyshard.Game.Scenes;
+
+/// <summary>
+/// The stage's heads-up display: score, money and best score along the top, the spare-life
+/// icons, the boss's health bar (shown while a boss fights), the power gauge with its level
+/// label along the bottom, the stage banner and the clear panel.
+/// </summary>
+public sealed class Hud
+{
+    public required SceneObject canvas;
+    public required Text scoreText;
+    public required Text moneyText;
+    public required Text highScoreText;
+    public required SceneObject life1, life2, life3;
+    public required Slider bossBar;
+    public required Slider powerGage;
+    public required Image fill;
+    public required Text dan;
+    /// <summary>The "STAGE n" banner.</summary>
+    public required SceneObject stageBanner;
+    /// <summary>The clear panel, hidden until the boss falls.</summary>
+    public required SceneObject clearPanel;
+
+    static readonly Color Soft = new(0.85f, 0.9f, 1f);
+
+    public static Hud Build(Scene scene, int stage)
+    {
+        var canvas = ScreenKit.Canvas(scene, "HUD", sortingOrder: 10);
+
+        var top = ScreenKit.Rect(scene, "Top", canvas, new Vector2(0, 890), new Vector2(1040, 120));
+        var strip = top.AddComponent<Image>();
+        strip.color = new Color(0, 0, 0, 0.35f);
+        strip.raycastTarget = false;
+        var score = ScreenKit.Label(scene, "Score", top, new Vector2(-250, 24), new Vector2(520, 60), "SCORE : 0000000", 46, TextAlign.Left);
+        var money = ScreenKit.Label(scene, "Money", top, new Vector2(-250, -30), new Vector2(520, 50), "MONEY : 0000000", 38, TextAlign.Left, new Color(1f, 0.86f, 0.4f));
+        var high = ScreenKit.Label(scene, "HighScore", top, new Vector2(250, 24), new Vector2(520, 60), "HIGH SCORE : 0000000", 38, TextAlign.Right, Soft);
+
+        var lives = new SceneObject[3];
+        for (var i = 0; i < 3; i++)
+            lives[i] = ScreenKit.Picture(scene, "life" + (i + 1), top, new Vector2(470 - (2 - i) * 84, -30), UiArt.LifeIconSize * 0.75f, UiArt.LifeIcon).sceneObject;
+
+        var bossBar = ScreenKit.Gauge(scene, "BossHP", canvas, new Vector2(0, 790), UiArt.GaugeSize * new Vector2(1, 0.7f), new Color(1f, 0.3f, 0.35f), 1f);
+        ScreenKit.Label(scene, "BossLabel", bossBar.sceneObject, new Vector2(-380, 0), new Vector2(120, 50), "BOSS", 34, TextAlign.Right, new Color(1f, 0.55f, 0.55f));
+        bossBar.sceneObject.SetActive(false);
+
+        var gauge = ScreenKit.Gauge(scene, "PowerGage", canvas, new Vector2(-40, -880), UiArt.GaugeSize, new Color(0.5f, 0.5f, 0.5f), 0f);
+        ScreenKit.Label(scene, "GaugeLabel", gauge.sceneObject, new Vector2(0, 50), new Vector2(300, 40), "POWER", 30, color: Soft);
+        var dan = ScreenKit.Label(scene, "dan", canvas, new Vector2(340, -880), new Vector2(90, 80), "", 72);
+
+        var banner = ScreenKit.Rect(scene, "StageBanner", canvas, new Vector2(0, 250), new Vector2(1080, 220));
+        var band = banner.AddComponent<Image>();
+        band.color = new Color(0, 0, 0, 0.45f);
+        band.raycastTarget = false;
+        ScreenKit.Label(scene, "Text", banner, Vector2.Zero, new Vector2(1000, 200),
+            "STAGE " + stage.ToString(System.Globalization.CultureInfo.InvariantCulture), 130, color: new Color(0.6f, 0.9f, 1f));
+
+        var panel = ScreenKit.Rect(scene, "ClearPanel", canvas, new Vector2(0, 120), new Vector2(920, 420));
+        var panelImage = panel.AddComponent<Image>();
+        panelImage.sprite = UiArt.Panel;
+        panelImage.raycastTarget = false;
+        ScreenKit.Label(scene, "Title", panel, new Vector2(0, 60), new Vector2(860, 150), stage == 10 ? "ALL CLEAR" : "STAGE CLEAR", 110, color: new Color(0.5f, 1f, 0.6f));
+        ScreenKit.Label(scene, "Bonus", panel, new Vector2(0, -80), new Vector2(860, 70), "BOSS DEFEATED", 48, color: Soft);
+        panel.SetActive(false);
+
+        return new Hud
+        {
+            canvas = canvas,
+            scoreText = score,
+            moneyText = money,
+            highScoreText = high,
+            life1 = lives[0],
+            life2 = lives[1],
+            life3 = lives[2],
+            bossBar = bossBar,
+            powerGage = gauge,
+            fill = gauge.fillImage!,
+            dan = dan,
+            stageBanner = banner,
+            clearPanel = panel,
+        };
+    }
+}

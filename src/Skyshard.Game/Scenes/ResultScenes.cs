@@ -1,0 +1,63 @@
+namespace Skyshard.Game.Scenes;
+
+/// <summary>
+/// The result screens: "End" after a game over, "Clear" after stages 1 to 9, "End2" after
+/// stage 10. Each shows the run's score and the best, and the ways on.
+/// </summary>
+public static class ResultScenes
+{
+    public static void BuildEnd(Scene scene)
+    {
+        var (canvas, controller) = Frame(scene, "GAME OVER", new Color(1f, 0.45f, 0.45f));
+        ScreenKit.Label(scene, "Subtitle", canvas, new Vector2(0, 420), new Vector2(1000, 80), "THE RUN STARTS AGAIN AT STAGE 1", 44);
+        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.Retry), "RETRY", UiArt.Green);
+        ScreenKit.Button(scene, canvas, new Vector2(-210, -120), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Exchange), "EXCHANGE", UiArt.Orange, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(-210, -270), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(0, -460), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
+        ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+    }
+
+    public static void BuildClear(Scene scene)
+    {
+        var (canvas, controller) = Frame(scene, "STAGE CLEAR", new Color(0.5f, 1f, 0.6f));
+        ScreenKit.StoredNumber(scene, "Stage", canvas, new Vector2(0, 420), new Vector2(1000, 80), "STAGE ", "stage", 56)
+            .padded = false;
+        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.NextStage), "NEXT STAGE", UiArt.Green);
+        ScreenKit.Button(scene, canvas, new Vector2(-210, -120), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Exchange), "EXCHANGE", UiArt.Orange, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(-210, -270), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(0, -460), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
+        ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+    }
+
+    public static void BuildEnd2(Scene scene)
+    {
+        var (canvas, controller) = Frame(scene, "ALL CLEAR", new Color(1f, 0.85f, 0.35f));
+        ScreenKit.Label(scene, "Subtitle", canvas, new Vector2(0, 420), new Vector2(1000, 80), "ALL TEN STAGES CLEARED", 48);
+        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.Retry), "PLAY AGAIN", UiArt.Green);
+        ScreenKit.Button(scene, canvas, new Vector2(-210, -120), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(0, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue);
+        ScreenKit.Button(scene, canvas, new Vector2(0, -460), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
+        ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+    }
+
+    static (SceneObject canvas, SceneController controller) Frame(Scene scene, string title, Color titleColor)
+    {
+        var camera = scene.Create("Main Camera").AddComponent<Camera>();
+        camera.backgroundColor = new Color(0.03f, 0.04f, 0.1f);
+        var controller = scene.Create("SceneController").AddComponent<SceneController>();
+        AudioSetup.AddSoundManager(scene);
+        AudioSetup.AddSceneMusic(scene);
+        scene.Create("EndManager").AddComponent<EndManager>();
+        var canvas = ScreenKit.Canvas(scene, "Canvas");
+        ScreenKit.Picture(scene, "Panel", canvas, new Vector2(0, 0), UiArt.PanelSize + new Vector2(0, 380), UiArt.Panel);
+        ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 620), new Vector2(1000, 160), title, 120, color: titleColor);
+        ScreenKit.StoredNumber(scene, "Score", canvas, new Vector2(0, 320), new Vector2(1000, 80), "SCORE : ", "score", 60);
+        ScreenKit.StoredNumber(scene, "HighScore", canvas, new Vector2(0, 240), new Vector2(1000, 70), "HIGH SCORE : ", "highScore", 48);
+        return (canvas, controller);
+    }
+}

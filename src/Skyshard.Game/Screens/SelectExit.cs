@@ -1,0 +1,27 @@
+namespace Skyshard.Game.Screens;
+
+/// <summary>The back-key exit prompt: while the key is held the prompt shows and time stands still.</summary>
+public sealed class SelectExit : Behaviour
+{
+    /// <summary>The prompt panel; its buttons call <see cref="Exit"/> and <see cref="NotExit"/>.</summary>
+    public SceneObject? exit;
+
+    protected override void OnFrame()
+    {
+        if (!Input.GetKey(Key.Escape)) return;
+        exit?.SetActive(true);
+        Time.timeScale = 0;
+    }
+
+    public void Exit()
+    {
+        Settings.SetInt("double", 1);
+        Application.Quit();
+    }
+
+    public void NotExit()
+    {
+        exit?.SetActive(false);
+        Time.timeScale = 1;
+    }
+}
