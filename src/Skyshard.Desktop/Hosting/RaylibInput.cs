@@ -31,6 +31,12 @@ internal static class RaylibInput
     /// <summary>Writes this frame's raw input; the mouse goes through the letterbox into logical pixels.</summary>
     public static void Poll(InputFeed feed, Letterbox letterbox)
     {
+        // Keys held while the window loses focus would never see their release.
+        if (!Raylib.IsWindowFocused())
+        {
+            feed.ReleaseAll();
+            return;
+        }
         foreach (var (raylib, game) in Keys) feed.SetKey(game, Raylib.IsKeyDown(raylib));
 
         feed.SetMouse(letterbox.ToLogical(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
