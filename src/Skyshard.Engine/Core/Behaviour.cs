@@ -79,6 +79,9 @@ public abstract class Behaviour : Component
     /// <summary>The audio system.</summary>
     protected AudioSystem Audio => Rt.Audio;
 
+    /// <summary>Sprite resources by name.</summary>
+    protected SpriteResources Resources => Rt.Resources;
+
     // ---- hooks ----
 
     /// <summary>When the object is created (for an inactive object: at its first activation).</summary>
