@@ -11,9 +11,9 @@ public sealed class TestGame : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestGame(int seed = 1, bool registerGameScenes = true)
+    public TestGame(int seed = 1, bool registerGameScenes = true, Skyshard.Engine.Audio.IAudioBackend? audio = null)
     {
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, Log = new Log(LogLevel.Warn, TextWriter.Null) });
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, Log = new Log(LogLevel.Warn, TextWriter.Null), AudioBackend = audio });
         if (registerGameScenes) GameScenes.RegisterAll(Runtime.Scenes);
     }
 
