@@ -26,6 +26,9 @@ public sealed class RuntimeOptions
 
     /// <summary>Application services (URL opener, quit, version); defaults when null.</summary>
     public ApplicationInfo? Application { get; init; }
+
+    /// <summary>What the application services are built from when <see cref="Application"/> is null; offline defaults when null.</summary>
+    public PlatformOptions? Platform { get; init; }
 }
 
 /// <summary>
@@ -50,7 +53,7 @@ public sealed class Runtime : IDisposable
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? SettingsStore.InMemory(Log);
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), this);
-        Application = options.Application ?? new ApplicationInfo();
+        Application = options.Application ?? new ApplicationInfo(options.Platform ?? new PlatformOptions(), Log);
         Scenes = new SceneManager(this);
         Sequences = new TimedSequences(this);
         Calls = new ScheduledCalls(this);
@@ -133,6 +136,9 @@ public sealed class Runtime : IDisposable
         Time.Advance(realDelta);
         Input.BeginFrame(Time.frameCount, Time.unscaledDeltaTime);
         UI.ProcessPointer();
+        // Platform services (ads, HTTP, the game service) on the frame's real time, so a
+        // paused game still loads and counts down its ads.
+        Application.Tick(Time.unscaledDeltaTime);
 
         // Before the first frame.
         var n = behaviours.Count;
@@ -487,6 +493,7 @@ public sealed class Runtime : IDisposable
         if (IsDisposed) return;
         ClearScene();
         Settings.Flush();
+        Application.Dispose();
         IsDisposed = true;
     }
 

@@ -1,0 +1,156 @@
+namespace Skyshard.Engine.Platform;
+
+/// <summary>
+/// The game service on this machine: one local player profile, and leaderboards kept in
+/// <see cref="FileName"/> in the data directory (in memory when there is none) holding each
+/// player's best score. Signing in works once the service is initialised; posting needs the
+/// service active and the player signed in, as on a real service.
+/// </summary>
+public sealed class LocalGameService : IGameService, ITickable
+{
+    /// <summary>The leaderboards' file name in the data directory.</summary>
+    public const string FileName = "leaderboard.json";
+
+    /// <summary>The local player's identifier.</summary>
+    public const string LocalPlayerId = "local-player";
+
+    readonly List<(Action<bool> callback, bool ok)> answers = new();
+    readonly Log log;
+    readonly string? path;
+    readonly IFileSystem fs;
+    readonly string playerName;
+    LeaderboardFile.Boards? boards;
+    bool initialized;
+
+    /// <summary>
+    /// A service for the player <paramref name="playerName"/> whose leaderboards live in
+    /// <paramref name="dataDirectory"/> (null: memory only).
+    /// </summary>
+    public LocalGameService(Log log, string? dataDirectory, string playerName = "Pilot")
+        : this(log, dataDirectory, playerName, new DiskFileSystem()) { }
+
+    internal LocalGameService(Log log, string? dataDirectory, string playerName, IFileSystem fs)
+    {
+        this.log = log;
+        this.fs = fs;
+        this.playerName = playerName;
+        path = string.IsNullOrEmpty(dataDirectory) ? null : Path.Combine(dataDirectory, FileName);
+    }
+
+    /// <summary>For tests: every sign-in fails (as when the player cancels it).</summary>
+    public bool SignInFails { get; set; }
+
+    /// <summary>The leaderboards' file, or null when they live in memory only.</summary>
+    public string? FilePath => path;
+
+    /// <inheritdoc/>
+    public bool IsActive { get; private set; }
+
+    /// <inheritdoc/>
+    public bool IsAuthenticated => Player != null;
+
+    /// <inheritdoc/>
+    public PlayerProfile? Player { get; private set; }
+
+    /// <inheritdoc/>
+    public string? ShowingLeaderboard { get; private set; }
+
+    /// <inheritdoc/>
+    public GameServiceConfiguration DefaultConfiguration() => new();
+
+    /// <inheritdoc/>
+    public void Initialize(GameServiceConfiguration configuration)
+    {
+        ArgumentNullException.ThrowIfNull(configuration);
+        initialized = true;
+    }
+
+    /// <inheritdoc/>
+    public void Activate() => IsActive = true;
+
+    /// <inheritdoc/>
+    public void Authenticate(Action<bool>? callback)
+    {
+        var ok = initialized && !SignInFails;
+        if (ok) Player ??= new PlayerProfile(LocalPlayerId, playerName);
+        else log.Debug(initialized ? "Game service: sign-in failed." : "Game service: sign-in before the service was initialised.");
+        Answer(callback, ok);
+    }
+
+    /// <inheritdoc/>
+    public void ReportScore(long score, string leaderboardId, Action<bool>? callback)
+    {
+        if (!IsActive || Player == null || string.IsNullOrEmpty(leaderboardId))
+        {
+            log.Debug($"Game service: score {score} to '{leaderboardId}' not posted (active {IsActive}, signed in {IsAuthenticated}).");
+            Answer(callback, false);
+            return;
+        }
+        var rows = Boards().TryGetValue(leaderboardId, out var r) ? r : Boards()[leaderboardId] = new(StringComparer.Ordinal);
+        if (!rows.TryGetValue(Player.Id, out var row) || row.Score < score || row.PlayerName != Player.Name)
+        {
+            rows[Player.Id] = new LeaderboardFile.Row { PlayerName = Player.Name, Score = row == null ? score : Math.Max(row.Score, score) };
+            Save();
+        }
+        Answer(callback, true);
+    }
+
+    /// <inheritdoc/>
+    public void ShowLeaderboard(string leaderboardId) => ShowingLeaderboard = leaderboardId;
+
+    /// <inheritdoc/>
+    public void CloseLeaderboard() => ShowingLeaderboard = null;
+
+    /// <inheritdoc/>
+    public IReadOnlyList<LeaderboardEntry> Entries(string leaderboardId)
+    {
+        if (!Boards().TryGetValue(leaderboardId, out var rows)) return Array.Empty<LeaderboardEntry>();
+        var sorted = rows
+            .OrderByDescending(kv => kv.Value.Score)
+            .ThenBy(kv => kv.Value.PlayerName, StringComparer.Ordinal)
+            .ThenBy(kv => kv.Key, StringComparer.Ordinal)
+            .ToArray();
+        var entries = new LeaderboardEntry[sorted.Length];
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            // Equal scores share a place.
+            var rank = i > 0 && sorted[i].Value.Score == sorted[i - 1].Value.Score ? entries[i - 1].Rank : i + 1;
+            entries[i] = new LeaderboardEntry { Rank = rank, PlayerId = sorted[i].Key, PlayerName = sorted[i].Value.PlayerName, Score = sorted[i].Value.Score };
+        }
+        return entries;
+    }
+
+    /// <summary>Delivers the answers of the previous frame's calls.</summary>
+    public void Tick(float seconds)
+    {
+        if (answers.Count == 0) return;
+        var batch = answers.ToArray();
+        answers.Clear();
+        foreach (var (callback, ok) in batch) Callbacks.Invoke(log, "the game service", () => callback(ok));
+    }
+
+    void Answer(Action<bool>? callback, bool ok)
+    {
+        if (callback != null) answers.Add((callback, ok));
+    }
+
+    LeaderboardFile.Boards Boards()
+    {
+        if (boards != null) return boards;
+        boards = path == null ? null : AtomicFile.ReadOrSetAside(fs, path, LeaderboardFile.Parse, log, "leaderboard");
+        return boards ??= new LeaderboardFile.Boards();
+    }
+
+    void Save()
+    {
+        if (path == null || boards == null) return;
+        try
+        {
+            AtomicFile.Write(fs, path, LeaderboardFile.Serialize(boards));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not save the leaderboard to '{path}': {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Text.Json;
+
+namespace Skyshard.Engine.Platform;
+
+/// <summary>
+/// The identifiers that address outside services, read from <see cref="FileName"/> in the data
+/// directory. Every one has a default that works offline: local ad units, the local
+/// leaderboard, no version check. A malformed file, or a bad value in it, falls back to the
+/// defaults with a warning that says what was wrong.
+/// </summary>
+public sealed class PlatformSettings
+{
+    /// <summary>The file's name in the data directory.</summary>
+    public const string FileName = "skyshard.json";
+
+    /// <summary>The app's identifier at the first ad network.</summary>
+    public string AdAppId { get; init; } = "local-pub-0000000000000000~0000000000";
+
+    /// <summary>The banner ad unit (publisher number / unit number).</summary>
+    public string BannerUnitId { get; init; } = "local-pub-0000000000000000/1000000001";
+
+    /// <summary>The interstitial ad unit.</summary>
+    public string InterstitialUnitId { get; init; } = "local-pub-0000000000000000/1000000002";
+
+    /// <summary>The rewarded ad unit.</summary>
+    public string RewardedUnitId { get; init; } = "local-pub-0000000000000000/1000000003";
+
+    /// <summary>The second ad network's rewarded video placement.</summary>
+    public string RewardedVideoPlacement { get; init; } = "rewardedVideo";
+
+    /// <summary>The game service's leaderboard of high scores.</summary>
+    public string LeaderboardId { get; init; } = "leaderboard_rank";
+
+    /// <summary>The name of the local player profile on the leaderboard.</summary>
+    public string PlayerName { get; init; } = "Pilot";
+
+    /// <summary>The address of the published-version page; empty means no version check.</summary>
+    public string VersionUrl { get; init; } = "";
+
+    /// <summary>The game's store page, an https address.</summary>
+    public string StoreUrl { get; init; } = "https://skyshard.example/store/apps/details?id=com.skyshard.game";
+
+    static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Reads <see cref="FileName"/> in <paramref name="dataDirectory"/>; the defaults when there is none.</summary>
+    public static PlatformSettings Load(string? dataDirectory, Log log)
+    {
+        if (string.IsNullOrEmpty(dataDirectory)) return new PlatformSettings();
+        var path = Path.Combine(dataDirectory, FileName);
+        if (!File.Exists(path)) return new PlatformSettings();
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"{path} could not be read ({e.Message}); the built-in service settings are used.");
+            return new PlatformSettings();
+        }
+        return Parse(json, path, log);
+    }
+
+    /// <summary>Reads settings from JSON text; <paramref name="source"/> names it in warnings.</summary>
+    public static PlatformSettings Parse(string json, string source, Log log)
+    {
+        var defaults = new PlatformSettings();
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, ReadOptions);
+        }
+        catch (JsonException e)
+        {
+            log.Warn($"{source} is not valid JSON ({e.Message}); the built-in service settings are used.");
+            return defaults;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Warn($"{source} must hold one JSON object of settings; the built-in service settings are used.");
+                return defaults;
+            }
+            var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (!Known.Contains(p.Name))
+                {
+                    log.Warn($"{source}: unknown setting \"{p.Name}\" is ignored (known: {string.Join(", ", Known)}).");
+                    continue;
+                }
+                if (p.Value.ValueKind != JsonValueKind.String)
+                {
+                    log.Warn($"{source}: \"{p.Name}\" must be a text in quotes; the built-in value is used.");
+                    continue;
+                }
+                values[p.Name] = p.Value.GetString()!.Trim();
+            }
+            return new PlatformSettings
+            {
+                AdAppId = Identifier(values, "adAppId", defaults.AdAppId, source, log),
+                BannerUnitId = Identifier(values, "bannerUnitId", defaults.BannerUnitId, source, log),
+                InterstitialUnitId = Identifier(values, "interstitialUnitId", defaults.InterstitialUnitId, source, log),
+                RewardedUnitId = Identifier(values, "rewardedUnitId", defaults.RewardedUnitId, source, log),
+                RewardedVideoPlacement = Identifier(values, "rewardedVideoPlacement", defaults.RewardedVideoPlacement, source, log),
+                LeaderboardId = Identifier(values, "leaderboardId", defaults.LeaderboardId, source, log),
+                PlayerName = Identifier(values, "playerName", defaults.PlayerName, source, log),
+                VersionUrl = VersionAddress(values, source, log),
+                StoreUrl = StoreAddress(values, defaults.StoreUrl, source, log),
+            };
+        }
+    }
+
+    static readonly string[] Known =
+    [
+        "adAppId", "bannerUnitId", "interstitialUnitId", "rewardedUnitId", "rewardedVideoPlacement",
+        "leaderboardId", "playerName", "versionUrl", "storeUrl",
+    ];
+
+    static string Identifier(Dictionary<string, string> values, string key, string fallback, string source, Log log)
+    {
+        if (!values.TryGetValue(key, out var v)) return fallback;
+        if (v.Length > 0 && v.Length <= 200 && !v.Any(char.IsControl)) return v;
+        log.Warn($"{source}: \"{key}\" must be a non-empty text of at most 200 characters; the built-in value is used.");
+        return fallback;
+    }
+
+    static string VersionAddress(Dictionary<string, string> values, string source, Log log)
+    {
+        if (!values.TryGetValue("versionUrl", out var v) || v.Length == 0) return "";
+        if (SafeUrl.TryFetchable(v, out var uri, out var reason)) return uri.AbsoluteUri;
+        log.Warn($"{source}: \"versionUrl\" is not usable ({reason}); the version check is off.");
+        return "";
+    }
+
+    static string StoreAddress(Dictionary<string, string> values, string fallback, string source, Log log)
+    {
+        if (!values.TryGetValue("storeUrl", out var v)) return fallback;
+        if (SafeUrl.TryHttps(v, out var uri, out var reason)) return uri.AbsoluteUri;
+        log.Warn($"{source}: \"storeUrl\" is not usable ({reason}); the built-in store page is used.");
+        return fallback;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Text;
+
+namespace Skyshard.Engine.Platform;
+
+/// <summary>
+/// HTTP GET over <see cref="HttpClient"/>. The transfer runs on the thread pool; its result is
+/// handed to the request only in <see cref="Tick"/>, on the main thread. Requests time out,
+/// bodies are capped at <see cref="MaxResponseBytes"/>, and only https (or http to this
+/// machine) is fetched.
+/// </summary>
+public sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
+{
+    /// <summary>Seconds a request may take before it fails.</summary>
+    public const int DefaultTimeoutSeconds = 10;
+
+    /// <summary>The largest body read; a longer one fails the request.</summary>
+    public const int MaxResponseBytes = 1 << 20;
+
+    readonly record struct Result(long Code, string Text, string Error);
+
+    readonly List<(HttpRequest request, Task<Result> task)> pending = new();
+    readonly CancellationTokenSource shutdown = new();
+    readonly Log log;
+    readonly TimeSpan timeout;
+    readonly HttpMessageHandler? handler;
+    HttpClient? client;
+    bool disposed;
+
+    /// <summary>A client whose requests fail after <paramref name="timeout"/> (default <see cref="DefaultTimeoutSeconds"/>).</summary>
+    public HttpClientGet(Log log, TimeSpan? timeout = null) : this(log, timeout, null) { }
+
+    internal HttpClientGet(Log log, TimeSpan? timeout, HttpMessageHandler? handler)
+    {
+        this.log = log;
+        this.timeout = timeout ?? TimeSpan.FromSeconds(DefaultTimeoutSeconds);
+        this.handler = handler;
+    }
+
+    /// <summary>The number of requests not yet handed back.</summary>
+    public int InFlight => pending.Count;
+
+    /// <inheritdoc/>
+    public HttpRequest Get(string url)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var request = new HttpRequest(url);
+        Task<Result> task;
+        if (!SafeUrl.TryFetchable(url, out var uri, out var reason))
+        {
+            log.Warn($"Refused to fetch '{url}': {reason}.");
+            task = Task.FromResult(new Result(0, "", $"Refused: {reason}"));
+        }
+        else
+        {
+            client ??= handler == null
+                ? new HttpClient { Timeout = Timeout.InfiniteTimeSpan }
+                : new HttpClient(handler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
+            task = FetchAsync(client, uri, timeout, shutdown.Token);
+        }
+        pending.Add((request, task));
+        return request;
+    }
+
+    /// <summary>Hands finished transfers to their requests.</summary>
+    public void Tick(float seconds)
+    {
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var (request, task) = pending[i];
+            if (!task.IsCompleted) continue;
+            var r = task.IsCompletedSuccessfully ? task.Result : new Result(0, "", task.Exception?.GetBaseException().Message ?? "cancelled");
+            request.Complete(r.Code, r.Text, r.Error);
+            pending.RemoveAt(i--);
+        }
+    }
+
+    static async Task<Result> FetchAsync(HttpClient client, Uri uri, TimeSpan timeout, CancellationToken shutdown)
+    {
+        using var cts = CancellationTokenSource.CreateLinkedTokenSource(shutdown);
+        cts.CancelAfter(timeout);
+        try
+        {
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            var body = await ReadCapped(response.Content, cts.Token).ConfigureAwait(false);
+            var code = (long)response.StatusCode;
+            var error = response.IsSuccessStatusCode ? "" : $"HTTP/{response.Version} {code} {response.ReasonPhrase}";
+            return new Result(code, body, error);
+        }
+        catch (OperationCanceledException) when (cts.IsCancellationRequested)
+        {
+            return new Result(0, "", shutdown.IsCancellationRequested ? "Request aborted" : $"Request timeout after {timeout.TotalSeconds:0.#} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException)
+        {
+            return new Result(0, "", e.Message);
+        }
+    }
+
+    static async Task<string> ReadCapped(HttpContent content, CancellationToken ct)
+    {
+        await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int n;
+        while ((n = await stream.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + n > MaxResponseBytes)
+                throw new InvalidDataException($"The response is larger than {MaxResponseBytes} bytes.");
+            buffer.Write(chunk, 0, n);
+        }
+        return EncodingOf(content).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    static Encoding EncodingOf(HttpContent content)
+    {
+        var charset = content.Headers.ContentType?.CharSet?.Trim('"');
+        if (string.IsNullOrEmpty(charset)) return Encoding.UTF8;
+        try
+        {
+            return Encoding.GetEncoding(charset);
+        }
+        catch (ArgumentException)
+        {
+            return Encoding.UTF8;
+        }
+    }
+
+    /// <summary>Aborts the requests in flight and releases the client.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        shutdown.Cancel();
+        client?.Dispose();
+        shutdown.Dispose();
+    }
+}
