@@ -52,9 +52,7 @@ public sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
         }
         else
         {
-            client ??= handler == null
-                ? new HttpClient { Timeout = Timeout.InfiniteTimeSpan }
-                : new HttpClient(handler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
+            client ??= CreateClient();
             task = FetchAsync(client, uri, timeout, shutdown.Token);
         }
         pending.Add((request, task));
@@ -72,6 +70,15 @@ public sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
             request.Complete(r.Code, r.Text, r.Error);
             pending.RemoveAt(i--);
         }
+    }
+
+    HttpClient CreateClient()
+    {
+        var c = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        // Each request has its own timeout, so the client's own is off.
+        c.Timeout = Timeout.InfiniteTimeSpan;
+        c.DefaultRequestHeaders.UserAgent.ParseAdd("Skyshard");
+        return c;
     }
 
     static async Task<Result> FetchAsync(HttpClient client, Uri uri, TimeSpan timeout, CancellationToken shutdown)
