@@ -20,5 +20,6 @@ public static class GameScenes
         scenes.Register("Clear", ResultScenes.BuildClear);
         scenes.Register("End2", ResultScenes.BuildEnd2);
         foreach (var (name, title) in MenuScenes.All) scenes.Register(name, MenuScenes.Builder(title));
+        scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 }
