@@ -19,10 +19,6 @@ public sealed partial class PlayerCtrl
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Contacts found in the same physics step as a death still arrive; a hidden ship is
-        // out of play and must not lose a second life or collect anything.
-        if (!sceneObject.activeInHierarchy) return;
-
         var otherTag = other.sceneObject.tag;
         if (IsHostile(otherTag)) Hit();
 
