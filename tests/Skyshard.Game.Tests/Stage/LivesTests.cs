@@ -1,0 +1,57 @@
+using System.Numerics;
+using Skyshard.Engine.Core;
+using Skyshard.Engine.Input;
+using Skyshard.Engine.Physics;
+using Skyshard.Engine.Platform;
+using Skyshard.Engine.Rendering;
+using Skyshard.Engine.UI;
+using Skyshard.Game.Enemies;
+using Skyshard.Game.Screens;
+using Skyshard.Game.Services;
+using Skyshard.Game.Ship;
+using Skyshard.Game.Stage;
+using Skyshard.Game.Tests.Support;
+
+namespace Skyshard.Game.Tests.Stage;
+
+public class LivesTests
+{
+    [Theory]
+    [InlineData(3, true, true, true)]
+    [InlineData(2, true, true, false)]
+    [InlineData(1, true, false, false)]
+    [InlineData(0, false, false, false)]
+    public void Life_icons_follow_the_spare_lives_from_the_first_frame(int lives, bool icon1, bool icon2, bool icon3)
+    {
+        using var game = StageRig.Quiet("Play2", s => s.Set("life", lives));
+        game.Step();
+        var ship = PlayerCtrl.Instance;
+        Assert.Equal([icon1, icon2, icon3], [ship.life1!.activeSelf, ship.life2!.activeSelf, ship.life3!.activeSelf]);
+    }
+
+    [Fact]
+    public void A_revived_ship_is_away_for_2_s_then_untouchable_and_half_seen_for_2_s()
+    {
+        using var game = StageRig.Quiet("Play2", s => s.Set("life", 2));
+        game.Step();
+        var ship = PlayerCtrl.Instance;
+        var box = ship.GetComponent<BoxCollider>()!;
+        var sprite = ship.GetComponent<SpriteRenderer>()!;
+        ship.sceneObject.SetActive(false);
+        GameManager.Instance.revive();
+
+        game.StepSeconds(1.95f);
+        Assert.False(ship.sceneObject.activeSelf);
+        game.StepSeconds(0.1f);
+        Assert.True(ship.sceneObject.activeSelf);
+        Assert.False(box.enabled);
+        Assert.Equal(0.5f, sprite.color.a);
+        Assert.Equal(2, ship.poscount);
+
+        game.StepSeconds(1.8f);
+        Assert.False(box.enabled);
+        game.StepSeconds(0.3f);
+        Assert.True(box.enabled);
+        Assert.Equal(1f, sprite.color.a);
+    }
+}
