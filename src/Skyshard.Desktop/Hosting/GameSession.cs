@@ -24,6 +24,7 @@ internal sealed class GameSession : IDisposable
         this.trace = trace;
         this.script = script;
         this.lastFrame = lastFrame;
+        Console.CancelKeyPress += OnInterrupt;
     }
 
     public Runtime Runtime { get; }
@@ -57,6 +58,8 @@ internal sealed class GameSession : IDisposable
             Settings = store,
             AudioBackend = audio,
             Log = context.Log,
+            // Under --headless nothing leaves the machine: addresses are only logged.
+            Application = ApplicationInfo.ForHost(context.DataDirectory, o.Headless, context.Log),
         });
         FrameTrace? trace = null;
         try
@@ -78,12 +81,21 @@ internal sealed class GameSession : IDisposable
         return new GameSession(rt, trace, events == null ? null : new ScriptedInput(events), o.Frames);
     }
 
+    /// <summary>The first Ctrl+C ends the run after the frame, so the store is still flushed; a second one ends the process.</summary>
+    void OnInterrupt(object? sender, ConsoleCancelEventArgs e)
+    {
+        if (Runtime.Application.QuitRequested) return;
+        e.Cancel = true;
+        Runtime.Application.Quit();
+    }
+
     /// <summary>Feeds the script's events for the coming frame.</summary>
     public void BeforeFrame() => script?.BeforeFrame(Runtime, NextFrame);
 
     /// <summary>Ends the run: the scene goes, the store is flushed, the trace closed.</summary>
     public void Dispose()
     {
+        Console.CancelKeyPress -= OnInterrupt;
         try
         {
             Runtime.Dispose();
