@@ -24,8 +24,7 @@ public sealed class stone : Behaviour
         if (t is "Bullet" or "Player" or "ob" or "missile")
         {
             initHp--;
-            var sound = SoundManager.Instance;
-            if (IsAlive(sound)) sound.Boss1();
+            SoundManager.Instance.Boss1();
         }
         if (t == "Destroyer") Destroy(sceneObject);
     }
