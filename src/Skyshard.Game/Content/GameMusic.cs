@@ -209,13 +209,28 @@ public static class GameMusic
 
         public AudioClip Render(string name)
         {
-            var m = new MusicBuilder(bpm, bars, stepsPerBeat: 4);
-            m.Lead(Eighths(Lead), LeadWave, LeadVolume);
+            // The lead sets the loop; the whole tune is that loop played over and over, and the
+            // builder's loops join without a seam, so only one loop is synthesized.
+            var lead = Eighths(Lead);
+            var leadSteps = lead.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
+            var loopBars = Math.Max(chords.Length, (leadSteps + StepsPerBar - 1) / StepsPerBar);
+            if (bars % loopBars != 0 || loopBars % chords.Length != 0)
+                throw new ArgumentException($"Tune '{name}': {bars} bars is no whole number of {loopBars}-bar loops.");
+
+            var m = new MusicBuilder(bpm, loopBars, stepsPerBeat: 4);
+            m.Lead(lead, LeadWave, LeadVolume);
             m.Bass(BassLine(), Wave.Triangle, 0.42f);
             m.Part(PadLine(), Wave.Triangle, 0.07f);
             if (Arpeggio) m.Part(ArpeggioLine(), Wave.Square, ArpeggioVolume);
             if (Drums != null) m.Drums(Drums, DrumVolume);
-            return m.ToClip(name, 0.8f);
+            var loop = m.ToClip(name, 0.8f);
+
+            var times = bars / loopBars;
+            if (times == 1) return loop;
+            var one = loop.samples;
+            var all = new float[one.Length * times];
+            for (var k = 0; k < times; k++) Array.Copy(one, 0, all, k * one.Length, one.Length);
+            return new AudioClip(name, all, loop.sampleRate);
         }
 
         string BassLine()

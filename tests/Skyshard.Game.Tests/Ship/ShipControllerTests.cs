@@ -105,18 +105,20 @@ public class ShipControllerTests
     }
 
     [Fact]
-    public void A_shot_flies_up_and_is_removed_once_out_of_view()
+    public void Shots_fly_clear_of_their_ship_and_are_removed_once_out_of_view()
     {
         using var stage = new ShipStage("Play2");
         stage.Store.SetFloat("delayTime", 99f);
+        stage.Store.SetInt("poscount", 12);
         stage.Game.Step();
         stage.Ship.delayTime = 0;
         stage.Game.Step();
         stage.Ship.delayTime = 99f;
-        var shot = stage.Runtime.FindAllWithTag("Bullet")[0];
+        var shot = stage.Runtime.FindAllWithTag("Bullet")[6]; // the nose gun
         var start = shot.transform.position.Y;
         stage.Game.StepSeconds(0.2f);
-        Assert.True(shot.transform.position.Y > start + 2f);
+        Assert.Equal(12, stage.Runtime.CountWithTag("Bullet"));
+        Assert.Equal(start + 0.2f * 14f, shot.transform.position.Y, 1);
 
         stage.Game.StepSeconds(1f);
         Assert.Equal(0, stage.Runtime.CountWithTag("Bullet"));
