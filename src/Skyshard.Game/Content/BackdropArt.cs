@@ -85,10 +85,19 @@ public static class BackdropArt
         var p = new SpritePainter(Width, Height);
         // The sky shades from one colour to the other and back over one picture height, so the
         // picture meets itself at the wrap.
+        var px = p.Pixels;
         for (var y = 0; y < Height; y++)
         {
             var k = 0.5f - 0.5f * MathF.Cos(MathF.Tau * y / Height);
-            p.FillRect(0, y, Width, 1, Lerp(look.skyA, look.skyB, k));
+            var c = Lerp(look.skyA, look.skyB, k);
+            var (r, g, b) = (ToByte(c.r), ToByte(c.g), ToByte(c.b));
+            for (var i = y * Width * 4; i < (y + 1) * Width * 4; i += 4)
+            {
+                px[i] = r;
+                px[i + 1] = g;
+                px[i + 2] = b;
+                px[i + 3] = 255;
+            }
         }
         var seed = stage * 1000;
         for (var i = 0; i < 7; i++)
@@ -141,24 +150,27 @@ public static class BackdropArt
         var look = looks[stage - 1];
         var p = new SpritePainter(Width, Height);
         var seed = stage * 3000 + 29;
-        for (var i = 0; i < 9; i++)
+        // Wisps of dust: soft puffs strung out sideways.
+        for (var i = 0; i < 8; i++)
         {
             var x = Hash(seed + i * 5) * Width;
             var y = Hash(seed + i * 5 + 1) * Height;
-            var rx = 40 + Hash(seed + i * 5 + 2) * 90;
-            var ry = rx * (0.25f + 0.25f * Hash(seed + i * 5 + 3));
-            Wrapped(y, ry, yy =>
+            var length = 60 + Hash(seed + i * 5 + 2) * 120;
+            var thick = 14 + Hash(seed + i * 5 + 3) * 16;
+            for (var k = 0; k < 6; k++)
             {
-                p.FillEllipse(x, yy, rx, ry, look.dust);
-                p.FillEllipse(x + rx * 0.3f, yy - ry * 0.2f, rx * 0.6f, ry * 0.6f, look.dust);
-            });
+                var px = x - length / 2 + length * k / 5f;
+                var py = y + (Hash(seed + i * 5 + 4 + k * 17) - 0.5f) * thick;
+                var r = thick * (0.8f + 0.7f * Hash(seed + i * 7 + k * 13));
+                Wrapped(py, r, yy => p.FillRadialGradient(px, yy, r, look.dust, look.dust with { a = 0f }));
+            }
         }
         // Fast specks that sell the speed.
-        for (var i = 0; i < 26; i++)
+        for (var i = 0; i < 22; i++)
         {
             var x = Hash(seed + 300 + i * 2) * Width;
             var y = Hash(seed + 301 + i * 2) * Height;
-            Wrapped(y, 14f, yy => p.Line(x, yy - 12, x, yy + 12, 1.2f, look.star with { a = 0.3f }));
+            Wrapped(y, 10f, yy => p.Line(x, yy - 8, x, yy + 8, 1f, look.star with { a = 0.2f }));
         }
         return p.ToSprite(Name("near", stage), PixelsPerUnit, repeat: true);
     }
@@ -216,10 +228,16 @@ public static class BackdropArt
                 Planet(p, 90, 430, 28, look.landB, look.landA);
                 break;
             case Landmark.BurningPlanet:
-                p.FillRadialGradient(180, 520, 150, look.landA with { a = 0.45f }, look.landA with { a = 0f });
-                Planet(p, 180, 520, 85, look.landB, new Color(0.1f, 0f, 0f));
-                for (var k = 0; k < 6; k++)
-                    p.Line(120 + k * 22, 470 + (k % 3) * 18, 135 + k * 22, 540 - (k % 2) * 20, 3f, look.landA with { a = 0.8f });
+                p.FillRadialGradient(180, 500, 150, look.landA with { a = 0.45f }, look.landA with { a = 0f });
+                Planet(p, 180, 500, 85, look.landA, look.landB);
+                // Glowing fields of lava on the night side.
+                for (var k = 0; k < 9; k++)
+                {
+                    var a = Hash(7100 + k) * MathF.Tau;
+                    var d = 20 + 55 * Hash(7200 + k);
+                    p.FillRadialGradient(180 + d * MathF.Cos(a), 500 + d * MathF.Sin(a), 6 + 8 * Hash(7300 + k),
+                        new Color(1f, 0.85f, 0.3f, 0.9f), look.landA with { a = 0f });
+                }
                 break;
         }
     }
@@ -256,6 +274,8 @@ public static class BackdropArt
     }
 
     static float Hash(int n) => EnemyArt.Hash(n);
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     static Color Lerp(Color a, Color b, float k) =>
         new(a.r + (b.r - a.r) * k, a.g + (b.g - a.g) * k, a.b + (b.b - a.b) * k, a.a + (b.a - a.a) * k);
