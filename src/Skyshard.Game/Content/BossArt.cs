@@ -48,8 +48,11 @@ public static class BossArt
     /// <summary>The boss's width in world units in a stage.</summary>
     public static float WorldSize(int stage) => looks[Math.Clamp(stage, 1, 10) - 1].Size / 100f;
 
-    /// <summary>The hull's colour in a stage, for its bullets and flash.</summary>
+    /// <summary>The core's colour in a stage, for its muzzle flash.</summary>
     public static Color CoreColor(int stage) => looks[Math.Clamp(stage, 1, 10) - 1].Core;
+
+    /// <summary>The armour's colour in a stage, for its bullets.</summary>
+    public static Color TrimColor(int stage) => looks[Math.Clamp(stage, 1, 10) - 1].Trim;
 
     /// <summary>The boss bullet: a glowing orb, tinted per stage by its renderer.</summary>
     public static Sprite Bullet => bullet.Value;

@@ -63,7 +63,7 @@ public static class BossBuilder
         bullet.tag = "EnemyBullet";
         var renderer = bullet.AddComponent<SpriteRenderer>();
         renderer.sprite = BossArt.Bullet;
-        renderer.color = BossArt.CoreColor(stage);
+        renderer.color = BossArt.TrimColor(stage);
         renderer.sortingOrder = 30;
         bullet.transform.localScale = new Vector2(0.9f);
         bullet.AddComponent<CircleCollider>().radius = 0.09f;

@@ -40,7 +40,7 @@ public sealed class Hud
             lives[i] = ScreenKit.Picture(scene, "life" + (i + 1), top, new Vector2(470 - (2 - i) * 84, -30), UiArt.LifeIconSize * 0.75f, UiArt.LifeIcon).sceneObject;
 
         var bossBar = ScreenKit.Gauge(scene, "BossHP", canvas, new Vector2(0, 790), UiArt.GaugeSize * new Vector2(1, 0.7f), new Color(1f, 0.3f, 0.35f), 1f);
-        ScreenKit.Label(scene, "BossLabel", bossBar.sceneObject, new Vector2(-380, 0), new Vector2(120, 50), "BOSS", 34, TextAlign.Right, new Color(1f, 0.55f, 0.55f));
+        ScreenKit.Label(scene, "BossLabel", bossBar.sceneObject, new Vector2(-400, 0), new Vector2(120, 50), "BOSS", 34, TextAlign.Right, new Color(1f, 0.55f, 0.55f));
         bossBar.sceneObject.SetActive(false);
 
         var gauge = ScreenKit.Gauge(scene, "PowerGage", canvas, new Vector2(-40, -880), UiArt.GaugeSize, new Color(0.5f, 0.5f, 0.5f), 0f);

@@ -55,7 +55,7 @@ public static class ResultScenes
         scene.Create("EndManager").AddComponent<EndManager>();
         var canvas = ScreenKit.Canvas(scene, "Canvas");
         ScreenKit.Picture(scene, "Panel", canvas, new Vector2(0, 0), UiArt.PanelSize + new Vector2(0, 380), UiArt.Panel);
-        ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 620), new Vector2(1000, 160), title, 120, color: titleColor);
+        ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 620), new Vector2(880, 160), title, 100, color: titleColor);
         ScreenKit.StoredNumber(scene, "Score", canvas, new Vector2(0, 320), new Vector2(1000, 80), "SCORE : ", "score", 60);
         ScreenKit.StoredNumber(scene, "HighScore", canvas, new Vector2(0, 240), new Vector2(1000, 70), "HIGH SCORE : ", "highScore", 48);
         return (canvas, controller);

@@ -109,9 +109,12 @@ public sealed class GameManager : Behaviour
         BossDefeatStep();
     }
 
-    // PLACEHOLDER: the laser's particle effect is switched off here while no ship is in play,
-    // once the laser beam has its parts.
-    static void LaserEffectStep() { }
+    // While no ship is in play (hidden after a hit, or gone) the beam's effect is switched
+    // off; the laser on a hidden ship cannot do it itself.
+    void LaserEffectStep()
+    {
+        if (FindWithTag("Player") == null && IsAlive(Laser.Instance)) Laser.Instance.Particle3?.SetActive(false);
+    }
 
     void HideLifeIcons(int lifeCount)
     {

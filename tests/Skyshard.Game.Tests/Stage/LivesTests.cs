@@ -10,6 +10,7 @@ using Skyshard.Game.Screens;
 using Skyshard.Game.Services;
 using Skyshard.Game.Ship;
 using Skyshard.Game.Stage;
+using Skyshard.Game.Weapons;
 using Skyshard.Game.Tests.Support;
 
 namespace Skyshard.Game.Tests.Stage;
@@ -53,5 +54,17 @@ public class LivesTests
         game.StepSeconds(0.3f);
         Assert.True(box.enabled);
         Assert.Equal(1f, sprite.color.a);
+    }
+
+    [Fact]
+    public void The_laser_effect_goes_off_while_the_ship_is_away()
+    {
+        using var game = StageRig.Quiet("Play2", s => s.Set("life", 2));
+        game.Step();
+        var effect = Laser.Instance.Particle3!;
+        PlayerCtrl.Instance.sceneObject.SetActive(false);
+        effect.SetActive(true);
+        game.Step();
+        Assert.False(effect.activeSelf);
     }
 }
