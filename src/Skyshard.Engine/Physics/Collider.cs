@@ -1,15 +1,16 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Collision;
 using Skyshard.Engine.Core;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Skyshard.Engine.Physics;
 
 /// <summary>
 /// A trigger collider: reports overlaps, never pushes. It belongs to the rigid body on its own
-/// object or, failing that, on the nearest ancestor; without one it follows its transform.
-/// Size, offset and radius are read before every physics step, so changing them takes effect
-/// at the next one.
+/// object or, failing that, on the nearest ancestor; without one it simply follows its
+/// transform. Size, offset, radius, layer and the enabled flag are read before every physics
+/// step, so changing them takes effect at the next one.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -19,36 +20,70 @@ public abstract class Collider : Component
     /// <summary>Whether the collider takes part in contacts and ray casts.</summary>
     public bool enabled = true;
 
-    // The physics world's bookkeeping; reset when the component joins a runtime, since a clone
+    // The physics world's bookkeeping, reset when the component joins a runtime, since a clone
     // starts as a field-by-field copy of its original.
     internal PhysicsEntry? entry;
-    internal Fixture? fixture;
     internal int id;
+    internal int proxy = -1;
+    internal int epoch;
+    internal bool placed;
     internal Vector2 builtScale;
     internal Vector2 builtOffset;
     internal Vector2 builtShape;
-    internal int builtLayer = -1;
-    internal int builtMatrixVersion = -1;
-    internal bool builtEnabled;
+
+    // The shape in world space: centre, the box's x axis (unit), half extents (a circle's radius twice).
+    internal Vector2 center;
+    internal Vector2 axis = Vector2.UnitX;
+    internal Vector2 half;
 
     /// <summary>The body this collider belongs to: on the object itself or the nearest ancestor with one.</summary>
     public RigidBody? attachedRigidbody => RigidBody.FindFor(sceneObject);
 
-    /// <summary>The shape's own size parameters (box size, or radius in x) before scale.</summary>
+    /// <summary>True for a circle, false for a box.</summary>
+    internal abstract bool IsCircle { get; }
+
+    /// <summary>The shape's own size (box size, or radius in x), before scale.</summary>
     internal abstract Vector2 ShapeParameters { get; }
 
-    /// <summary>Makes the Aether shape for the given world scale.</summary>
-    internal abstract Shape CreateShape(Vector2 scale);
+    /// <summary>The half extents (box) or radius in both (circle) for a world scale.</summary>
+    internal abstract Vector2 HalfExtents(Vector2 scale);
 
-    /// <summary>Brings an existing shape of this collider up to date with its size, offset and the scale.</summary>
-    internal abstract void UpdateShape(Shape shape, Vector2 scale);
+    /// <summary>Puts the shape at the object's world pose: position, unit x axis, scale.</summary>
+    internal void Place(Vector2 position, Vector2 xAxis, Vector2 scale)
+    {
+        var local = offset * scale;
+        center = position + new Vector2(local.X * xAxis.X - local.Y * xAxis.Y, local.X * xAxis.Y + local.Y * xAxis.X);
+        axis = xAxis;
+        half = HalfExtents(scale);
+        builtScale = scale;
+        builtOffset = offset;
+        builtShape = ShapeParameters;
+        placed = true;
+    }
+
+    /// <summary>The world bounding box of the placed shape.</summary>
+    internal AABB Bounds()
+    {
+        float ex, ey;
+        if (IsCircle)
+        {
+            ex = ey = half.X;
+        }
+        else
+        {
+            var c = MathF.Abs(axis.X);
+            var s = MathF.Abs(axis.Y);
+            ex = half.X * c + half.Y * s;
+            ey = half.X * s + half.Y * c;
+        }
+        return new AABB(new AVector2(center.X - ex, center.Y - ey), new AVector2(center.X + ex, center.Y + ey));
+    }
 
     internal override void OnAttachedToRuntime(Runtime rt)
     {
         entry = null;
-        fixture = null;
-        builtLayer = -1;
-        builtMatrixVersion = -1;
+        proxy = -1;
+        placed = false;
         rt.Physics.Attach(this);
     }
 

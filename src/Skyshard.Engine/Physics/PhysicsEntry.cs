@@ -1,30 +1,26 @@
-using nkast.Aether.Physics2D.Dynamics;
 using Skyshard.Engine.Core;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Skyshard.Engine.Physics;
 
 /// <summary>
-/// One scene object's place in the physics world: its Aether body (dynamic, sensor fixtures,
-/// one per collider on the object), its own rigid body if any, and the pose last exchanged
-/// between transform and body, so that a move by code is told from a move by the body.
+/// One scene object's place in the physics world: its colliders, its own rigid body if any,
+/// and the pose at which its colliders were last placed, so that only objects that moved are
+/// placed again.
 /// </summary>
 internal sealed class PhysicsEntry
 {
-    internal PhysicsEntry(PhysicsWorld world, SceneObject obj, Body body)
+    internal PhysicsEntry(PhysicsWorld world, SceneObject obj)
     {
         this.world = world;
         this.obj = obj;
-        this.body = body;
     }
 
     internal readonly PhysicsWorld world;
     internal readonly SceneObject obj;
-    internal readonly Body body;
     internal readonly List<Collider> colliders = new(1);
 
-    /// <summary>The rigid body on this very object: the body then moves the transform.</summary>
+    /// <summary>The rigid body on this very object: it moves the transform each step.</summary>
     internal RigidBody? rigidBody;
 
     /// <summary>The rigid body the object's colliders belong to: its own or the nearest ancestor's.</summary>
@@ -33,15 +29,16 @@ internal sealed class PhysicsEntry
     /// <summary>Position in the world's list of entries.</summary>
     internal int index;
 
-    /// <summary>Whether the body takes part (the object is shown and not destroyed).</summary>
+    /// <summary>Whether the object takes part (it is shown and not destroyed).</summary>
     internal bool inWorld;
 
-    /// <summary>True once the object is gone and the body went back to the pool.</summary>
+    /// <summary>True once the object is gone for good.</summary>
     internal bool released;
 
-    internal Vector2 syncedPosition;
-    internal float syncedRotation;
-    internal float syncedAngle;
-    internal AVector2 givenVelocity;
-    internal float givenAngularVelocity;
+    internal Vector2 placedPosition;
+    internal float placedRotation = float.NaN;
+
+    // The unit x axis for the rotation last seen, so an unturned object needs no sine or cosine.
+    internal float axisRotation;
+    internal Vector2 axis = Vector2.UnitX;
 }

@@ -1,93 +1,70 @@
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Skyshard.Engine.Core;
-using AetherSettings = nkast.Aether.Physics2D.Settings;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Skyshard.Engine.Physics;
 
 /// <summary>
-/// The physics world of a runtime: every object with a collider or a rigid body has one
-/// dynamic Aether body with sensor fixtures. Each step writes the poses that code changed into
-/// the bodies, steps the world, copies the rigid bodies' poses back to their transforms, and
-/// then tells the behaviours which overlaps began and ended.
+/// The physics world of a runtime. Each step moves the rigid bodies (their transforms take the
+/// new pose), places every collider whose object moved, asks Aether's dynamic tree for new
+/// pairs of nearby colliders, tests the pairs' shapes, and then tells the behaviours which
+/// overlaps began and ended.
 /// </summary>
+/// <remarks>
+/// Every collider is a trigger, so a full Aether world (one dynamic body per object, a
+/// constraint solver, contact updates that allocate) would be pure overhead: the world keeps
+/// its own pairs over Aether's broad phase, which pays only for what moved.
+/// </remarks>
 public sealed class PhysicsWorld
 {
-    /// <summary>The smallest half extent or radius a collider gets, so degenerate shapes stay valid.</summary>
+    /// <summary>The smallest half extent or radius a collider gets, so degenerate shapes still behave.</summary>
     internal const float MinExtent = 1e-4f;
 
     const float DegToRad = MathF.PI / 180f;
-    const float RadToDeg = 180f / MathF.PI;
 
     /// <summary>A stand-in for an endless ray, far beyond any play area.</summary>
     const float LongestRay = 1e6f;
 
     readonly Runtime rt;
     readonly List<PhysicsEntry> entries = new();
-    readonly Stack<Body> spareBodies = new();
+    readonly List<CandidatePair> pairs = new();
+    readonly Dictionary<long, int> pairIndex = new();
     readonly List<ContactEvent> events = new();
-    readonly HashSet<long> overlapping = new();
+    readonly List<ContactEvent> departures = new();
     readonly uint[] layerMasks = new uint[32];
-    int matrixVersion;
+    DynamicTreeBroadPhase<int> broadPhase = new();
+    Collider?[] byProxy = new Collider?[64];
     int nextColliderId;
-    World world = null!;
-    Body pairProbe = null!;
-    bool stepping;
-    bool pairsPending;
-
-    // Sensors have no solver work: one iteration of each kind keeps the empty loops short.
-    SolverIterations iterations = new()
-    {
-        VelocityIterations = 1,
-        PositionIterations = 1,
-        TOIVelocityIterations = 1,
-        TOIPositionIterations = 1,
-        AutoClearForces = true,
-    };
 
     // Delegates made once, so that no step or ray cast allocates one.
-    readonly BeginContactDelegate onBegin;
-    readonly EndContactDelegate onEnd;
-    readonly CollisionFilterDelegate shouldMeet;
-    readonly RayCastReportFixtureDelegate onRayHit;
-    readonly QueryReportFixtureDelegate onOriginHit;
+    readonly BroadphaseDelegate onNewPair;
+    readonly BroadPhaseRayCastCallback onRayProxy;
+    readonly BroadPhaseQueryCallback onPointProxy;
     readonly Action<Behaviour> enterHook;
     readonly Action<Behaviour> leaveHook;
     Collider? hookOther;
 
     // The ray cast under way.
     int rayMask;
+    Vector2 rayStart;
+    Vector2 raySegment;
     float rayFraction;
     Collider? rayCollider;
-    AVector2 rayPoint;
-    AVector2 rayOrigin;
-
-    static PhysicsWorld()
-    {
-        // Everything is a sensor: there is no time of impact to solve and nothing may sleep.
-        AetherSettings.ContinuousPhysics = false;
-        AetherSettings.AllowSleep = false;
-    }
 
     internal PhysicsWorld(Runtime rt)
     {
         this.rt = rt;
         Array.Fill(layerMasks, uint.MaxValue);
-        onBegin = OnBegin;
-        onEnd = OnEnd;
-        shouldMeet = ShouldMeet;
-        onRayHit = OnRayHit;
-        onOriginHit = OnOriginHit;
+        onNewPair = OnNewPair;
+        onRayProxy = OnRayProxy;
+        onPointProxy = OnPointProxy;
         enterHook = b => b.OnTriggerEnter(hookOther!);
         leaveHook = b => b.OnTriggerLeave(hookOther!);
-        NewWorld();
     }
 
-    /// <summary>The number of objects with a body in the world (shown or hidden).</summary>
-    public int BodyCount => entries.Count;
+    /// <summary>The number of scene objects with a collider or a rigid body (shown or hidden).</summary>
+    public int ObjectCount => entries.Count;
 
     /// <summary>
     /// Sets whether two layers (0 to 31) meet; all pairs meet by default. The matrix belongs to
@@ -107,7 +84,6 @@ public sealed class PhysicsWorld
             layerMasks[a] &= ~(1u << b);
             layerMasks[b] &= ~(1u << a);
         }
-        matrixVersion++;
     }
 
     /// <summary>Whether two layers (0 to 31) meet.</summary>
@@ -123,11 +99,16 @@ public sealed class PhysicsWorld
         if ((uint)layer >= 32) throw new ArgumentOutOfRangeException(name, layer, "Layers run from 0 to 31.");
     }
 
+    // Out-of-range layers count as the default layer rather than wrapping into another one.
+    static int LayerOf(SceneObject o) => (uint)o.layer < 32 ? o.layer : 0;
+
+    // ---- ray casts ----
+
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> for
     /// <paramref name="distance"/> units and returns the closest collider on a layer of
-    /// <paramref name="layerMask"/> (bit n for layer n), or null. A collider that holds the
-    /// origin is hit at distance 0. The ray sees objects where code last put them.
+    /// <paramref name="layerMask"/> (bit n for layer n), or null. A collider holding the origin
+    /// is hit at distance 0. The ray sees objects where code last put them.
     /// </summary>
     public RaycastHit? RayCast(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {
@@ -140,62 +121,59 @@ public sealed class PhysicsWorld
             throw new ArgumentOutOfRangeException(nameof(distance), distance, "A ray's length must be zero or more.");
         if (distance > LongestRay) distance = LongestRay;
 
-        SyncPoses();
+        PlaceMoved();
         rayMask = layerMask;
+        rayStart = origin;
         rayCollider = null;
-        rayOrigin = new AVector2(origin.X, origin.Y);
-
-        // Box2D rays pass out of a shape that holds their start: look for such shapes first.
-        var box = new AABB(new AVector2(origin.X - MinExtent, origin.Y - MinExtent), new AVector2(origin.X + MinExtent, origin.Y + MinExtent));
-        world.QueryAABB(onOriginHit, ref box);
-        if (rayCollider != null) return Hit(rayCollider, origin, 0);
-        if (distance == 0) return null;
-
-        var end = origin + direction / length * distance;
         rayFraction = 1f;
-        world.RayCast(onRayHit, rayOrigin, new AVector2(end.X, end.Y));
-        if (rayCollider == null) return null;
-        return Hit(rayCollider, new Vector2(rayPoint.X, rayPoint.Y), rayFraction * distance);
-    }
-
-    RaycastHit Hit(Collider c, Vector2 point, float distance)
-    {
-        var hit = new RaycastHit(c, point, distance, RigidBody.FindFor(c.sceneObject)?.sceneObject ?? c.sceneObject);
-        rayCollider = null;
-        return hit;
-    }
-
-    bool OnOriginHit(Fixture f)
-    {
-        if (f.Tag is Collider c && Hittable(c, rayMask) && f.TestPoint(ref rayOrigin))
+        if (distance == 0)
         {
-            // Several may hold the origin; the oldest wins, so the answer does not depend on the tree.
-            if (rayCollider == null || c.id < rayCollider.id) rayCollider = c;
+            var box = new AABB(new AVector2(origin.X - MinExtent, origin.Y - MinExtent), new AVector2(origin.X + MinExtent, origin.Y + MinExtent));
+            broadPhase.Query(onPointProxy, ref box);
         }
-        return true;
+        else
+        {
+            raySegment = direction / length * distance;
+            var input = new RayCastInput
+            {
+                Point1 = new AVector2(origin.X, origin.Y),
+                Point2 = new AVector2(origin.X + raySegment.X, origin.Y + raySegment.Y),
+                MaxFraction = 1f,
+            };
+            broadPhase.RayCast(onRayProxy, ref input);
+        }
+
+        var hit = rayCollider;
+        rayCollider = null;
+        if (hit == null) return null;
+        var along = distance == 0 ? 0 : rayFraction;
+        return new RaycastHit(hit, origin + raySegment * along, distance * along,
+            RigidBody.FindFor(hit.sceneObject)?.sceneObject ?? hit.sceneObject);
     }
 
-    float OnRayHit(Fixture f, AVector2 point, AVector2 normal, float fraction)
+    float OnRayProxy(ref RayCastInput input, int proxyId)
     {
-        if (f.Tag is not Collider c || !Hittable(c, rayMask)) return -1f;
-        // Hits come in no order: keep the closest and clip the ray there.
-        if (rayCollider == null || fraction < rayFraction)
+        var c = byProxy[proxyId];
+        if (c == null || !Hittable(c, rayMask) || !ShapeTests.RayCast(c, rayStart, raySegment, out var fraction))
+            return input.MaxFraction;
+        // Hits come in no order: keep the closest (the older collider on a tie) and clip the ray there.
+        if (rayCollider == null || fraction < rayFraction || (fraction == rayFraction && c.id < rayCollider.id))
         {
             rayCollider = c;
             rayFraction = fraction;
-            rayPoint = point;
         }
-        return fraction;
+        return rayFraction;
     }
 
-    static bool Hittable(Collider c, int mask)
+    bool OnPointProxy(int proxyId)
     {
-        if (!c.enabled || c.entry is not { inWorld: true } e) return false;
-        var o = e.obj;
-        return !o.IsDestroyed && o.activeInHierarchy && (mask & (1 << LayerOf(o))) != 0;
+        var c = byProxy[proxyId];
+        if (c != null && Hittable(c, rayMask) && ShapeTests.Contains(c, rayStart) && (rayCollider == null || c.id < rayCollider.id))
+            rayCollider = c;
+        return true;
     }
 
-    static int LayerOf(SceneObject o) => (uint)o.layer < 32 ? o.layer : 0;
+    static bool Hittable(Collider c, int mask) => c.enabled && (mask & (1 << LayerOf(c.sceneObject))) != 0;
 
     // ---- the step ----
 
@@ -205,181 +183,193 @@ public sealed class PhysicsWorld
         {
             var e = entries[i];
             var wanted = Wanted(e);
-            if (wanted != e.inWorld) SetInWorld(e, wanted);
-            if (!e.inWorld) continue;
-            if (e.rigidBody == null)
-                e.owner = e.obj.transform.Parent == null ? null : RigidBody.FindFor(e.obj);
-            var reshaped = false;
-            if (e.colliders.Count > 0)
+            if (wanted != e.inWorld)
             {
-                var scale = e.obj.transform.lossyScale;
-                for (var k = 0; k < e.colliders.Count; k++) reshaped |= Refresh(e.colliders[k], scale);
+                if (wanted) Join(e);
+                else Leave(e);
             }
-            SyncPose(e, reshaped);
-            if (e.rigidBody != null) PushVelocity(e, e.rigidBody, dt);
+            if (!e.inWorld) continue;
+            if (e.rigidBody != null) Move(e.rigidBody, dt);
+            else if (e.obj.transform.Parent != null) e.owner = RigidBody.FindFor(e.obj);
         }
-        if (pairsPending) FindNewPairs();
-
-        stepping = true;
-        try
-        {
-            world.Step(dt, ref iterations);
-        }
-        finally
-        {
-            stepping = false;
-        }
-
-        for (var i = 0; i < entries.Count; i++)
-        {
-            var e = entries[i];
-            if (e.inWorld && e.rigidBody != null) PullPose(e, e.rigidBody);
-        }
+        PlaceMoved();
+        broadPhase.UpdatePairs(onNewPair);
+        TestPairs();
         Deliver();
     }
 
     static bool Wanted(PhysicsEntry e) =>
         !e.released && e.obj.activeInHierarchy && !e.obj.IsDestroyed && !e.obj.IsRemoved;
 
-    void SetInWorld(PhysicsEntry e, bool on)
-    {
-        if (on)
-        {
-            // The object may have moved while it was away.
-            SyncPose(e, force: true);
-            e.body.Enabled = true;
-            pairsPending = true;
-        }
-        else
-        {
-            // Ends its touching contacts at once; they are queued as departures.
-            e.body.Enabled = false;
-        }
-        e.inWorld = on;
-    }
-
-    /// <summary>Writes the transform's pose into the body when it differs from the pose last exchanged.</summary>
-    void SyncPose(PhysicsEntry e, bool force)
-    {
-        var t = e.obj.transform;
-        var position = t.position;
-        var rotation = t.rotation;
-        if (!force && position == e.syncedPosition && rotation == e.syncedRotation) return;
-        var p = new AVector2(position.X, position.Y);
-        var angle = rotation * DegToRad;
-        e.body.SetTransformIgnoreContacts(ref p, angle);
-        e.syncedPosition = position;
-        e.syncedRotation = rotation;
-        e.syncedAngle = angle;
-        pairsPending = true;
-    }
-
-    void SyncPoses()
-    {
-        for (var i = 0; i < entries.Count; i++)
-        {
-            var e = entries[i];
-            if (e.inWorld) SyncPose(e, force: false);
-        }
-    }
-
-    /// <summary>Pairs the proxies moved since the last search, so that this step's contact update sees them.</summary>
-    void FindNewPairs()
-    {
-        // SetTransform is Aether's public way to run the broad-phase pair search.
-        var p = AVector2.Zero;
-        pairProbe.SetTransform(ref p, 0);
-        pairsPending = false;
-    }
-
-    static void PushVelocity(PhysicsEntry e, RigidBody rb, float dt)
+    /// <summary>Advances a rigid body: the pending force, drag, then the move of its transform.</summary>
+    static void Move(RigidBody rb, float dt)
     {
         var perMass = dt / rb.mass;
         var v = rb.velocity + rb.pendingForce * perMass;
         var w = rb.angularVelocity + rb.pendingTorque * perMass;
         rb.pendingForce = default;
         rb.pendingTorque = 0;
+        if (rb.drag > 0) v *= MathF.Max(0, 1 - dt * rb.drag);
         rb.velocity = v;
         rb.angularVelocity = w;
-        var av = new AVector2(v.X, v.Y);
-        var aw = w * DegToRad;
-        e.body.LinearVelocity = av;
-        e.body.AngularVelocity = aw;
-        e.body.LinearDamping = rb.drag;
-        e.givenVelocity = av;
-        e.givenAngularVelocity = aw;
+        var t = rb.transform;
+        if (v != Vector2.Zero) t.position += v * dt;
+        if (w != 0) t.rotation += w * dt;
     }
 
-    static void PullPose(PhysicsEntry e, RigidBody rb)
+    /// <summary>Places the colliders of every object in the world whose pose, scale or shape changed.</summary>
+    void PlaceMoved()
     {
-        var b = e.body;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.inWorld && e.colliders.Count > 0) Place(e, force: false);
+        }
+    }
+
+    void Place(PhysicsEntry e, bool force)
+    {
         var t = e.obj.transform;
-        var p = b.Position;
-        if (p.X != e.syncedPosition.X || p.Y != e.syncedPosition.Y)
+        var position = t.position;
+        var rotation = t.rotation;
+        var moved = force || position != e.placedPosition || rotation != e.placedRotation;
+        if (rotation != e.axisRotation)
         {
-            t.position = new Vector2(p.X, p.Y);
-            e.syncedPosition = t.position;
+            var (s, c) = MathF.SinCos(rotation * DegToRad);
+            e.axis = new Vector2(c, s);
+            e.axisRotation = rotation;
         }
-        var angle = b.Rotation;
-        if (angle != e.syncedAngle)
+        e.placedPosition = position;
+        e.placedRotation = rotation;
+        var scale = t.lossyScale;
+        for (var k = 0; k < e.colliders.Count; k++)
         {
-            t.rotation = angle * RadToDeg;
-            e.syncedRotation = t.rotation;
-            e.syncedAngle = angle;
+            var c = e.colliders[k];
+            if (!moved && c.placed && scale == c.builtScale && c.offset == c.builtOffset && c.ShapeParameters == c.builtShape)
+                continue;
+            var before = c.center;
+            c.Place(position, e.axis, scale);
+            if (c.proxy < 0) continue;
+            var bounds = c.Bounds();
+            var shift = c.center - before;
+            broadPhase.MoveProxy(c.proxy, ref bounds, new AVector2(shift.X, shift.Y));
         }
-        // Only what the solver changed (drag, the speed cap) goes back, so values set by code stay exact.
-        var v = b.LinearVelocity;
-        if (v.X != e.givenVelocity.X || v.Y != e.givenVelocity.Y) rb.velocity = new Vector2(v.X, v.Y);
-        var w = b.AngularVelocity;
-        if (w != e.givenAngularVelocity) rb.angularVelocity = w * RadToDeg;
     }
 
-    // ---- contacts ----
-
-    bool OnBegin(Contact c)
+    void Join(PhysicsEntry e)
     {
-        Enqueue(c, begin: true);
-        return true;
+        e.inWorld = true;
+        if (e.rigidBody == null) e.owner = RigidBody.FindFor(e.obj);
+        Place(e, force: true);
+        foreach (var c in e.colliders) AddProxy(c);
     }
 
-    void OnEnd(Contact c) => Enqueue(c, begin: false);
-
-    void Enqueue(Contact c, bool begin)
+    void Leave(PhysicsEntry e)
     {
-        if (c.FixtureA.Tag is Collider a && c.FixtureB.Tag is Collider b)
-            events.Add(new ContactEvent(a, b, begin, stepping));
+        // Its overlaps end at the next step, told to the other sides only.
+        e.inWorld = false;
+        foreach (var c in e.colliders) RemoveProxy(c);
     }
 
-    static bool ShouldMeet(Fixture fa, Fixture fb) =>
-        fa.Tag is not Collider a || fb.Tag is not Collider b || !SameBody(a, b);
-
-    // Colliders of one rigid body never meet each other.
-    static bool SameBody(Collider a, Collider b)
+    void AddProxy(Collider c)
     {
-        var owner = a.entry?.owner;
-        return owner != null && owner == b.entry?.owner;
+        var bounds = c.Bounds();
+        c.proxy = broadPhase.AddProxy(ref bounds);
+        if (c.proxy >= byProxy.Length) Array.Resize(ref byProxy, Math.Max(byProxy.Length * 2, c.proxy + 1));
+        byProxy[c.proxy] = c;
     }
+
+    void RemoveProxy(Collider c)
+    {
+        if (c.proxy < 0) return;
+        broadPhase.RemoveProxy(c.proxy);
+        byProxy[c.proxy] = null;
+        c.proxy = -1;
+        c.epoch++;
+    }
+
+    // ---- pairs ----
 
     static long PairKey(Collider a, Collider b) =>
         a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
 
+    void OnNewPair(int proxyA, int proxyB)
+    {
+        var a = byProxy[proxyA];
+        var b = byProxy[proxyB];
+        // Colliders of one object never meet each other.
+        if (a == null || b == null || a.entry == b.entry) return;
+        var key = PairKey(a, b);
+        if (pairIndex.ContainsKey(key)) return;
+        pairIndex[key] = pairs.Count;
+        pairs.Add(new CandidatePair(a, b, a.epoch, b.epoch, key, touching: false));
+    }
+
+    void TestPairs()
+    {
+        var i = 0;
+        while (i < pairs.Count)
+        {
+            var p = pairs[i];
+            var a = p.a;
+            var b = p.b;
+            var departed = a.proxy < 0 || b.proxy < 0 || a.epoch != p.epochA || b.epoch != p.epochB;
+            if (departed || !broadPhase.TestOverlap(a.proxy, b.proxy))
+            {
+                if (p.touching) (departed ? departures : events).Add(new ContactEvent(a, b, begin: false, found: !departed));
+                RemovePairAt(i);
+                continue;
+            }
+            var touching = Meet(a, b) && ShapeTests.Overlaps(a, b);
+            if (touching != p.touching)
+            {
+                pairs[i] = p with { touching = touching };
+                events.Add(new ContactEvent(a, b, touching, found: true));
+            }
+            i++;
+        }
+    }
+
+    void RemovePairAt(int i)
+    {
+        pairIndex.Remove(pairs[i].key);
+        var last = pairs.Count - 1;
+        if (i != last)
+        {
+            var moved = pairs[last];
+            pairs[i] = moved;
+            pairIndex[moved.key] = i;
+        }
+        pairs.RemoveAt(last);
+    }
+
+    bool Meet(Collider a, Collider b)
+    {
+        if (!a.enabled || !b.enabled) return false;
+        if ((layerMasks[LayerOf(a.sceneObject)] & (1u << LayerOf(b.sceneObject))) == 0) return false;
+        // Colliders of one rigid body never meet each other.
+        var owner = a.entry!.owner;
+        return owner == null || owner != b.entry!.owner;
+    }
+
+    // ---- delivery ----
+
     void Deliver()
     {
-        // Callbacks may hide or destroy objects, which queues more departures: they are
-        // delivered in this same pass.
-        for (var i = 0; i < events.Count; i++)
+        // Objects that left the world went before anything this step found.
+        Deliver(departures);
+        Deliver(events);
+    }
+
+    void Deliver(List<ContactEvent> list)
+    {
+        for (var i = 0; i < list.Count; i++)
         {
-            var ev = events[i];
-            var key = PairKey(ev.a, ev.b);
-            if (ev.begin)
-            {
-                if (SameBody(ev.a, ev.b) || !overlapping.Add(key)) continue;
-            }
-            else if (!overlapping.Remove(key)) continue;
+            var ev = list[i];
             Notify(ev.a, ev.b, ev.begin, ev.found);
             Notify(ev.b, ev.a, ev.begin, ev.found);
         }
-        events.Clear();
+        list.Clear();
     }
 
     void Notify(Collider self, Collider other, bool enter, bool found)
@@ -391,7 +381,7 @@ public sealed class PhysicsWorld
             Call(owner.sceneObject, other, enter);
     }
 
-    // A contact found by the step reaches a side destroyed since; a departure reaches only the side still there.
+    // An overlap found by the step reaches a side destroyed since; a departure reaches only the side still there.
     static bool Receives(SceneObject o, bool found) =>
         !o.IsRemoved && o.activeInHierarchy && (found || !o.IsDestroyed);
 
@@ -417,16 +407,9 @@ public sealed class PhysicsWorld
         c.entry = e;
         c.id = ++nextColliderId;
         e.colliders.Add(c);
-        var scale = c.sceneObject.transform.lossyScale;
-        var fixture = e.body.CreateFixture(c.CreateShape(scale));
-        fixture.IsSensor = true;
-        fixture.Tag = c;
-        c.fixture = fixture;
-        c.builtScale = scale;
-        c.builtShape = c.ShapeParameters;
-        c.builtOffset = c.offset;
-        ApplyFilter(c);
-        pairsPending = true;
+        if (!e.inWorld) return;
+        Place(e, force: true);
+        AddProxy(c);
     }
 
     internal void Attach(RigidBody rb)
@@ -440,35 +423,6 @@ public sealed class PhysicsWorld
         }
         e.rigidBody = rb;
         e.owner = rb;
-    }
-
-    /// <summary>Brings a collider's filter and shape up to date; true when the shape changed.</summary>
-    bool Refresh(Collider c, Vector2 scale)
-    {
-        if (c.enabled != c.builtEnabled || LayerOf(c.sceneObject) != c.builtLayer || matrixVersion != c.builtMatrixVersion)
-            ApplyFilter(c);
-        var shape = c.ShapeParameters;
-        if (scale == c.builtScale && shape == c.builtShape && c.offset == c.builtOffset) return false;
-        c.UpdateShape(c.fixture!.Shape, scale);
-        c.builtScale = scale;
-        c.builtShape = shape;
-        c.builtOffset = c.offset;
-        return true;
-    }
-
-    void ApplyFilter(Collider c)
-    {
-        var o = c.sceneObject;
-        var layer = LayerOf(o);
-        if (layer != o.layer && c.builtLayer != layer)
-            rt.Log.Warn($"'{o.name}' is on layer {o.layer}; layers run from 0 to 31, so it counts as layer 0.");
-        var fixture = c.fixture!;
-        // A switched-off collider keeps its fixture but meets nothing: its contacts end in the next step.
-        fixture.CollisionCategories = c.enabled ? (Category)(1 << layer) : Category.None;
-        fixture.CollidesWith = c.enabled ? (Category)unchecked((int)layerMasks[layer]) : Category.None;
-        c.builtEnabled = c.enabled;
-        c.builtLayer = layer;
-        c.builtMatrixVersion = matrixVersion;
     }
 
     PhysicsEntry? EntryOf(SceneObject o)
@@ -486,57 +440,37 @@ public sealed class PhysicsWorld
     {
         var existing = EntryOf(o);
         if (existing != null) return existing;
-        var body = spareBodies.Count > 0 ? spareBodies.Pop() : NewBody();
-        var e = new PhysicsEntry(this, o, body) { index = entries.Count, owner = RigidBody.FindFor(o) };
-        body.Tag = e;
+        var e = new PhysicsEntry(this, o) { index = entries.Count, owner = RigidBody.FindFor(o) };
         entries.Add(e);
-        SyncPose(e, force: true);
-        if (Wanted(e)) SetInWorld(e, true);
+        if (Wanted(e)) Join(e);
         return e;
-    }
-
-    Body NewBody()
-    {
-        var body = world.CreateBody(AVector2.Zero, 0, BodyType.Dynamic);
-        body.SleepingAllowed = false;
-        body.IgnoreGravity = true;
-        body.Enabled = false;
-        return body;
     }
 
     internal void OnActiveChanged(PhysicsEntry e)
     {
         if (e.released || e.world != this) return;
         var wanted = Wanted(e);
-        if (wanted != e.inWorld) SetInWorld(e, wanted);
+        if (wanted == e.inWorld) return;
+        if (wanted) Join(e);
+        else Leave(e);
     }
 
     internal void OnObjectDestroyed(SceneObject o)
     {
         var e = EntryOf(o);
-        if (e != null && e.inWorld) SetInWorld(e, false);
+        if (e != null && e.inWorld) Leave(e);
     }
 
-    /// <summary>Takes a removed object's body out of the world and keeps it for the next object.</summary>
+    /// <summary>Takes a removed object out of the world for good.</summary>
     internal void Release(PhysicsEntry e)
     {
         if (e.released || e.world != this) return;
+        if (e.inWorld) Leave(e);
         e.released = true;
-        e.inWorld = false;
-        var body = e.body;
-        body.Enabled = false;
-        foreach (var c in e.colliders)
-        {
-            if (c.fixture != null) body.Remove(c.fixture);
-            c.fixture = null;
-        }
         var last = entries[^1];
         entries[e.index] = last;
         last.index = e.index;
         entries.RemoveAt(entries.Count - 1);
-        body.ResetDynamics();
-        body.Tag = null;
-        spareBodies.Push(body);
     }
 
     internal void CheckViews() { }
@@ -546,23 +480,15 @@ public sealed class PhysicsWorld
         foreach (var e in entries)
         {
             e.released = true;
-            foreach (var c in e.colliders) c.fixture = null;
+            e.inWorld = false;
+            foreach (var c in e.colliders) c.proxy = -1;
         }
         entries.Clear();
-        spareBodies.Clear();
+        pairs.Clear();
+        pairIndex.Clear();
         events.Clear();
-        overlapping.Clear();
-        NewWorld();
-    }
-
-    void NewWorld()
-    {
-        world = new World(AVector2.Zero);
-        world.ContactManager.BeginContact = onBegin;
-        world.ContactManager.EndContact = onEnd;
-        world.ContactManager.ContactFilter = shouldMeet;
-        pairProbe = world.CreateBody(AVector2.Zero, 0, BodyType.Static);
-        pairProbe.Enabled = false;
-        pairsPending = false;
+        departures.Clear();
+        Array.Clear(byProxy);
+        broadPhase = new DynamicTreeBroadPhase<int>();
     }
 }

@@ -4,9 +4,10 @@ using Skyshard.Engine.Core;
 namespace Skyshard.Engine.Physics;
 
 /// <summary>
-/// A 2D rigid body without gravity, moved by velocity and forces. After each physics step the
-/// body's pose is written to the transform; a transform moved by code moves the body before
-/// the next step. Speeds are capped at 100 units per second (2 units a step) by the solver.
+/// A 2D rigid body without gravity, moved by velocity and forces. Each physics step moves the
+/// object's transform by the body's velocity, so a transform moved by code is where the body
+/// goes on from. Its colliders, and those of children without a body of their own, count as
+/// one: they never meet each other, and their contacts also reach this object's behaviours.
 /// </summary>
 public sealed class RigidBody : Component
 {

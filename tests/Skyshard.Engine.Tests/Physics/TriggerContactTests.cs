@@ -134,4 +134,80 @@ public class TriggerContactTests
 
         Assert.Equal(meet ? new[] { "enter b" } : Array.Empty<string>(), a.log);
     }
+
+    [Fact]
+    public void A_childs_collider_reports_to_the_child_and_its_bodys_object_and_never_meets_that_body()
+    {
+        Touches ship = null!, shield = null!, rock = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            ship = s.Box("ship", Vector2.Zero);
+            ship.sceneObject.AddComponent<RigidBody>();
+            var part = s.Create("shield", ship.transform);
+            part.transform.localPosition = new Vector2(1, 0);
+            part.AddComponent<CircleCollider>().radius = 0.6f;
+            shield = part.AddComponent<Touches>();
+            rock = s.Circle("rock", new Vector2(1.7f, 0));
+        });
+
+        rt.Step(PhysicsScene.Step);
+
+        Assert.Equal(new[] { "enter rock" }, shield.log);
+        Assert.Equal(new[] { "enter rock" }, ship.log);
+        Assert.Equal(new[] { "enter shield" }, rock.log);
+    }
+
+    [Fact]
+    public void An_object_cloned_during_a_frame_meets_others_in_that_frames_step()
+    {
+        Touches target = null!;
+        SceneObject template = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            target = s.Box("target", new Vector2(2, 2));
+            template = s.Template("shot");
+            template.AddComponent<CircleCollider>();
+        });
+        var spawner = rt.CreateObject("spawner").AddComponent<Spawner>();
+        spawner.template = template;
+        spawner.at = new Vector2(2, 2);
+
+        rt.Step(PhysicsScene.Step);
+
+        Assert.Equal(new[] { "enter shot" }, target.log);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, "")]
+    [InlineData(45f, 1f, "dot")]
+    [InlineData(0f, 1.5f, "diamond dot")]
+    public void Boxes_meet_by_their_turned_and_scaled_shape(float rotation, float scale, string metInOrder)
+    {
+        Touches box = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            box = s.Box("box", Vector2.Zero);
+            box.transform.rotation = rotation;
+            box.transform.localScale = new Vector2(scale, scale);
+            s.Circle("dot", new Vector2(0.75f, 0), radius: 0.1f);
+            // Off the corner: only the diamond's own edges tell it apart from an unturned box.
+            s.Box("diamond", new Vector2(-1.05f, -1.05f)).transform.rotation = 45;
+        });
+
+        rt.Step(PhysicsScene.Step);
+
+        Assert.Equal(metInOrder.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(n => "enter " + n), box.log.Order());
+    }
+}
+
+/// <summary>Clones its template at a point in its first frame.</summary>
+internal sealed class Spawner : Behaviour
+{
+    public SceneObject template = null!;
+    public Vector2 at;
+
+    protected internal override void OnFrame()
+    {
+        if (Time.frameCount == 1) Clone(template, at, 0);
+    }
 }
