@@ -54,6 +54,8 @@ public static class ShipArt
         // Swept wings, with a lighter leading edge and orange stripes near the tips.
         p.FillPolygon([P(64, 38), P(120, 100), P(118, 114), P(86, 106), P(64, 110), P(42, 106), P(10, 114), P(8, 100)], Wing);
         p.FillPolygon([P(64, 38), P(120, 100), P(112, 100), P(64, 52), P(16, 100), P(8, 100)], WingLight);
+        p.Line(64, 60, 104, 104, 1.5f, new Color(0.12f, 0.18f, 0.3f));
+        p.Line(64, 60, 24, 104, 1.5f, new Color(0.12f, 0.18f, 0.3f));
         p.Line(100, 92, 108, 108, 4, Accent);
         p.Line(28, 92, 20, 108, 4, Accent);
 
@@ -81,10 +83,12 @@ public static class ShipArt
         p.Outline(Ink, 2);
 
         // Engine glow, soft and drawn last so it spills past the outline.
-        p.FillRadialGradient(54, 132, 12, GlowCore, GlowEdge);
-        p.FillRadialGradient(74, 132, 12, GlowCore, GlowEdge);
-        p.FillCircle(54, 130, 3.5f, Color.White);
-        p.FillCircle(74, 130, 3.5f, Color.White);
+        foreach (var x in (ReadOnlySpan<float>)[54f, 74f])
+        {
+            p.FillRadialGradient(x, 132, 15, new Color(0.4f, 0.75f, 1f, 0.75f), GlowEdge);
+            p.FillEllipse(x, 133, 5.5f, 10, new Color(0.45f, 0.8f, 1f, 0.85f));
+            p.FillEllipse(x, 131, 3, 6, GlowCore);
+        }
 
         return p.ToSprite("ship", PixelsPerUnit);
     }
@@ -137,7 +141,7 @@ public static class ShipArt
     static Sprite PaintStickKnob()
     {
         var p = new SpritePainter(128, 128);
-        p.FillRadialGradient(64, 64, 62, new Color(0.85f, 0.95f, 1f, 0.9f), new Color(0.25f, 0.55f, 0.95f, 0.75f));
+        p.FillRadialGradient(64, 64, 62, new Color(0.85f, 0.95f, 1f, 0.8f), new Color(0.25f, 0.55f, 0.95f, 0.45f));
         p.StrokeCircle(64, 64, 60, 3, new Color(1f, 1f, 1f, 0.7f));
         return p.ToSprite("stick_knob", 100f);
     }
