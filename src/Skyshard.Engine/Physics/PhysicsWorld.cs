@@ -190,7 +190,7 @@ public sealed class PhysicsWorld
             }
             if (!e.inWorld) continue;
             if (e.rigidBody != null) Move(e.rigidBody, dt);
-            else if (e.obj.transform.Parent != null) e.owner = RigidBody.FindFor(e.obj);
+            else e.owner = e.obj.transform.Parent == null ? null : RigidBody.FindFor(e.obj);
         }
         PlaceMoved();
         broadPhase.UpdatePairs(onNewPair);
@@ -472,8 +472,6 @@ public sealed class PhysicsWorld
         last.index = e.index;
         entries.RemoveAt(entries.Count - 1);
     }
-
-    internal void CheckViews() { }
 
     internal void Clear()
     {

@@ -89,7 +89,11 @@ public sealed class RigidBody : Component
         rt.Physics.Attach(this);
     }
 
-    internal override void OnActiveInHierarchyChanged(bool active) => entry?.world.OnActiveChanged(entry);
+    internal override void OnActiveInHierarchyChanged(bool active)
+    {
+        // A fresh clone can be shown before it joins, still holding its original's entry.
+        if (entry != null && entry.obj == sceneObject) entry.world.OnActiveChanged(entry);
+    }
 
     internal override void OnRemoved() => entry?.world.Release(entry);
 }
