@@ -168,8 +168,8 @@ public sealed partial class PlayerCtrl : Behaviour
 
     void KeepInsideView()
     {
-        if (tr == null) return;
-        var o = MainCamera.orthographicSize;
+        if (tr == null || runtime!.MainCamera is not { } view) return;
+        var o = view.orthographicSize;
         var a = (float)Screen.width / Screen.height;
         // Each test reads the position afresh; a corner is corrected on both axes in turn.
         if (tr.position.Y >= o - ViewMargin) tr.position = new Vector2(tr.position.X, o - ViewMargin);
