@@ -16,8 +16,11 @@ public sealed class SceneController : Behaviour
     {
         if (!IsAlive(instance)) instance = this;
         ScreenSetup.Apply(Screen, 1080, 1920);
-        // The game service (sign-in, leaderboard) has no desktop client yet; its configuration
-        // step joins here when it exists.
+        // Every scene that can move on readies the game service, so sign-in and the
+        // leaderboard work from whichever scene the player reaches them.
+        var service = Application.GameService;
+        service.Initialize(service.DefaultConfiguration());
+        service.Activate();
     }
 
     /// <summary>Back to the result screen that matches the outcome of the last stage.</summary>
