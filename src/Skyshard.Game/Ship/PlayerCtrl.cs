@@ -11,6 +11,9 @@ public sealed partial class PlayerCtrl : Behaviour
 {
     static PlayerCtrl? instance;
 
+    /// <summary>The frame time the steering speed is tuned for.</summary>
+    public const float ReferenceFrameTime = 1f / 60f;
+
     /// <summary>Hit points; every hostile contact takes 1. Set to 1 before the first frame.</summary>
     public int hp;
     /// <summary>The ship's body; its velocity follows the axes.</summary>
@@ -155,7 +158,10 @@ public sealed partial class PlayerCtrl : Behaviour
 
         h = Input.GetAxis(InputState.Horizontal);
         v = Input.GetAxis(InputState.Vertical);
-        if (rb != null) rb.velocity = new Vector2(h, v) * speed * Time.deltaTime;
+        // The speed factor is tuned for 60 frames a second (300 gives 5 units a second). Using
+        // the frame's own time here would make the ship faster on a slower machine, so the
+        // factor is applied at that reference rate, still paused with the clock.
+        if (rb != null) rb.velocity = new Vector2(h, v) * speed * (Time.timeScale * ReferenceFrameTime);
 
         KeepInsideView();
         BasicAttack();

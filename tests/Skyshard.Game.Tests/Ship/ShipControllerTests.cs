@@ -30,14 +30,18 @@ public class ShipControllerTests
         Assert.Equal(expectedY, stage.ShipPosition.Y, 4);
     }
 
-    [Fact]
-    public void Full_deflection_flies_five_units_a_second()
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    public void Full_deflection_flies_five_units_a_second_at_any_frame_rate(float frameTime)
     {
         using var stage = new ShipStage("Play2");
         stage.Runtime.Input.Feed.SetAxis(InputState.Horizontal, 1f);
-        stage.Game.Step();
+        stage.Runtime.Step(frameTime);
         var start = stage.ShipPosition;
-        stage.Game.StepSeconds(0.4f);
+        var frames = (int)MathF.Round(0.4f / frameTime);
+        for (var i = 0; i < frames; i++) stage.Runtime.Step(frameTime);
 
         Assert.Equal(2f, stage.ShipPosition.X - start.X, 1);
         Assert.Equal(start.Y, stage.ShipPosition.Y, 4);
