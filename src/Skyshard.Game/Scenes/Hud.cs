@@ -16,6 +16,8 @@ public sealed class Hud
     public required Slider powerGage;
     public required Image fill;
     public required Text dan;
+    /// <summary>The on-screen gauge button (hold to charge, let go to fire).</summary>
+    public required powergageB gaugeButton;
     /// <summary>The "STAGE n" banner.</summary>
     public required SceneObject stageBanner;
     /// <summary>The clear panel, hidden until the boss falls.</summary>
@@ -46,6 +48,7 @@ public sealed class Hud
         var gauge = ScreenKit.Gauge(scene, "PowerGage", canvas, new Vector2(-40, -880), UiArt.GaugeSize, new Color(0.5f, 0.5f, 0.5f), 0f);
         ScreenKit.Label(scene, "GaugeLabel", gauge.sceneObject, new Vector2(0, 50), new Vector2(300, 40), "POWER", 30, color: Soft);
         var dan = ScreenKit.Label(scene, "dan", canvas, new Vector2(340, -880), new Vector2(90, 80), "", 72);
+        var gaugeButton = GaugeButton(scene, canvas, gauge);
 
         var banner = ScreenKit.Rect(scene, "StageBanner", canvas, new Vector2(0, 250), new Vector2(1080, 220));
         var band = banner.AddComponent<Image>();
@@ -75,8 +78,28 @@ public sealed class Hud
             powerGage = gauge,
             fill = gauge.fillImage!,
             dan = dan,
+            gaugeButton = gaugeButton,
             stageBanner = banner,
             clearPanel = panel,
         };
+    }
+
+    /// <summary>Where the gauge button sits, canvas pixels from the centre: bottom right, across from the stick.</summary>
+    public static readonly Vector2 GaugeButtonPosition = new(370, -640);
+
+    // The gauge's bar takes the "Health bar15" picture when the stage starts and flashes while
+    // the gauge is full; the round button charges and fires it. Its image blocks the pointer,
+    // so a finger on it does not steer the ship.
+    static powergageB GaugeButton(Scene scene, SceneObject canvas, Slider gauge)
+    {
+        var resources = scene.Runtime.Resources;
+        if (!resources.Has(PowerGage.BarSprite)) resources.Register(PowerGage.BarSprite, () => PowerArt.GaugeBar);
+        var bar = gauge.fillImage!;
+        gauge.sceneObject.AddComponent(new PowerGage { gage = bar.sceneObject });
+        gauge.sceneObject.AddComponent(new fillbar { PowerGage = gauge, bar = bar });
+
+        var image = ScreenKit.Picture(scene, "powergageB", canvas, GaugeButtonPosition, PowerArt.GaugeButtonSize, PowerArt.GaugeButton, blocksPointer: true);
+        ScreenKit.Label(scene, "Caption", image.sceneObject, new Vector2(0, -150), new Vector2(260, 44), "HOLD", 34, color: new Color(1f, 0.85f, 0.45f));
+        return image.sceneObject.AddComponent<powergageB>();
     }
 }

@@ -80,6 +80,9 @@ public static class ShipBuilder
             new ParticleEffect { burstCount = 0, emissionRate = 40, lifetime = 0.5f, speed = 1.2f, size = 0.08f, startColor = new Color(1f, 0.9f, 0.4f), endColor = new Color(1f, 0.5f, 0.1f, 0f), sortingOrder = 11 });
         ctrl.Particle2 = Effect(scene, ship.transform, "Particle2", new Vector2(0, 0.6f),
             new ParticleEffect { burstCount = 10, emissionRate = 60, lifetime = 0.3f, speed = 2f, size = 0.1f, startColor = new Color(0.6f, 0.95f, 1f), endColor = new Color(0.2f, 0.5f, 1f, 0f), sortingOrder = 11 });
+        // The beam's glow at the nose while the laser fires.
+        ctrl.Particle2.AddComponent(new SpriteRenderer { sprite = PowerArt.Flare, sortingOrder = 11 });
+        ctrl.Particle2.transform.localScale = new Vector2(0.7f);
 
         BuildLaser(scene, ship.transform);
 
@@ -184,21 +187,38 @@ public static class ShipBuilder
         return o;
     }
 
+    /// <summary>Where the laser's muzzle sits on the ship (its nose).</summary>
+    public static readonly Vector2 LaserMuzzle = new(0, 0.6f);
+
+    // The beam: a bright core over two wider, fainter glow lines, from the nose to where the
+    // ray ends; there, a flare and sparks (the beam's effect, kept off the ship so that it can
+    // be switched off while the ship is away). A thin debug ray shows the cast with --log debug.
     static void BuildLaser(Scene scene, Transform ship)
     {
         var laserObject = scene.Create("Laser", ship);
-        laserObject.AddComponent(new LineRenderer { width = 0.28f, startColor = new Color(0.7f, 0.95f, 1f), endColor = new Color(0.3f, 0.6f, 1f, 0.8f), sortingOrder = 7, enabled = false });
+        laserObject.AddComponent(new LineRenderer { width = 0.12f, startColor = Color.White, endColor = new Color(0.8f, 0.97f, 1f), sortingOrder = 7, enabled = false });
+        var mid = laserObject.AddComponent(new LineRenderer { width = 0.3f, startColor = new Color(0.45f, 0.9f, 1f, 0.55f), endColor = new Color(0.3f, 0.7f, 1f, 0.45f), sortingOrder = 6, enabled = false });
+        var outer = laserObject.AddComponent(new LineRenderer { width = 0.62f, startColor = new Color(0.25f, 0.55f, 1f, 0.22f), endColor = new Color(0.2f, 0.45f, 1f, 0.16f), sortingOrder = 5, enabled = false });
         var laser = laserObject.AddComponent<Laser>();
+        laser.glow = [mid, outer];
 
         var muzzle = scene.Create("laserP", ship);
-        muzzle.transform.localPosition = new Vector2(0, 0.6f);
+        muzzle.transform.localPosition = LaserMuzzle;
         laser.laserP = muzzle;
 
-        laser.Particle3 = Effect(scene, laserObject.transform, "Particle3", new Vector2(0, 0.6f),
-            new ParticleEffect { burstCount = 0, emissionRate = 80, lifetime = 0.25f, speed = 2.5f, size = 0.09f, startColor = Color.White, endColor = new Color(0.3f, 0.7f, 1f, 0f), sortingOrder = 12 });
-
         var hit = scene.Create("LaserHit");
-        hit.transform.position = new Vector2(0, 10);
+        hit.transform.position = Laser.MarkerAway;
         laser.LaserHit = hit;
+
+        var sparks = scene.Create("Particle3", hit.transform);
+        sparks.AddComponent(new SpriteRenderer { sprite = PowerArt.Flare, sortingOrder = 12 });
+        sparks.transform.localScale = new Vector2(1.1f);
+        sparks.AddComponent(new ParticleEffect { burstCount = 6, emissionRate = 90, loop = true, lifetime = 0.22f, speed = 3.2f, size = 0.07f, startColor = Color.White, endColor = new Color(0.3f, 0.7f, 1f, 0f), sortingOrder = 13 });
+        sparks.SetActive(false);
+        laser.Particle3 = sparks;
+
+        var debugRay = scene.Create("Laser2", muzzle.transform);
+        debugRay.AddComponent(new LineRenderer { width = 0.02f, startColor = new Color(1f, 0.2f, 0.2f), endColor = new Color(1f, 0.2f, 0.2f), sortingOrder = 40, enabled = false });
+        debugRay.AddComponent<Laser2>();
     }
 }

@@ -63,6 +63,12 @@ public sealed partial class PlayerCtrl
         Settings.SetInt(ProgressKeys.poscount, ProgressKeys.poscountDefault);
         Particle2?.SetActive(false);
         SwitchOffBeam();
+        // A laser move cut short never hands the basic attack back, nor a 4-way move its
+        // flag: the revived ship fires again.
+        isBase = true;
+        green = true;
+        // The gauge empties, so its charging glow goes too (it would come back with the ship).
+        Particle?.SetActive(false);
         if (PowerGage != null) PowerGage.value = 0;
 
         switch (LifeCount)

@@ -41,8 +41,8 @@ public class PowerGaugeKeyTests
         ship.PowerGage.value = level;
         stage.Game.Step();
         Assert.Equal(label, ship.dan.text);
-        // The basic attack always goes on (the laser hands it back when it ends).
-        Assert.True(ship.isBase);
+        // Only the keyboard's laser pauses the basic attack (it hands it back when it ends).
+        Assert.Equal(label != "3", ship.isBase);
     }
 
     [Fact]
