@@ -152,7 +152,7 @@ public static class WeaponBuilder
         dim.color = new Color(0, 0, 0, 0.45f);
         dim.raycastTarget = false;
 
-        var panel = ScreenKit.Picture(scene, "Panel", overlay, new Vector2(0, 60), new Vector2(960, 1000), UiArt.Panel).sceneObject;
+        var panel = ScreenKit.Picture(scene, "Panel", overlay, new Vector2(0, 180), new Vector2(960, 1000), UiArt.Panel).sceneObject;
         var soft = new Color(0.85f, 0.92f, 1f);
         ScreenKit.Label(scene, "Title", panel, new Vector2(0, 400), new Vector2(900, 110), "HOW TO FLY", 92, color: new Color(0.6f, 0.9f, 1f));
 
@@ -161,7 +161,7 @@ public static class WeaponBuilder
         ScreenKit.Label(scene, "SteerKeys", panel, new Vector2(90, 170), new Vector2(640, 50), "OR USE THE ARROW KEYS", 36, TextAlign.Left, soft);
         ScreenKit.Label(scene, "Guns", panel, new Vector2(90, 120), new Vector2(640, 50), "YOUR GUNS FIRE ON THEIR OWN", 36, TextAlign.Left, soft);
 
-        ScreenKit.Label(scene, "Charge", panel, new Vector2(0, 10), new Vector2(900, 70), "HOLD POWER OR SPACE TO CHARGE", 50);
+        ScreenKit.Label(scene, "Charge", panel, new Vector2(0, 10), new Vector2(900, 70), "HOLD POWER OR SPACE TO CHARGE", 44);
         ScreenKit.Picture(scene, "Gauge", panel, new Vector2(0, -80), WeaponArt.GaugeIconSize, WeaponArt.GaugeIcon);
         ScreenKit.Label(scene, "Release", panel, new Vector2(0, -180), new Vector2(900, 70), "LET GO TO FIRE", 50);
 
@@ -238,8 +238,8 @@ public static class WeaponBuilder
         trail.transform.localPosition = new Vector2(0, -0.3f);
         trail.AddComponent(new ParticleEffect
         {
-            burstCount = 0, emissionRate = 70, loop = true, lifetime = 0.4f, speed = 0.25f, speedVariation = 1f,
-            size = 0.09f, startColor = new Color(1f, 0.85f, 0.5f, 0.9f), endColor = new Color(0.6f, 0.62f, 0.68f, 0f),
+            burstCount = 0, emissionRate = 150, loop = true, lifetime = 0.35f, speed = 0.3f, speedVariation = 1f,
+            size = 0.1f, startColor = new Color(1f, 0.85f, 0.5f, 0.9f), endColor = new Color(0.6f, 0.62f, 0.68f, 0f),
             sortingOrder = MissileOrder - 2,
         });
     }
