@@ -85,7 +85,7 @@ public class HeadlessRunTests
         Assert.Contains("--seed", r.Errors); // an unseeded run says how to repeat it
     }
 
-    [GameFact]
+    [Fact]
     public void TheGameRunsHeadlessAsTheRealProgramAndRepeatsWithTheSameSeed()
     {
         using var box = new Sandbox();

@@ -1,7 +1,7 @@
 namespace Skyshard.Desktop.Tests.Support;
 
-/// <summary>A test that opens the game's window: skipped, saying why, when there is no display (or no first scene).</summary>
-public sealed class GameWindowFactAttribute : GameFactAttribute
+/// <summary>A test that opens the game's window: skipped, saying why, when there is no display.</summary>
+public sealed class GameWindowFactAttribute : FactAttribute
 {
     public GameWindowFactAttribute()
     {
