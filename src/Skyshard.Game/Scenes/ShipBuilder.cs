@@ -182,7 +182,10 @@ public static class ShipBuilder
     {
         var o = scene.Create(name, parent);
         o.transform.localPosition = localPosition;
+        // Shown and hidden by the game: it emits for as long as it is shown, every time.
+        effect.loop = true;
         o.AddComponent(effect);
+        o.AddComponent<PlayWhenShown>();
         o.SetActive(false);
         return o;
     }
@@ -196,11 +199,20 @@ public static class ShipBuilder
     static void BuildLaser(Scene scene, Transform ship)
     {
         var laserObject = scene.Create("Laser", ship);
-        laserObject.AddComponent(new LineRenderer { width = 0.12f, startColor = Color.White, endColor = new Color(0.8f, 0.97f, 1f), sortingOrder = 7, enabled = false });
-        var mid = laserObject.AddComponent(new LineRenderer { width = 0.3f, startColor = new Color(0.45f, 0.9f, 1f, 0.55f), endColor = new Color(0.3f, 0.7f, 1f, 0.45f), sortingOrder = 6, enabled = false });
-        var outer = laserObject.AddComponent(new LineRenderer { width = 0.62f, startColor = new Color(0.25f, 0.55f, 1f, 0.22f), endColor = new Color(0.2f, 0.45f, 1f, 0.16f), sortingOrder = 5, enabled = false });
+        laserObject.AddComponent(new LineRenderer { width = 0.1f, startColor = Color.White, endColor = new Color(0.85f, 0.98f, 1f), sortingOrder = 7, enabled = false });
         var laser = laserObject.AddComponent<Laser>();
-        laser.glow = [mid, outer];
+        // Each glow line twice as wide and about half as bright as the one it surrounds.
+        (float width, float alpha)[] glow = [(0.2f, 0.6f), (0.36f, 0.32f), (0.56f, 0.16f), (0.8f, 0.07f)];
+        laser.glow = new LineRenderer[glow.Length];
+        for (var i = 0; i < glow.Length; i++)
+        {
+            var (width, alpha) = glow[i];
+            laser.glow[i] = laserObject.AddComponent(new LineRenderer
+            {
+                width = width, startColor = new Color(0.4f, 0.85f, 1f, alpha), endColor = new Color(0.3f, 0.6f, 1f, alpha * 0.8f),
+                sortingOrder = 6 - i, enabled = false,
+            });
+        }
 
         var muzzle = scene.Create("laserP", ship);
         muzzle.transform.localPosition = LaserMuzzle;
@@ -211,9 +223,11 @@ public static class ShipBuilder
         laser.LaserHit = hit;
 
         var sparks = scene.Create("Particle3", hit.transform);
-        sparks.AddComponent(new SpriteRenderer { sprite = PowerArt.Flare, sortingOrder = 12 });
-        sparks.transform.localScale = new Vector2(1.1f);
-        sparks.AddComponent(new ParticleEffect { burstCount = 6, emissionRate = 90, loop = true, lifetime = 0.22f, speed = 3.2f, size = 0.07f, startColor = Color.White, endColor = new Color(0.3f, 0.7f, 1f, 0f), sortingOrder = 13 });
+        // Over the targets (bosses draw at 20), so the strike shows on them.
+        sparks.AddComponent(new SpriteRenderer { sprite = PowerArt.Flare, sortingOrder = 25 });
+        sparks.transform.localScale = new Vector2(1.6f);
+        sparks.AddComponent(new ParticleEffect { burstCount = 6, emissionRate = 110, loop = true, lifetime = 0.25f, speed = 3.4f, size = 0.08f, startColor = Color.White, endColor = new Color(0.3f, 0.7f, 1f, 0f), sortingOrder = 26 });
+        sparks.AddComponent<PlayWhenShown>();
         sparks.SetActive(false);
         laser.Particle3 = sparks;
 
