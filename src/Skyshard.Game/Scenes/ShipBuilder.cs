@@ -2,8 +2,10 @@ namespace Skyshard.Game.Scenes;
 
 /// <summary>
 /// Builds the player's ship into a stage scene: the fighter with its body, hit box and
-/// steering, the twelve basic-attack muzzles, the 4-way muzzles, the bullet and missile
-/// templates, the satellites, the charging and laser effects and the laser. The stage scene
+/// steering, the twelve basic-attack muzzles, the 4-way muzzles, the bullet and the guided
+/// missile templates, the satellites circling it (hidden until bought) with the screen clear's
+/// bonus ring, the attraction field (hidden until bought), the charging and laser effects and
+/// the laser. The stage scene
 /// then wires what other builders make: <see cref="PlayerCtrl.PowerGage"/>,
 /// <see cref="PlayerCtrl.Fill"/>, <see cref="PlayerCtrl.dan"/>, the life icons,
 /// <see cref="PlayerCtrl.effect"/> and the drop table <see cref="PlayerCtrl.crystal"/>.
@@ -17,7 +19,7 @@ public static class ShipBuilder
     public static readonly Vector2 HitBox = new(0.5f, 0.5f);
 
     /// <summary>Distance of the four satellites from the ship.</summary>
-    public const float SatelliteRadius = 0.95f;
+    public const float SatelliteRadius = WeaponBuilder.SatelliteRadius;
 
     /// <summary>Speed of the ship's shot, world units per second.</summary>
     public const float ShotSpeed = 14f;
@@ -68,13 +70,16 @@ public static class ShipBuilder
         ctrl.pos = Muzzles(scene, ship, "pos", MuzzleLayout);
         ctrl.addpos = Muzzles(scene, ship, "addpos", FourWayLayout);
         ctrl.bullet = BulletTemplate(scene);
-        ctrl.misslePrefab = MissileTemplate(scene);
+        ctrl.misslePrefab = WeaponBuilder.MissileTemplates(scene).Missile;
 
-        ctrl.ob1 = Satellite(scene, ship.transform, "ob1", new Vector2(0, SatelliteRadius));
-        ctrl.ob2 = Satellite(scene, ship.transform, "ob2", new Vector2(0, -SatelliteRadius));
-        ctrl.ob3 = Satellite(scene, ship.transform, "ob3", new Vector2(-SatelliteRadius, 0));
-        ctrl.ob4 = Satellite(scene, ship.transform, "ob4", new Vector2(SatelliteRadius, 0));
-        ctrl.ob5 = FifthSatellites(scene, ship.transform);
+        var satellites = WeaponBuilder.Satellites(scene, ship.transform, SatelliteRadius);
+        ctrl.ob1 = satellites.ob1;
+        ctrl.ob2 = satellites.ob2;
+        ctrl.ob3 = satellites.ob3;
+        ctrl.ob4 = satellites.ob4;
+        ctrl.ob5 = satellites.ob5;
+        // Hidden until the stage manager finds "magnet" bought.
+        WeaponBuilder.AttractionField(scene, ship.transform);
 
         ctrl.Particle = Effect(scene, ship.transform, "Particle", new Vector2(0, 0.1f),
             new ParticleEffect { burstCount = 0, emissionRate = 40, lifetime = 0.5f, speed = 1.2f, size = 0.08f, startColor = new Color(1f, 0.9f, 0.4f), endColor = new Color(1f, 0.5f, 0.1f, 0f), sortingOrder = 11 });
@@ -138,44 +143,6 @@ public static class ShipBuilder
         // Removed where it hits an enemy, a stone, a boss, a removal zone or a boss bound.
         b.AddComponent<BulletCtrl>();
         return b;
-    }
-
-    // PLACEHOLDER until the power-move work: the missile has its look and its tag but does not
-    // steer yet.
-    static SceneObject MissileTemplate(Scene scene)
-    {
-        var m = scene.Template("Missile");
-        m.tag = "missile";
-        m.AddComponent(new SpriteRenderer { sprite = ShipArt.Missile, sortingOrder = 8 });
-        m.AddComponent<RigidBody>();
-        m.AddComponent(new BoxCollider { size = new Vector2(0.12f, 0.3f) });
-        return m;
-    }
-
-    // PLACEHOLDER until the power-move work: the satellites are shown as bought and hit what
-    // they touch, but do not circle the ship yet.
-    static SceneObject Satellite(Scene scene, Transform parent, string name, Vector2 localPosition)
-    {
-        var s = scene.Create(name, parent);
-        s.tag = "ob";
-        s.transform.localPosition = localPosition;
-        s.AddComponent(new SpriteRenderer { sprite = ShipArt.Satellite, sortingOrder = 9 });
-        s.AddComponent<RigidBody>();
-        s.AddComponent(new CircleCollider { radius = 0.18f });
-        s.SetActive(false);
-        return s;
-    }
-
-    static SceneObject FifthSatellites(Scene scene, Transform parent)
-    {
-        var group = scene.Create("ob5", parent);
-        var r = SatelliteRadius * 1.4f * 0.7071f;
-        Satellite(scene, group.transform, "ob5a", new Vector2(-r, r)).SetActive(true);
-        Satellite(scene, group.transform, "ob5b", new Vector2(r, r)).SetActive(true);
-        Satellite(scene, group.transform, "ob5c", new Vector2(-r, -r)).SetActive(true);
-        Satellite(scene, group.transform, "ob5d", new Vector2(r, -r)).SetActive(true);
-        group.SetActive(false);
-        return group;
     }
 
     static SceneObject Effect(Scene scene, Transform parent, string name, Vector2 localPosition, ParticleEffect effect)

@@ -3,8 +3,9 @@ namespace Skyshard.Game.Scenes;
 /// <summary>
 /// A stage scene, "Play" (stage 1) and "Play2" to "Play10": the camera, the backdrop, the
 /// stage's templates and boss (with the spawn point and removal zones), the ship, the HUD,
-/// the play area's upper bounds, and the behaviours
-/// the stage's others call (stage manager, spawner, scene controller, sounds and music, fade, ads; the laser comes with the ship).
+/// the play area's upper bounds, the first-start explanation, and the behaviours the stage's
+/// others call (stage manager, spawner, scene controller, sounds and music, fade, ads; the
+/// laser, missiles, satellites and attraction field come with the ship).
 /// </summary>
 public static class StageScene
 {
@@ -21,6 +22,8 @@ public static class StageScene
 
         BackdropBuilder.Build(scene, stage);
         var templates = StageTemplates.Build(scene, stage);
+        // Every pickup carries its homing, off until the attraction field reaches it.
+        WeaponBuilder.Magnetize(templates.crystal, templates.coin, templates.powerItem);
         var hud = Hud.Build(scene, stage);
 
         // The ship comes before the stage manager so that, in every frame, its life count is
@@ -35,6 +38,8 @@ public static class StageScene
         ship.effect = templates.effect;
         ship.crystal = templates.dropTable;
         ShipBuilder.BuildJoystick(scene, hud.canvas.transform, ship.sceneObject, new Vector2(-350, -640));
+        // The ship's sprite flash, for anything in the stage that wants the ship to light up.
+        ship.sceneObject.AddComponent<Flash>();
 
         BuildBounds(scene);
 
@@ -51,12 +56,14 @@ public static class StageScene
         manager.panel = hud.clearPanel;
         manager.player = ship.sceneObject;
         manager.stage = hud.stageBanner;
-        manager.itemAttracting = FindChild(ship.sceneObject, "itemAttracting");
+        manager.itemAttracting = FindChild(ship.sceneObject, WeaponBuilder.AttractionFieldName);
 
         scene.Create("SceneController").AddComponent<SceneController>();
         AudioSetup.AddSoundManager(scene);
         AudioSetup.AddSceneMusic(scene);
         BuildFade(scene);
+        // The first-start explanation, over the HUD.
+        WeaponBuilder.Overlays(scene);
         scene.Create("Admob2").AddComponent<Admob2>();
         ScreenKit.ExitPrompt(scene);
     }
