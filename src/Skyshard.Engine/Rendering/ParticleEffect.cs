@@ -13,7 +13,6 @@ public sealed class ParticleEffect : Renderer
     List<Particle> particles = new();
     float playedFor;
     float emissionDebt;
-    bool autoPlayed;
     bool autoPlayPending;
 
     /// <summary>Particles emitted at once when the effect plays.</summary>
@@ -46,7 +45,7 @@ public sealed class ParticleEffect : Renderer
     /// <summary>Colour at death (alpha fades with it).</summary>
     public Color endColor = new(1, 1, 1, 0);
 
-    /// <summary>Start playing (with the burst) in the frame the object is created.</summary>
+    /// <summary>Start playing (with the burst) whenever the object is shown: in the frame it is created and at each later showing.</summary>
     public bool playOnCreate = true;
 
     /// <summary>Whether the effect is emitting.</summary>
@@ -125,10 +124,14 @@ public sealed class ParticleEffect : Renderer
     {
         // The burst waits for the frame's particle step, so that a scene builder can set the
         // fields after adding the effect and a clone moved in the frame bursts where it ends up.
-        if (active && playOnCreate && !autoPlayed)
+        // An effect the game switches on and off (a charging glow) plays afresh at each showing;
+        // hiding it ends its particles.
+        if (active && playOnCreate) autoPlayPending = true;
+        else if (!active)
         {
-            autoPlayed = true;
-            autoPlayPending = true;
+            autoPlayPending = false;
+            Stop();
+            particles.Clear();
         }
     }
 
@@ -139,7 +142,6 @@ public sealed class ParticleEffect : Renderer
         // A copy starts afresh: no shared particle list, and it plays on its own creation.
         particles = new List<Particle>();
         isPlaying = false;
-        autoPlayed = false;
         autoPlayPending = false;
         playedFor = 0;
         emissionDebt = 0;

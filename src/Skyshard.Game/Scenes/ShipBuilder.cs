@@ -152,7 +152,6 @@ public static class ShipBuilder
         // Shown and hidden by the game: it emits for as long as it is shown, every time.
         effect.loop = true;
         o.AddComponent(effect);
-        o.AddComponent<PlayWhenShown>();
         o.SetActive(false);
         return o;
     }
@@ -194,7 +193,6 @@ public static class ShipBuilder
         sparks.AddComponent(new SpriteRenderer { sprite = PowerArt.Flare, sortingOrder = 25 });
         sparks.transform.localScale = new Vector2(1.6f);
         sparks.AddComponent(new ParticleEffect { burstCount = 6, emissionRate = 110, loop = true, lifetime = 0.25f, speed = 3.4f, size = 0.08f, startColor = Color.White, endColor = new Color(0.3f, 0.7f, 1f, 0f), sortingOrder = 26 });
-        sparks.AddComponent<PlayWhenShown>();
         sparks.SetActive(false);
         laser.Particle3 = sparks;
 

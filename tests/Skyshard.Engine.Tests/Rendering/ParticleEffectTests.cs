@@ -51,6 +51,29 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void An_effect_shown_again_bursts_again_and_hiding_it_ends_its_particles()
+    {
+        ParticleEffect effect = null!;
+        using var rt = Rt.With(s =>
+        {
+            s.Create("cam").AddComponent<Camera>();
+            effect = s.Create("glow").AddComponent<ParticleEffect>();
+            effect.burstCount = 5;
+            effect.lifetime = 10;
+        });
+        rt.Frames(1, Dt);
+        Assert.Equal(5, effect.particleCount);
+
+        effect.sceneObject.SetActive(false);
+        Assert.Equal(0, effect.particleCount);
+        Assert.False(effect.isPlaying);
+
+        effect.sceneObject.SetActive(true);
+        rt.Frames(1, Dt);
+        Assert.Equal(5, effect.particleCount);
+    }
+
+    [Fact]
     public void A_steady_emission_runs_for_its_duration_unless_it_loops()
     {
         ParticleEffect once = null!, looping = null!;
