@@ -1,9 +1,3 @@
-using Skyshard.Engine.Audio;
-using Skyshard.Engine.Core;
-using Skyshard.Game.Audio;
-using Skyshard.Game.Content;
-using Skyshard.Game.Tests.Support;
-
 namespace Skyshard.Game.Tests.Audio;
 
 public class SoundCueTests

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Rendering;
 using Skyshard.Game.Backdrop;
-using Skyshard.Game.Content;
-using Skyshard.Game.Scenes;
-using Skyshard.Game.Tests.Support;
 
 namespace Skyshard.Game.Tests.Backdrop;
 

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Platform;
-using Skyshard.Engine.Rendering;
-using Skyshard.Engine.Settings;
-using Skyshard.Game.Scenes;
-using Skyshard.Game.Screens;
 using Skyshard.Game.Tests.Weapons;
 
 namespace Skyshard.Game.Tests.Effects;

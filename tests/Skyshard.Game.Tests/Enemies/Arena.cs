@@ -1,9 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Physics;
-using Skyshard.Engine.Rendering;
-using Skyshard.Game.Ship;
-
 namespace Skyshard.Game.Tests.Enemies;
 
 /// <summary>Small pieces the enemy tests build their scenes from.</summary>

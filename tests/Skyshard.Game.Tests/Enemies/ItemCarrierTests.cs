@@ -1,9 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Physics;
-using Skyshard.Game.Enemies;
-using Skyshard.Game.Tests.Support;
-
 namespace Skyshard.Game.Tests.Enemies;
 
 public class ItemCarrierTests

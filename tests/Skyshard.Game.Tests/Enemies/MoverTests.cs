@@ -1,8 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Game.Enemies;
-using Skyshard.Game.Tests.Support;
-
 namespace Skyshard.Game.Tests.Enemies;
 
 public class MoverTests

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Game.Enemies;
-using Skyshard.Game.Scenes;
-using Skyshard.Game.Stage;
-using Skyshard.Game.Tests.Support;
-
 namespace Skyshard.Game.Tests.Enemies;
 
 public class StageTemplatesTests

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Skyshard.Engine.Input;
-using Skyshard.Engine.Rendering;
-using Skyshard.Game.Content;
 using Skyshard.Game.Tests.Power;
-using Skyshard.Game.Weapons;
 
 namespace Skyshard.Game.Tests.Gauge;
 

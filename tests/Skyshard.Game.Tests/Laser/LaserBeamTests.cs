@@ -1,7 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Game.Content;
-using Skyshard.Game.Enemies;
 using StageBoss = Skyshard.Game.Enemies.Boss;
 using Skyshard.Game.Tests.Power;
 using Beam = Skyshard.Game.Weapons.Laser;

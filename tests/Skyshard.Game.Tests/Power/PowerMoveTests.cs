@@ -1,9 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Input;
-using Skyshard.Game.Content;
-using Skyshard.Game.Ship;
-
 namespace Skyshard.Game.Tests.Power;
 
 public class PowerMoveTests

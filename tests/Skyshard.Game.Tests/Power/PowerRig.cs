@@ -1,20 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Audio;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Input;
-using Skyshard.Engine.Physics;
-using Skyshard.Engine.Platform;
-using Skyshard.Engine.Rendering;
-using Skyshard.Engine.Settings;
-using Skyshard.Engine.UI;
-using Skyshard.Game.Audio;
-using Skyshard.Game.Content;
-using Skyshard.Game.Enemies;
-using Skyshard.Game.Scenes;
-using Skyshard.Game.Screens;
-using Skyshard.Game.Ship;
-using Skyshard.Game.Stage;
-using Skyshard.Game.Weapons;
 using StageBoss = Skyshard.Game.Enemies.Boss;
 
 namespace Skyshard.Game.Tests.Power;

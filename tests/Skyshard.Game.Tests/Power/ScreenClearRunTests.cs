@@ -1,7 +1,3 @@
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Input;
-using Skyshard.Engine.Physics;
-
 namespace Skyshard.Game.Tests.Power;
 
 public class ScreenClearRunTests

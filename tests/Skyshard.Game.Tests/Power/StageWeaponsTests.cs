@@ -1,8 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Physics;
-using Skyshard.Game.Weapons;
-
 namespace Skyshard.Game.Tests.Power;
 
 public class StageWeaponsTests

@@ -1,5 +1,3 @@
-using Skyshard.Engine.Input;
-using Skyshard.Game.Progress;
 using Skyshard.Game.Tests.Ship;
 
 namespace Skyshard.Game.Tests.Progress;

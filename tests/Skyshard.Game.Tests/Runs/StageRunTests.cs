@@ -1,17 +1,4 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Input;
-using Skyshard.Engine.Physics;
-using Skyshard.Engine.Platform;
-using Skyshard.Engine.Rendering;
-using Skyshard.Engine.UI;
-using Skyshard.Game.Enemies;
-using Skyshard.Game.Screens;
-using Skyshard.Game.Services;
-using Skyshard.Game.Ship;
-using Skyshard.Game.Stage;
 using StageBoss = Skyshard.Game.Enemies.Boss;
-using Skyshard.Game.Tests.Support;
 
 namespace Skyshard.Game.Tests.Runs;
 

@@ -1,7 +1,3 @@
-using Skyshard.Engine.Input;
-using Skyshard.Engine.Rendering;
-using Skyshard.Engine.UI;
-
 namespace Skyshard.Game.Tests.Ship;
 
 public class PowerGaugeKeyTests

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Rendering;
-using Skyshard.Engine.UI;
-using Skyshard.Game.Ship;
-using Skyshard.Game.Weapons;
-
 namespace Skyshard.Game.Tests.Ship;
 
 public class ShipContactTests

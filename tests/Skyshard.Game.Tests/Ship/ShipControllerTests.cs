@@ -1,7 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Input;
-using Skyshard.Game.Scenes;
-
 namespace Skyshard.Game.Tests.Ship;
 
 public class ShipControllerTests

@@ -1,15 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Audio;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Physics;
-using Skyshard.Engine.UI;
-using Skyshard.Game.Audio;
-using Skyshard.Game.Scenes;
-using Skyshard.Game.Screens;
-using Skyshard.Game.Ship;
-using Skyshard.Game.Stage;
-using Skyshard.Game.Tests.Support;
-
 namespace Skyshard.Game.Tests.Ship;
 
 /// <summary>

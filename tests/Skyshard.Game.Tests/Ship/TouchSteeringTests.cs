@@ -1,10 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Input;
-using Skyshard.Engine.UI;
-using Skyshard.Game.Scenes;
-using Skyshard.Game.Ship;
-
 namespace Skyshard.Game.Tests.Ship;
 
 public class TouchSteeringTests

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Game.Stage;
 using Skyshard.Game.Tests.Enemies;
-using Skyshard.Game.Tests.Support;
 
 namespace Skyshard.Game.Tests.Spawner;
 

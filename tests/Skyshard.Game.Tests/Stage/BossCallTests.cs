@@ -1,17 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Input;
-using Skyshard.Engine.Physics;
-using Skyshard.Engine.Platform;
-using Skyshard.Engine.Rendering;
-using Skyshard.Engine.UI;
-using Skyshard.Game.Enemies;
-using Skyshard.Game.Screens;
-using Skyshard.Game.Services;
-using Skyshard.Game.Ship;
-using Skyshard.Game.Stage;
-using Skyshard.Game.Tests.Support;
-
 namespace Skyshard.Game.Tests.Stage;
 
 public class BossCallTests

@@ -1,5 +1,3 @@
-using Skyshard.Game.Tests.Support;
-
 namespace Skyshard.Game.Tests;
 
 public class SmokeTests

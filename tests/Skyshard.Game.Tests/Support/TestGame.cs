@@ -1,6 +1,3 @@
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Platform;
-
 namespace Skyshard.Game.Tests.Support;
 
 /// <summary>

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Physics;
-using Skyshard.Engine.Rendering;
-using Skyshard.Game.Enemies;
-using Skyshard.Game.Scenes;
-using Skyshard.Game.Ship;
-using Skyshard.Game.Weapons;
 using static Skyshard.Game.Tests.Weapons.WeaponRig;
 
 namespace Skyshard.Game.Tests.Weapons;

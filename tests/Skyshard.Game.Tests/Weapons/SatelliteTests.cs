@@ -1,7 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Physics;
-using Skyshard.Game.Scenes;
 using static Skyshard.Game.Tests.Weapons.WeaponRig;
 
 namespace Skyshard.Game.Tests.Weapons;

@@ -1,6 +1,3 @@
-using Skyshard.Engine.Core;
-using Skyshard.Game.Weapons;
-
 namespace Skyshard.Game.Tests.Weapons;
 
 public sealed class ShopOfferTests

@@ -1,5 +1,4 @@
 using Skyshard.Engine.Content;
-using Skyshard.Engine.Rendering;
 
 namespace Skyshard.Game.Tests.Weapons;
 

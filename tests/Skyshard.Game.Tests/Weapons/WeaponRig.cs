@@ -1,10 +1,3 @@
-using System.Numerics;
-using Skyshard.Engine.Core;
-using Skyshard.Engine.Physics;
-using Skyshard.Engine.Platform;
-using Skyshard.Engine.Rendering;
-using Skyshard.Engine.Settings;
-
 namespace Skyshard.Game.Tests.Weapons;
 
 /// <summary>
