@@ -12,15 +12,14 @@ internal sealed class PowerRig : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    readonly StringWriter log = new();
-    int checkedUpTo;
+    readonly CapturedLog log = new();
 
     public PowerRig(Action<SettingsStore>? prepare = null, bool basicAttack = false, bool withStage = false,
         Action<Scene, PlayerCtrl>? extra = null, string scene = "Play2")
     {
-        Log = new Log(LogLevel.Debug, log);
         Audio = new RecordingAudioBackend();
         Runtime = new Runtime(new RuntimeOptions { Log = Log, AudioBackend = Audio, Settings = SettingsStore.InMemory(Log) });
+        log.FailOnErrors(Runtime);
         if (!basicAttack) Store.SetFloat("delayTime", 1000f);
         prepare?.Invoke(Store);
         Runtime.Scenes.Register("End", s => s.Create("end screen"));
@@ -49,19 +48,19 @@ internal sealed class PowerRig : IDisposable
             extra?.Invoke(s, Ship);
         });
         Runtime.LoadFirstScene(scene);
-        Check();
+        log.ThrowOnNewErrors();
     }
 
     /// <summary>The real stage scene of the game, for whole runs.</summary>
     public PowerRig(string stageScene, Action<SettingsStore>? prepare = null)
     {
-        Log = new Log(LogLevel.Debug, log);
         Audio = new RecordingAudioBackend();
         Runtime = new Runtime(new RuntimeOptions { Log = Log, AudioBackend = Audio, Settings = SettingsStore.InMemory(Log) });
+        log.FailOnErrors(Runtime);
         prepare?.Invoke(Store);
         GameScenes.RegisterAll(Runtime.Scenes);
         Runtime.LoadFirstScene(stageScene);
-        Check();
+        log.ThrowOnNewErrors();
         Ship = PlayerCtrl.Instance;
         Hud = null!;
         Limit = Runtime.FindWithTag("infinityArea")!;
@@ -69,7 +68,7 @@ internal sealed class PowerRig : IDisposable
     }
 
     public Runtime Runtime { get; }
-    public Log Log { get; }
+    public Log Log => log.Log;
     public RecordingAudioBackend Audio { get; }
     public SettingsStore Store => Runtime.Settings;
     public InputFeed Feed => Runtime.Input.Feed;
@@ -83,11 +82,7 @@ internal sealed class PowerRig : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            Runtime.Step(Frame);
-            Check();
-        }
+        for (var i = 0; i < frames; i++) Runtime.Step(Frame);
     }
 
     public void StepSeconds(float seconds)
@@ -111,10 +106,7 @@ internal sealed class PowerRig : IDisposable
     public int Plays(AudioClip cue) => Audio.PlaysOf(cue.name).Count();
 
     /// <summary>The diagnostic lines written so far, without their level tag.</summary>
-    public List<string> DebugLines() =>
-        log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Where(l => l.StartsWith("[debug] ", StringComparison.Ordinal))
-            .Select(l => l["[debug] ".Length..].TrimEnd('\r')).ToList();
+    public List<string> DebugLines() => log.DebugLines();
 
     /// <summary>The gauge button's centre on the screen.</summary>
     public Vector2 ButtonCentre => Hud.gaugeButton.GetComponent<RectTransform>()!.screenRect.center;
@@ -202,15 +194,6 @@ internal sealed class PowerRig : IDisposable
         var t = s.Template(name);
         t.tag = tag;
         return t;
-    }
-
-    void Check()
-    {
-        var text = log.ToString();
-        var fresh = text[checkedUpTo..];
-        checkedUpTo = text.Length;
-        var error = fresh.Split('\n').FirstOrDefault(l => l.StartsWith("[error]", StringComparison.Ordinal));
-        if (error != null) throw new Xunit.Sdk.XunitException("A behaviour failed: " + error);
     }
 
     public void Dispose() => Runtime.Dispose();

@@ -9,17 +9,16 @@ internal sealed class WeaponRig : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    readonly StringWriter log = new();
-    int checkedUpTo;
+    readonly CapturedLog log = new();
 
     public WeaponRig(SettingsStore? store = null)
     {
-        Log = new Log(LogLevel.Debug, log);
         Runtime = new Runtime(new RuntimeOptions { Log = Log, Settings = store ?? SettingsStore.InMemory(Log) });
+        log.FailOnErrors(Runtime);
     }
 
     public Runtime Runtime { get; }
-    public Log Log { get; }
+    public Log Log => log.Log;
     public SettingsStore Store => Runtime.Settings;
 
     /// <summary>Builds the scene (after a camera) and loads it.</summary>
@@ -31,17 +30,13 @@ internal sealed class WeaponRig : IDisposable
             build(s);
         });
         Runtime.LoadFirstScene("Rig");
-        Check();
+        log.ThrowOnNewErrors();
         return this;
     }
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            Runtime.Step(Frame);
-            Check();
-        }
+        for (var i = 0; i < frames; i++) Runtime.Step(Frame);
     }
 
     public void StepSeconds(float seconds)
@@ -51,24 +46,12 @@ internal sealed class WeaponRig : IDisposable
     }
 
     /// <summary>The diagnostic lines written since the start, without their level tag.</summary>
-    public List<string> DebugLines() =>
-        log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Where(l => l.StartsWith("[debug] ", StringComparison.Ordinal))
-            .Select(l => l["[debug] ".Length..].TrimEnd('\r')).ToList();
+    public List<string> DebugLines() => log.DebugLines();
 
-    public int Count(string line) => DebugLines().Count(l => l == line);
+    public int Count(string line) => log.Count(line);
 
     /// <summary>Every live object with the name, in creation order.</summary>
     public List<SceneObject> Named(string name) => Runtime.ListActive().Where(o => o.name == name).ToList();
-
-    void Check()
-    {
-        var text = log.ToString();
-        var fresh = text[checkedUpTo..];
-        checkedUpTo = text.Length;
-        var error = fresh.Split('\n').FirstOrDefault(l => l.StartsWith("[error]", StringComparison.Ordinal));
-        if (error != null) throw new Xunit.Sdk.XunitException("A behaviour failed: " + error);
-    }
 
     public void Dispose() => Runtime.Dispose();
 
