@@ -1,3 +1,0 @@
-namespace Skyshard.Game.Audio;
-
-internal static class NamespaceAnchorAudio { }

@@ -1,3 +1,0 @@
-namespace Skyshard.Game.Backdrop;
-
-internal static class NamespaceAnchorBackdrop { }

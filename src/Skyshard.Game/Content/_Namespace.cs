@@ -1,3 +1,0 @@
-namespace Skyshard.Game.Content;
-
-internal static class NamespaceAnchorContent { }

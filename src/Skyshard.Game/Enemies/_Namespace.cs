@@ -1,3 +1,0 @@
-namespace Skyshard.Game.Enemies;
-
-internal static class NamespaceAnchorEnemies { }

@@ -1,3 +1,0 @@
-namespace Skyshard.Game.Progress;
-
-internal static class NamespaceAnchorProgress { }

@@ -1,3 +1,0 @@
-namespace Skyshard.Game.Scenes;
-
-internal static class NamespaceAnchorScenes { }

@@ -1,3 +1,0 @@
-namespace Skyshard.Game.Screens;
-
-internal static class NamespaceAnchorScreens { }

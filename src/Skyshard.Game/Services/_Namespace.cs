@@ -1,3 +1,0 @@
-namespace Skyshard.Game.Services;
-
-internal static class NamespaceAnchorServices { }

@@ -1,3 +1,0 @@
-namespace Skyshard.Game.Ship;
-
-internal static class NamespaceAnchorShip { }

@@ -1,3 +1,0 @@
-namespace Skyshard.Game.Stage;
-
-internal static class NamespaceAnchorStage { }

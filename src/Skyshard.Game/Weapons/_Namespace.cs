@@ -1,3 +1,0 @@
-namespace Skyshard.Game.Weapons;
-
-internal static class NamespaceAnchorWeapons { }
