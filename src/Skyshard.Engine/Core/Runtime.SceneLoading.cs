@@ -1,0 +1,75 @@
+namespace Skyshard.Engine.Core;
+
+// Loading a scene: the old one removed whole, the new one built, then its creation hooks.
+public sealed partial class Runtime
+{
+    void DoLoad(string name)
+    {
+        ClearScene();
+        Scenes.ActiveSceneName = name;
+        building = true;
+        try
+        {
+            Scenes.Builder(name)(new Scene(this, name));
+        }
+        finally
+        {
+            building = false;
+        }
+        Audio.StartQueued();
+        // Creation hooks run once the scene is complete, in creation order.
+        var snapshot = objects.ToArray();
+        foreach (var o in snapshot)
+        {
+            if (!o.activeInHierarchy) continue;
+            foreach (var c in o.components)
+                if (c is Behaviour b) Activate(b);
+        }
+    }
+
+    void ClearScene()
+    {
+        if (objects.Count > 0) Settings.Flush();
+        foreach (var o in objects)
+        {
+            o.IsDestroyed = true;
+            o.IsRemoved = true;
+            foreach (var c in o.components)
+            {
+                if (c is Behaviour b && b.created)
+                {
+                    if (b.enabledCalled) { b.enabledCalled = false; Guard(b, static x => x.OnDisabled()); }
+                    Guard(b, static x => x.OnDestroyed());
+                }
+            }
+        }
+        foreach (var o in objects)
+            foreach (var c in o.components) c.OnRemoved();
+        objects.Clear();
+        behaviours.Clear();
+        destroyedThisFrame.Clear();
+        delayedDestroys.Clear();
+        Sequences.Clear();
+        Calls.Clear();
+        Physics.Clear();
+        UI.Clear();
+        Rendering.Clear();
+        Audio.StopAll();
+        MainCamera = null;
+        physicsAccumulator = 0;
+    }
+
+    /// <summary>Removes every object and flushes the settings store.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        ClearScene();
+        Settings.Flush();
+        Application.Dispose();
+        IsDisposed = true;
+    }
+
+    /// <summary>Counts for diagnostics: objects, behaviours, sequences, scheduled calls.</summary>
+    public (int objects, int behaviours, int sequences, int calls) Counts =>
+        (objects.Count, behaviours.Count, Sequences.Count, Calls.Count);
+}

@@ -1,0 +1,26 @@
+using Skyshard.Engine.Audio;
+using Skyshard.Engine.Platform;
+using Skyshard.Engine.Settings;
+
+namespace Skyshard.Engine.Core;
+
+/// <summary>What a runtime is built from: the seed and the platform's services.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>The seed of every random draw.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The persistent settings store; an in-memory one when null.</summary>
+    public SettingsStore? Settings { get; init; }
+    /// <summary>Where sound goes; silent when null.</summary>
+    public IAudioBackend? AudioBackend { get; init; }
+
+    /// <summary>The log; one writing to standard error at info level when null.</summary>
+    public Log? Log { get; init; }
+
+    /// <summary>Application services (URL opener, quit, version); defaults when null.</summary>
+    public ApplicationInfo? Application { get; init; }
+
+    /// <summary>What the application services are built from when <see cref="Application"/> is null; offline defaults when null.</summary>
+    public PlatformOptions? Platform { get; init; }
+}
