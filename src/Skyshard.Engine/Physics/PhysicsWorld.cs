@@ -26,8 +26,12 @@ public sealed class PhysicsWorld
     /// <summary>A stand-in for an endless ray, far beyond any play area.</summary>
     const float LongestRay = 1e6f;
 
+    /// <summary>How much larger than a fresh one a tree box may grow before a reshaped collider gets a new one.</summary>
+    const float LooseSlack = 0.4f;
+
     readonly Runtime rt;
     readonly List<PhysicsEntry> entries = new();
+    readonly List<PhysicsEntry> deferred = new();
     readonly List<CandidatePair> pairs = new();
     readonly Dictionary<long, int> pairIndex = new();
     readonly List<ContactEvent> events = new();
@@ -190,9 +194,20 @@ public sealed class PhysicsWorld
             }
             if (!e.inWorld) continue;
             if (e.rigidBody != null) Move(e.rigidBody, dt);
-            else e.owner = e.obj.transform.Parent == null ? null : RigidBody.FindFor(e.obj);
+            var child = e.obj.transform.Parent != null;
+            if (e.rigidBody == null) e.owner = child ? RigidBody.FindFor(e.obj) : null;
+            if (e.colliders.Count == 0) continue;
+            // A root object's pose is its own, so it is placed while still in the cache; a child
+            // waits until every body, its ancestors' included, has moved.
+            if (child) deferred.Add(e);
+            else Place(e, force: false);
         }
-        PlaceMoved();
+        for (var i = 0; i < deferred.Count; i++)
+        {
+            var e = deferred[i];
+            if (e.inWorld) Place(e, force: false);
+        }
+        deferred.Clear();
         broadPhase.UpdatePairs(onNewPair);
         TestPairs();
         Deliver();
@@ -245,15 +260,43 @@ public sealed class PhysicsWorld
         for (var k = 0; k < e.colliders.Count; k++)
         {
             var c = e.colliders[k];
-            if (!moved && c.placed && scale == c.builtScale && c.offset == c.builtOffset && c.ShapeParameters == c.builtShape)
-                continue;
+            var reshaped = !c.placed || scale != c.builtScale || c.offset != c.builtOffset || c.ShapeParameters != c.builtShape;
+            if (!moved && !reshaped) continue;
             var before = c.center;
             c.Place(position, e.axis, scale);
             if (c.proxy < 0) continue;
             var bounds = c.Bounds();
+            if (reshaped && Loose(c.proxy, ref bounds))
+            {
+                // A shape that shrank (a radius set right after the collider was added, say) would
+                // keep its old, larger tree box for as long as it stays inside it, and with it
+                // pairs with every neighbour that box reaches: put it in afresh at its new size.
+                ReplaceProxy(c, ref bounds);
+                continue;
+            }
             var shift = c.center - before;
             broadPhase.MoveProxy(c.proxy, ref bounds, new AVector2(shift.X, shift.Y));
         }
+    }
+
+    // Whether the tree's box for a proxy is much larger than a fresh one for these bounds would be.
+    bool Loose(int proxy, ref AABB bounds)
+    {
+        broadPhase.GetFatAABB(proxy, out var fat);
+        var w = bounds.UpperBound.X - bounds.LowerBound.X;
+        var h = bounds.UpperBound.Y - bounds.LowerBound.Y;
+        return (fat.UpperBound.X - fat.LowerBound.X) - w > LooseSlack + 0.5f * w
+            || (fat.UpperBound.Y - fat.LowerBound.Y) - h > LooseSlack + 0.5f * h;
+    }
+
+    // A new proxy for the same collider: its pairs stay (they are keyed by collider, not proxy).
+    void ReplaceProxy(Collider c, ref AABB bounds)
+    {
+        broadPhase.RemoveProxy(c.proxy);
+        byProxy[c.proxy] = null;
+        c.proxy = broadPhase.AddProxy(ref bounds);
+        if (c.proxy >= byProxy.Length) Array.Resize(ref byProxy, Math.Max(byProxy.Length * 2, c.proxy + 1));
+        byProxy[c.proxy] = c;
     }
 
     void Join(PhysicsEntry e)
@@ -482,6 +525,7 @@ public sealed class PhysicsWorld
             foreach (var c in e.colliders) c.proxy = -1;
         }
         entries.Clear();
+        deferred.Clear();
         pairs.Clear();
         pairIndex.Clear();
         events.Clear();

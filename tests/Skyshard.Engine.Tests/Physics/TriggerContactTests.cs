@@ -198,6 +198,31 @@ public class TriggerContactTests
 
         Assert.Equal(metInOrder.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(n => "enter " + n), box.log.Order());
     }
+
+    [Fact]
+    public void A_circle_resized_while_touching_keeps_one_overlap_until_it_is_small_enough_to_part()
+    {
+        Touches ring = null!, dot = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            ring = s.Circle("ring", Vector2.Zero, radius: 3f);
+            dot = s.Circle("dot", new Vector2(1f, 0));
+            // Met only while the ring is large; a shrunk ring must not keep meeting it.
+            s.Circle("far", new Vector2(-2.5f, 0));
+        });
+        var collider = ring.GetComponent<CircleCollider>()!;
+
+        rt.Step(PhysicsScene.Step);
+        collider.radius = 0.9f;
+        rt.Steps(2);
+        collider.radius = 0.5f;
+        rt.Steps(2);
+        collider.radius = 0.8f;
+        rt.Step(PhysicsScene.Step);
+
+        Assert.Equal(new[] { "enter dot", "enter far", "leave far", "leave dot", "enter dot" }, ring.log);
+        Assert.Equal(new[] { "enter ring", "leave ring", "enter ring" }, dot.log);
+    }
 }
 
 /// <summary>Clones its template at a point in its first frame.</summary>
