@@ -41,6 +41,9 @@ public sealed class SceneObject
     /// <summary>Creation order within the runtime, used to run behaviours in a stable order.</summary>
     internal long Serial { get; set; }
 
+    /// <summary>Whether the rendering side already watches this object (it has a renderer).</summary>
+    internal bool InRenderList { get; set; }
+
     /// <summary>True from the destroy call on.</summary>
     public bool IsDestroyed { get; internal set; }
 

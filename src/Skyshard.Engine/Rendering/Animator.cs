@@ -74,6 +74,10 @@ public sealed class Animator : Component
         return (sprite, color * Color.Lerp(current.tint, Color.White, t));
     }
 
+    internal override void OnAttachedToRuntime(Runtime rt) => rt.Rendering.Register(this);
+
+    internal override void OnRemoved() => runtime?.Rendering.Forget(sceneObject);
+
     /// <inheritdoc />
     protected internal override void OnCloned(CloneMap map)
     {

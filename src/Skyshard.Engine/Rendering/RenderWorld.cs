@@ -11,6 +11,12 @@ internal sealed class RenderWorld
     readonly Runtime rt;
     readonly HashSet<SceneObject> inView = new(ReferenceEqualityComparer.Instance);
 
+    // Only the objects that can be seen or animate are walked each frame, not the whole
+    // scene: most objects of a busy stage (zones, muzzles, spawn points) have neither.
+    readonly List<SceneObject> rendered = new();
+    readonly List<Component> animated = new();
+    bool removedSince;
+
     /// <summary>The world renderers of the frame being drawn, with their place in creation order.</summary>
     internal readonly List<(Renderer renderer, int order)> drawList = new();
 
@@ -19,19 +25,39 @@ internal sealed class RenderWorld
     /// <summary>Advances every shown particle effect and animator by the frame's scaled time.</summary>
     internal void Advance(float dt)
     {
-        var objects = rt.Objects;
-        var n = objects.Count;
+        DropRemoved();
+        var n = animated.Count;
         for (var i = 0; i < n; i++)
         {
-            var o = objects[i];
+            var c = animated[i];
+            var o = c.sceneObject;
             if (!o.activeInHierarchy || o.IsDestroyed) continue;
-            var components = o.components;
-            for (var k = 0; k < components.Count; k++)
-            {
-                if (components[k] is ParticleEffect p) p.Advance(dt);
-                else if (components[k] is Animator a) a.Advance(dt);
-            }
+            if (c is ParticleEffect p) p.Advance(dt);
+            else ((Animator)c).Advance(dt);
         }
+    }
+
+    /// <summary>A renderer joined the scene: its object is watched from now on.</summary>
+    internal void Register(Renderer r)
+    {
+        var o = r.sceneObject;
+        if (!o.InRenderList)
+        {
+            o.InRenderList = true;
+            rendered.Add(o);
+        }
+        if (r is ParticleEffect) animated.Add(r);
+    }
+
+    /// <summary>An animator joined the scene.</summary>
+    internal void Register(Animator a) => animated.Add(a);
+
+    void DropRemoved()
+    {
+        if (!removedSince) return;
+        removedSince = false;
+        rendered.RemoveAll(static o => o.IsRemoved);
+        animated.RemoveAll(static c => c.sceneObject.IsRemoved);
     }
 
     /// <summary>
@@ -47,11 +73,11 @@ internal sealed class RenderWorld
             return;
         }
         var view = cam.viewBounds;
-        var objects = rt.Objects;
-        var n = objects.Count;
+        DropRemoved();
+        var n = rendered.Count;
         for (var i = 0; i < n; i++)
         {
-            var o = objects[i];
+            var o = rendered[i];
             if (!o.activeInHierarchy || o.IsDestroyed)
             {
                 if (inView.Count > 0) inView.Remove(o);
@@ -80,7 +106,18 @@ internal sealed class RenderWorld
         }
     }
 
-    internal void Forget(SceneObject o) => inView.Remove(o);
+    internal void Forget(SceneObject o)
+    {
+        inView.Remove(o);
+        removedSince = true;
+    }
 
-    internal void Clear() => inView.Clear();
+    internal void Clear()
+    {
+        inView.Clear();
+        foreach (var o in rendered) o.InRenderList = false;
+        rendered.Clear();
+        animated.Clear();
+        removedSince = false;
+    }
 }

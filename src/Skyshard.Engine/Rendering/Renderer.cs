@@ -24,6 +24,8 @@ public abstract class Renderer : Component
 
     internal override void OnRemoved() => runtime?.Rendering.Forget(sceneObject);
 
+    internal override void OnAttachedToRuntime(Runtime rt) => rt.Rendering.Register(this);
+
     /// <summary>Draws the renderer through the camera.</summary>
     internal abstract void Draw(IRenderBackend backend, Camera camera);
 
