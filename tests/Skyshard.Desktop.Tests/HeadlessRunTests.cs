@@ -85,14 +85,17 @@ public class HeadlessRunTests
         Assert.Contains("--seed", r.Errors); // an unseeded run says how to repeat it
     }
 
-    [Fact]
-    public void TheGameRunsHeadlessAsTheRealProgramAndRepeatsWithTheSameSeed()
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("Demo")]
+    [InlineData("Play")]
+    public void TheGameRunsHeadlessAsTheRealProgramAndRepeatsWithTheSameSeed(string scene)
     {
         using var box = new Sandbox();
         string Trace(string name)
         {
             var r = ProgramRun.Executable(TimeSpan.FromMinutes(2),
-                "--headless", "--frames", "600", "--seed", "11", "--data-dir", box["data-" + name], "--trace", box[name]);
+                "--headless", "--scene", scene, "--frames", "600", "--seed", "11", "--data-dir", box["data-" + name], "--trace", box[name]);
             Assert.True(r.ExitCode == 0, r.Errors);
             return File.ReadAllText(box[name]);
         }
