@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Skyshard.Desktop.Tests.Support;
 
 namespace Skyshard.Desktop.Tests;
@@ -6,19 +5,8 @@ namespace Skyshard.Desktop.Tests;
 /// <summary>The game's own screens driven by a script's clicks, read back from the trace.</summary>
 public class ScriptedClickTests
 {
-    static string[] Scenes(Sandbox box, string script, params string[] more)
-    {
-        var args = new[]
-        {
-            "--headless", "--seed", "3", "--frames", "20", "--data-dir", box["data"],
-            "--input", box.Write("script.txt", script), "--trace", box["trace.jsonl"],
-        }.Concat(more).ToArray();
-        var r = ProgramRun.InProcess(box.Root, args);
-        Assert.True(r.ExitCode == 0, r.Errors);
-        return File.ReadAllLines(box["trace.jsonl"])
-            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("scene").GetString()!)
-            .ToArray();
-    }
+    static string[] Scenes(Sandbox box, string script, params string[] more) =>
+        ScriptedRun.Trace(box, script, 20, more).Select(l => l.GetProperty("scene").GetString()!).ToArray();
 
     [Fact]
     public void Clicking_start_on_the_title_starts_stage_one()
