@@ -31,6 +31,9 @@ public abstract class Collider : Component
     internal Vector2 builtOffset;
     internal Vector2 builtShape;
 
+    // The box the broad phase's tree holds for this collider, as the tree itself reports it.
+    internal AABB treeBox;
+
     // The shape in world space: centre, the box's x axis (unit), half extents (a circle's radius twice).
     internal Vector2 center;
     internal Vector2 axis = Vector2.UnitX;

@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
             c.Place(position, e.axis, scale);
             if (c.proxy < 0) continue;
             var bounds = c.Bounds();
-            if (reshaped && Loose(c.proxy, ref bounds))
+            if (reshaped && Loose(c, ref bounds))
             {
                 // A shape that shrank (a radius set right after the collider was added, say) would
                 // keep its old, larger tree box for as long as it stays inside it, and with it
@@ -49,15 +49,67 @@ public sealed partial class PhysicsWorld
                 ReplaceProxy(c, ref bounds);
                 continue;
             }
-            var shift = c.center - before;
-            broadPhase.MoveProxy(c.proxy, ref bounds, new AVector2(shift.X, shift.Y));
+            if (Inside(ref bounds, ref c.treeBox)) continue;
+            Refit(c, ref bounds, c.center - before);
+        }
+    }
+
+    /// <summary>Whether the broad phase's tree holds a collider's whole shape (a collider out of the world holds nothing).</summary>
+    internal bool TreeHolds(Collider c)
+    {
+        if (c.proxy < 0) return false;
+        broadPhase.GetFatAABB(c.proxy, out var box);
+        var bounds = c.Bounds();
+        return Inside(ref bounds, ref box);
+    }
+
+    static bool Inside(ref AABB inner, ref AABB outer) =>
+        outer.LowerBound.X <= inner.LowerBound.X && outer.LowerBound.Y <= inner.LowerBound.Y
+        && inner.UpperBound.X <= outer.UpperBound.X && inner.UpperBound.Y <= outer.UpperBound.Y;
+
+    // A collider left its tree box. Most movers sway about a home (enemies weaving, ships strafing),
+    // so the new box spans the old one and the new bounds: after a few swings it covers the whole
+    // sway and the tree never hears of the collider again. A box grown too large for its shape
+    // starts afresh around the bounds, reaching ahead along the motion.
+    void Refit(Collider c, ref AABB bounds, Vector2 shift)
+    {
+        var old = c.treeBox;
+        var reach = Vector2.Abs(shift) * 2f + new Vector2(SwayMargin);
+        var lo = new Vector2(bounds.LowerBound.X, bounds.LowerBound.Y) - reach;
+        var hi = new Vector2(bounds.UpperBound.X, bounds.UpperBound.Y) + reach;
+        var wide = Vector2.Max(hi, new Vector2(old.UpperBound.X, old.UpperBound.Y))
+            - Vector2.Min(lo, new Vector2(old.LowerBound.X, old.LowerBound.Y));
+        var tight = new Vector2(bounds.UpperBound.X - bounds.LowerBound.X, bounds.UpperBound.Y - bounds.LowerBound.Y);
+        if (wide.X - tight.X <= MaxSway && wide.Y - tight.Y <= MaxSway)
+        {
+            lo = Vector2.Min(lo, new Vector2(old.LowerBound.X, old.LowerBound.Y));
+            hi = Vector2.Max(hi, new Vector2(old.UpperBound.X, old.UpperBound.Y));
+        }
+        else
+        {
+            // Afresh: the usual margin all round, and twice the step's motion ahead.
+            lo = new Vector2(bounds.LowerBound.X, bounds.LowerBound.Y) - new Vector2(TreeMargin)
+                + Vector2.Min(shift * 2f, Vector2.Zero);
+            hi = new Vector2(bounds.UpperBound.X, bounds.UpperBound.Y) + new Vector2(TreeMargin)
+                + Vector2.Max(shift * 2f, Vector2.Zero);
+        }
+        // The tree pads every box it is given by its own margin: hand it the box less that margin,
+        // so that what it keeps is the box wanted here, which still holds the bounds.
+        var pad = new AVector2(TreeMargin);
+        var given = new AABB(new AVector2(lo.X, lo.Y) + pad, new AVector2(hi.X, hi.Y) - pad);
+        // The tree keeps a box that still holds what it is given, so such a box is put in afresh.
+        if (Inside(ref given, ref c.treeBox)) ReplaceProxy(c, ref given);
+        else
+        {
+            broadPhase.MoveProxy(c.proxy, ref given, AVector2.Zero);
+            broadPhase.GetFatAABB(c.proxy, out c.treeBox);
         }
     }
 
     // Whether the tree's box for a proxy is much larger than a fresh one for these bounds would be.
-    bool Loose(int proxy, ref AABB bounds)
+    static bool Loose(Collider c, ref AABB bounds)
     {
-        broadPhase.GetFatAABB(proxy, out var fat);
+        var fat = c.treeBox;
         var w = bounds.UpperBound.X - bounds.LowerBound.X;
         var h = bounds.UpperBound.Y - bounds.LowerBound.Y;
         return (fat.UpperBound.X - fat.LowerBound.X) - w > LooseSlack + 0.5f * w
@@ -72,8 +124,8 @@ public sealed partial class PhysicsWorld
         c.proxy = broadPhase.AddProxy(ref bounds);
         if (c.proxy >= byProxy.Length) Array.Resize(ref byProxy, Math.Max(byProxy.Length * 2, c.proxy + 1));
         byProxy[c.proxy] = c;
+        broadPhase.GetFatAABB(c.proxy, out c.treeBox);
     }
-
 
     void AddProxy(Collider c)
     {
@@ -81,6 +133,7 @@ public sealed partial class PhysicsWorld
         c.proxy = broadPhase.AddProxy(ref bounds);
         if (c.proxy >= byProxy.Length) Array.Resize(ref byProxy, Math.Max(byProxy.Length * 2, c.proxy + 1));
         byProxy[c.proxy] = c;
+        broadPhase.GetFatAABB(c.proxy, out c.treeBox);
     }
 
     void RemoveProxy(Collider c)

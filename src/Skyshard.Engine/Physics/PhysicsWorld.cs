@@ -27,6 +27,15 @@ public sealed partial class PhysicsWorld
     /// <summary>How much larger than a fresh one a tree box may grow before a reshaped collider gets a new one.</summary>
     const float LooseSlack = 0.4f;
 
+    /// <summary>The margin the broad phase's tree pads every box it is given with.</summary>
+    const float TreeMargin = nkast.Aether.Physics2D.Settings.AABBExtension;
+
+    /// <summary>How far past a collider's bounds its tree box reaches when it grows to follow a sway.</summary>
+    const float SwayMargin = 0.05f;
+
+    /// <summary>How much wider or taller than its collider a tree box may grow while following a sway.</summary>
+    const float MaxSway = 0.6f;
+
     readonly Runtime rt;
     readonly List<PhysicsEntry> entries = new();
     readonly List<PhysicsEntry> deferred = new();

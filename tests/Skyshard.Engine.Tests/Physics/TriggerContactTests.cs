@@ -49,6 +49,62 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_swaying_object_meets_a_neighbour_only_on_the_swings_that_reach_it()
+    {
+        Touches swayer = null!, near = null!, above = null!;
+        var amplitude = 0.3f;
+        var phase = 0f;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            swayer = s.Circle("swayer", Vector2.Zero);
+            // Never touched by the narrow sway, though close enough to share its sweep's box.
+            near = s.Circle("near", new Vector2(0.9f, 0));
+            above = s.Circle("above", new Vector2(0, 0.62f));
+            swayer.onPhysicsStep = m =>
+            {
+                phase += 0.1f;
+                m.transform.position = new Vector2(MathF.Sin(phase) * amplitude, 0);
+            };
+        });
+
+        rt.Steps(252);
+        Assert.Empty(swayer.log);
+
+        // Wider swings reach the neighbour once a swing; a drop onto the sway's middle is met at once.
+        amplitude = 0.5f;
+        rt.Steps(189);
+        Assert.Equal(new[] { "enter near", "leave near", "enter near", "leave near", "enter near", "leave near" }, swayer.log);
+        above.transform.position = new Vector2(0, 0.4f);
+        rt.Step(PhysicsScene.Step);
+        Assert.Equal(new[] { "enter swayer" }, above.log);
+    }
+
+    [Theory]
+    [InlineData(0.004f)]
+    [InlineData(0.01f)]
+    [InlineData(0.06f)]
+    public void Two_creeping_objects_meet_on_the_very_step_their_shapes_touch(float pace)
+    {
+        Touches left = null!, right = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            left = s.Circle("left", new Vector2(-1, 0));
+            right = s.Circle("right", new Vector2(1, 0));
+            left.onPhysicsStep = m => m.transform.Translate(new Vector2(pace, 0));
+            right.onPhysicsStep = m => m.transform.Translate(new Vector2(-pace, 0));
+        });
+        var colliders = new[] { left.GetComponent<CircleCollider>()!, right.GetComponent<CircleCollider>()! };
+
+        for (var i = 0; i < 1.5f / pace; i++)
+        {
+            rt.Step(PhysicsScene.Step);
+            Assert.All(colliders, c => Assert.True(rt.Physics.TreeHolds(c)));
+            var apart = right.transform.position.X - left.transform.position.X;
+            Assert.Equal(apart < 0.5f, left.log.Count > 0);
+        }
+    }
+
+    [Fact]
     public void An_object_placed_by_code_is_met_where_it_was_put()
     {
         Touches target = null!, jumper = null!;
