@@ -14,11 +14,17 @@ internal sealed class PhysicsEntry
     {
         this.world = world;
         this.obj = obj;
+        transform = obj.transform;
     }
 
     internal readonly PhysicsWorld world;
     internal readonly SceneObject obj;
+    internal readonly Transform transform;
     internal readonly List<Collider> colliders = new(1);
+
+    // The first collider, held here as well: most objects have just one, and a step then reads it
+    // without going through the list.
+    internal Collider? first;
 
     /// <summary>The rigid body on this very object: it moves the transform each step.</summary>
     internal RigidBody? rigidBody;

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
         c.entry = e;
         c.id = ++nextColliderId;
         e.colliders.Add(c);
+        e.first ??= c;
         if (!e.inWorld) return;
         Place(e, force: true);
         AddProxy(c);

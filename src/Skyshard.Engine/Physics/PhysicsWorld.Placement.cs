@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -19,7 +20,7 @@ public sealed partial class PhysicsWorld
 
     void Place(PhysicsEntry e, bool force)
     {
-        var t = e.obj.transform;
+        var t = e.transform;
         var position = t.position;
         var rotation = t.rotation;
         var moved = force || position != e.placedPosition || rotation != e.placedRotation;
@@ -32,9 +33,10 @@ public sealed partial class PhysicsWorld
         e.placedPosition = position;
         e.placedRotation = rotation;
         var scale = t.lossyScale;
-        for (var k = 0; k < e.colliders.Count; k++)
+        var count = e.colliders.Count;
+        for (var k = 0; k < count; k++)
         {
-            var c = e.colliders[k];
+            var c = k == 0 ? e.first! : e.colliders[k];
             var reshaped = !c.placed || scale != c.builtScale || c.offset != c.builtOffset || c.ShapeParameters != c.builtShape;
             if (!moved && !reshaped) continue;
             var before = c.center;
@@ -63,6 +65,7 @@ public sealed partial class PhysicsWorld
         return Inside(ref bounds, ref box);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Inside(ref AABB inner, ref AABB outer) =>
         outer.LowerBound.X <= inner.LowerBound.X && outer.LowerBound.Y <= inner.LowerBound.Y
         && inner.UpperBound.X <= outer.UpperBound.X && inner.UpperBound.Y <= outer.UpperBound.Y;

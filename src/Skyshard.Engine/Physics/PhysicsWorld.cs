@@ -121,9 +121,9 @@ public sealed partial class PhysicsWorld
             }
             if (!e.inWorld) continue;
             if (e.rigidBody != null) Move(e.rigidBody, dt);
-            var child = e.obj.transform.Parent != null;
+            var child = e.transform.Parent != null;
             if (e.rigidBody == null) e.owner = child ? RigidBody.FindFor(e.obj) : null;
-            if (e.colliders.Count == 0) continue;
+            if (e.first == null) continue;
             // A root object's pose is its own, so it is placed while still in the cache; a child
             // waits until every body, its ancestors' included, has moved.
             if (child) deferred.Add(e);
