@@ -34,6 +34,11 @@ public abstract class Collider : Component
     // The box the broad phase's tree holds for this collider, as the tree itself reports it.
     internal AABB treeBox;
 
+    // The way (-1, 0, +1 in x and y) the collider last moved, and whether it turned back since its
+    // tree box was last made afresh: one that turns back sways.
+    internal int wayX, wayY;
+    internal bool turned;
+
     // The shape in world space: centre, the box's x axis (unit), half extents (a circle's radius twice).
     internal Vector2 center;
     internal Vector2 axis = Vector2.UnitX;
@@ -87,6 +92,8 @@ public abstract class Collider : Component
         entry = null;
         proxy = -1;
         placed = false;
+        wayX = wayY = 0;
+        turned = false;
         rt.Physics.Attach(this);
     }
 

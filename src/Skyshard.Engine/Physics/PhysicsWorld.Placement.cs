@@ -51,8 +51,21 @@ public sealed partial class PhysicsWorld
                 ReplaceProxy(c, ref bounds);
                 continue;
             }
+            var shift = c.center - before;
+            var wayX = MathF.Sign(shift.X);
+            var wayY = MathF.Sign(shift.Y);
+            if (wayX != 0)
+            {
+                if (wayX != c.wayX) c.turned |= c.wayX != 0;
+                c.wayX = wayX;
+            }
+            if (wayY != 0)
+            {
+                if (wayY != c.wayY) c.turned |= c.wayY != 0;
+                c.wayY = wayY;
+            }
             if (Inside(ref bounds, ref c.treeBox)) continue;
-            Refit(c, ref bounds, c.center - before);
+            Refit(c, ref bounds, shift);
         }
     }
 
@@ -70,20 +83,22 @@ public sealed partial class PhysicsWorld
         outer.LowerBound.X <= inner.LowerBound.X && outer.LowerBound.Y <= inner.LowerBound.Y
         && inner.UpperBound.X <= outer.UpperBound.X && inner.UpperBound.Y <= outer.UpperBound.Y;
 
-    // A collider left its tree box. Most movers sway about a home (enemies weaving, ships strafing),
-    // so the new box spans the old one and the new bounds: after a few swings it covers the whole
-    // sway and the tree never hears of the collider again. A box grown too large for its shape
-    // starts afresh around the bounds, reaching ahead along the motion.
+    // A collider left its tree box. One that turned back since its box was last made afresh sways about
+    // a home (enemies weaving, ships strafing), so its new box spans the old one and the new bounds:
+    // after a few swings it covers the whole sway and the tree never hears of the collider again.
+    // One going on the same way, or whose box would grow too large for its shape, starts afresh
+    // around the bounds, reaching ahead along the motion.
     void Refit(Collider c, ref AABB bounds, Vector2 shift)
     {
         var old = c.treeBox;
+        var sways = c.turned;
         var reach = Vector2.Abs(shift) * 2f + new Vector2(SwayMargin);
         var lo = new Vector2(bounds.LowerBound.X, bounds.LowerBound.Y) - reach;
         var hi = new Vector2(bounds.UpperBound.X, bounds.UpperBound.Y) + reach;
         var wide = Vector2.Max(hi, new Vector2(old.UpperBound.X, old.UpperBound.Y))
             - Vector2.Min(lo, new Vector2(old.LowerBound.X, old.LowerBound.Y));
         var tight = new Vector2(bounds.UpperBound.X - bounds.LowerBound.X, bounds.UpperBound.Y - bounds.LowerBound.Y);
-        if (wide.X - tight.X <= MaxSway && wide.Y - tight.Y <= MaxSway)
+        if (sways && wide.X - tight.X <= MaxSway && wide.Y - tight.Y <= MaxSway)
         {
             lo = Vector2.Min(lo, new Vector2(old.LowerBound.X, old.LowerBound.Y));
             hi = Vector2.Max(hi, new Vector2(old.UpperBound.X, old.UpperBound.Y));
@@ -91,6 +106,7 @@ public sealed partial class PhysicsWorld
         else
         {
             // Afresh: the usual margin all round, and twice the step's motion ahead.
+            c.turned = false;
             lo = new Vector2(bounds.LowerBound.X, bounds.LowerBound.Y) - new Vector2(TreeMargin)
                 + Vector2.Min(shift * 2f, Vector2.Zero);
             hi = new Vector2(bounds.UpperBound.X, bounds.UpperBound.Y) + new Vector2(TreeMargin)
