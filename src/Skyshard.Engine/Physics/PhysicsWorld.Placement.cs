@@ -52,8 +52,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var shift = c.center - before;
-            var wayX = MathF.Sign(shift.X);
-            var wayY = MathF.Sign(shift.Y);
+            var wayX = shift.X > 0 ? 1 : shift.X < 0 ? -1 : 0;
+            var wayY = shift.Y > 0 ? 1 : shift.Y < 0 ? -1 : 0;
             if (wayX != 0)
             {
                 if (wayX != c.wayX) c.turned |= c.wayX != 0;
