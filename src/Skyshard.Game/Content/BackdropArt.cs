@@ -194,7 +194,8 @@ public static class BackdropArt
                     p.FillCircle(250 + dx, 420 + dy, r, look.landB with { a = 0.55f });
                 break;
             case Landmark.Sun:
-                p.FillRadialGradient(340, 170, 190, look.landA with { a = 0.55f }, look.landB with { a = 0f });
+                // The glow reaches past the picture's top, so it is drawn across the wrap too.
+                Wrapped(170, 190, yy => p.FillRadialGradient(340, yy, 190, look.landA with { a = 0.55f }, look.landB with { a = 0f }));
                 p.FillRadialGradient(340, 170, 95, new Color(1f, 0.9f, 0.6f), look.landA);
                 break;
             case Landmark.BandedPlanet:
@@ -228,7 +229,7 @@ public static class BackdropArt
                 Planet(p, 90, 430, 28, look.landB, look.landA);
                 break;
             case Landmark.BurningPlanet:
-                p.FillRadialGradient(180, 500, 150, look.landA with { a = 0.45f }, look.landA with { a = 0f });
+                Wrapped(500, 150, yy => p.FillRadialGradient(180, yy, 150, look.landA with { a = 0.45f }, look.landA with { a = 0f }));
                 Planet(p, 180, 500, 85, look.landA, look.landB);
                 // Glowing fields of lava on the night side.
                 for (var k = 0; k < 9; k++)

@@ -94,4 +94,34 @@ public class BackdropTests
         }
         Assert.Equal(10, looks.Count);
     }
+
+    [Fact]
+    public void Every_layer_meets_itself_at_the_wrap_without_a_seam()
+    {
+        for (var stage = 1; stage <= BackdropArt.Stages; stage++)
+        {
+            foreach (var (layer, picture) in new[] { ("far", BackdropArt.Far(stage)), ("stars", BackdropArt.Stars(stage)), ("near", BackdropArt.Near(stage)) })
+            {
+                // Across the wrap, the last row runs on into the first: no long stretch of
+                // pixels may change there at once, as it would along a cut-off glow.
+                var run = LongestChangedRun(picture, picture.height - 1, 0);
+                Assert.True(run < 40, $"stage {stage} {layer}: {run} pixels in a row change at the wrap");
+            }
+        }
+    }
+
+    // The longest stretch of neighbouring pixels whose colour jumps by more than 6 between two rows.
+    static int LongestChangedRun(Sprite s, int a, int b)
+    {
+        int best = 0, run = 0;
+        for (var x = 0; x < s.width; x++)
+        {
+            var jump = 0;
+            for (var c = 0; c < 4; c++)
+                jump = Math.Max(jump, Math.Abs(s.pixels[(a * s.width + x) * 4 + c] - s.pixels[(b * s.width + x) * 4 + c]));
+            run = jump > 6 ? run + 1 : 0;
+            best = Math.Max(best, run);
+        }
+        return best;
+    }
 }
