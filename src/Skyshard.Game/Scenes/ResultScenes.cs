@@ -11,12 +11,7 @@ public static class ResultScenes
         var (canvas, controller) = Frame(scene, "GAME OVER", new Color(1f, 0.45f, 0.45f));
         ScreenKit.Label(scene, "Subtitle", canvas, new Vector2(0, 420), new Vector2(1000, 80), "THE RUN STARTS AGAIN AT STAGE 1", 44);
         ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.Retry), "RETRY", UiArt.Green);
-        ScreenKit.Button(scene, canvas, new Vector2(-210, -120), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
-        ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Exchange), "EXCHANGE", UiArt.Orange, wide: false);
-        ScreenKit.Button(scene, canvas, new Vector2(-210, -270), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
-        ScreenKit.Button(scene, canvas, new Vector2(210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
-        ScreenKit.Button(scene, canvas, new Vector2(0, -460), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
-        ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+        WaysOn(scene, canvas, controller);
     }
 
     public static void BuildClear(Scene scene)
@@ -25,12 +20,7 @@ public static class ResultScenes
         ScreenKit.StoredNumber(scene, "Stage", canvas, new Vector2(0, 420), new Vector2(1000, 80), "STAGE ", "stage", 56)
             .padded = false;
         ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.NextStage), "NEXT STAGE", UiArt.Green);
-        ScreenKit.Button(scene, canvas, new Vector2(-210, -120), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
-        ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Exchange), "EXCHANGE", UiArt.Orange, wide: false);
-        ScreenKit.Button(scene, canvas, new Vector2(-210, -270), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
-        ScreenKit.Button(scene, canvas, new Vector2(210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
-        ScreenKit.Button(scene, canvas, new Vector2(0, -460), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
-        ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+        WaysOn(scene, canvas, controller);
     }
 
     public static void BuildEnd2(Scene scene)
@@ -41,6 +31,17 @@ public static class ResultScenes
         ScreenKit.Button(scene, canvas, new Vector2(-210, -120), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(0, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue);
+        ScreenKit.Button(scene, canvas, new Vector2(0, -460), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
+        ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+    }
+
+    // The shop, exchange, stats, title and quit buttons under the main choice of "End" and "Clear".
+    static void WaysOn(Scene scene, SceneObject canvas, SceneController controller)
+    {
+        ScreenKit.Button(scene, canvas, new Vector2(-210, -120), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Exchange), "EXCHANGE", UiArt.Orange, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(-210, -270), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(0, -460), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
         ScreenKit.ExitPrompt(scene, exitName: "Exit2");
     }
