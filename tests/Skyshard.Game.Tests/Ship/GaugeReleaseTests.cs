@@ -1,6 +1,4 @@
-using Skyshard.Game.Tests.Power;
-
-namespace Skyshard.Game.Tests.Gauge;
+namespace Skyshard.Game.Tests.Ship;
 
 public class GaugeReleaseTests
 {

@@ -1,4 +1,4 @@
-namespace Skyshard.Game.Tests.Power;
+namespace Skyshard.Game.Tests.Ship;
 
 public class ScreenClearRunTests
 {

@@ -1,6 +1,6 @@
 using Skyshard.Game.Tests.Enemies;
 
-namespace Skyshard.Game.Tests.Spawner;
+namespace Skyshard.Game.Tests.Stage;
 
 public class SpawnerTests
 {

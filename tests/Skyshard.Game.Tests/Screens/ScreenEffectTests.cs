@@ -1,6 +1,6 @@
 using Skyshard.Game.Tests.Weapons;
 
-namespace Skyshard.Game.Tests.Effects;
+namespace Skyshard.Game.Tests.Screens;
 
 public sealed class ScreenEffectTests
 {

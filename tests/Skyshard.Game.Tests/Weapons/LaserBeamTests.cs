@@ -1,9 +1,8 @@
 using StageBoss = Skyshard.Game.Enemies.Boss;
-using Skyshard.Game.Tests.Power;
+using Skyshard.Game.Tests.Ship;
 using Beam = Skyshard.Game.Weapons.Laser;
 
-// Not ".Laser": a namespace of that name would hide the game's Laser from the other tests.
-namespace Skyshard.Game.Tests.LaserBeam;
+namespace Skyshard.Game.Tests.Weapons;
 
 public class LaserBeamTests
 {

@@ -1,7 +1,7 @@
 using StageBoss = Skyshard.Game.Enemies.Boss;
 using Skyshard.Game.Tests.Stage;
 
-namespace Skyshard.Game.Tests.Boss;
+namespace Skyshard.Game.Tests.Enemies;
 
 public class PatternTests
 {

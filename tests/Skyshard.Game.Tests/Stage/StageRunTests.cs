@@ -1,6 +1,6 @@
 using StageBoss = Skyshard.Game.Enemies.Boss;
 
-namespace Skyshard.Game.Tests.Runs;
+namespace Skyshard.Game.Tests.Stage;
 
 /// <summary>Whole stages as a player meets them: full scenes, enemies and all.</summary>
 public class StageRunTests

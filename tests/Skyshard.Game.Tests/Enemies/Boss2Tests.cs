@@ -1,6 +1,6 @@
 using Skyshard.Game.Tests.Stage;
 
-namespace Skyshard.Game.Tests.Boss;
+namespace Skyshard.Game.Tests.Enemies;
 
 public class Boss2Tests
 {

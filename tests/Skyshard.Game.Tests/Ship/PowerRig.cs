@@ -1,6 +1,6 @@
 using StageBoss = Skyshard.Game.Enemies.Boss;
 
-namespace Skyshard.Game.Tests.Power;
+namespace Skyshard.Game.Tests.Ship;
 
 /// <summary>
 /// The ship in a small stage at 60 fps: camera, sounds (recorded), the ship from its builder,

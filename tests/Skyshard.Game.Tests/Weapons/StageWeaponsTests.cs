@@ -1,4 +1,6 @@
-namespace Skyshard.Game.Tests.Power;
+using Skyshard.Game.Tests.Ship;
+
+namespace Skyshard.Game.Tests.Weapons;
 
 public class StageWeaponsTests
 {
