@@ -7,31 +7,20 @@ namespace Skyshard.Game.Enemies;
 /// </summary>
 public static class StageTable
 {
-    static readonly string[] names =
-        ["Play", "Play2", "Play3", "Play4", "Play5", "Play6", "Play7", "Play8", "Play9", "Play10"];
-
     static readonly float[] fireDelays = [1.9f, 1.8f, 1.7f, 1.5f, 1.3f, 1.2f, 1.08f, 1.05f, 1.0f, 0.9f];
     static readonly float[] bulletSpeeds = [3f, 3.2f, 3.4f, 3.5f, 3.8f, 4f, 4.2f, 4.4f, 4.7f, 5f];
-
-    /// <summary>The stage number of a scene name (1 to 10), or 0 for any other scene. Allocates nothing.</summary>
-    public static int StageOf(string sceneName)
-    {
-        for (var i = 0; i < names.Length; i++)
-            if (string.Equals(names[i], sceneName, StringComparison.Ordinal)) return i + 1;
-        return 0;
-    }
 
     /// <summary>Seconds between an enemy's volleys in a stage scene, or null for any other scene.</summary>
     public static float? FireDelay(string sceneName)
     {
-        var stage = StageOf(sceneName);
+        var stage = StageNames.StageOf(sceneName);
         return stage == 0 ? null : fireDelays[stage - 1];
     }
 
     /// <summary>Speed of aimed enemy bullets in a stage scene (units per second), or 0 for any other scene.</summary>
     public static float BulletSpeed(string sceneName)
     {
-        var stage = StageOf(sceneName);
+        var stage = StageNames.StageOf(sceneName);
         return stage == 0 ? 0f : bulletSpeeds[stage - 1];
     }
 }
