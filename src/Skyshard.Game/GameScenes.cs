@@ -16,9 +16,9 @@ public static class GameScenes
             var stage = n;
             scenes.Register(StageNames.Of(stage), scene => StageScene.Build(scene, stage));
         }
-        scenes.Register("End", ResultScenes.BuildEnd);
-        scenes.Register("Clear", ResultScenes.BuildClear);
-        scenes.Register("End2", ResultScenes.BuildEnd2);
+        scenes.Register(SceneNames.End, ResultScenes.BuildEnd);
+        scenes.Register(SceneNames.Clear, ResultScenes.BuildClear);
+        scenes.Register(SceneNames.End2, ResultScenes.BuildEnd2);
         foreach (var (name, title) in MenuScenes.All) scenes.Register(name, MenuScenes.Builder(title));
         scenes.Register(DemoScene.Name, DemoScene.Build);
     }

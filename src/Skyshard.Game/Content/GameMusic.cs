@@ -55,10 +55,10 @@ public static class GameMusic
         if (stage != 0) return Stage(stage);
         return sceneName switch
         {
-            "Main" => Title,
-            "Clear" => Clear,
-            "End2" => Ending,
-            "End" => GameOver,
+            SceneNames.Main => Title,
+            SceneNames.Clear => Clear,
+            SceneNames.End2 => Ending,
+            SceneNames.End => GameOver,
             _ => Menu,
         };
     }

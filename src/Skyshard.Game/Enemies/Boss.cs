@@ -26,7 +26,7 @@ public sealed partial class Boss : BossBase
     protected override void OnStart()
     {
         if (!IsAlive(instance)) instance = this;
-        var stageNumber = Settings.GetInt("stage");
+        var stageNumber = Settings.GetInt(ProgressKeys.stage);
         if (stageNumber is >= 1 and <= 10) hp = StageHitPoints[stageNumber - 1];
         initHp = hp;
         base.OnStart();

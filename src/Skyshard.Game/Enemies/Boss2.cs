@@ -78,7 +78,7 @@ public sealed class Boss2 : BossBase
         }
         if (effect != null) Clone(effect, at, 0);
         // The same defeat bonus as the stage boss, so every stage's boss is worth the same.
-        Settings.SetInt("score", Settings.GetInt("score") + 1000);
+        Settings.SetInt(ProgressKeys.score, Settings.GetInt(ProgressKeys.score) + 1000);
         var manager = GameManager.Instance;
         manager.StartSequence(nameof(GameManager.vic2), manager.vic2());
         HideHealthBar();

@@ -64,7 +64,7 @@ public abstract class BossBase : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.tag is "Bullet" or "Player" or "ob" or "missile") OnWeaponContact();
+        if (other.tag is Tags.Bullet or Tags.Player or Tags.ob or Tags.missile) OnWeaponContact();
     }
 
     /// <summary>A contact with the player's weapons or ship: one hit point.</summary>

@@ -22,6 +22,6 @@ public sealed class BossBullet : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.tag is "Player" or "Destroyer") Destroy(sceneObject);
+        if (other.tag is Tags.Player or Tags.Destroyer) Destroy(sceneObject);
     }
 }

@@ -113,7 +113,7 @@ public sealed partial class Boss
         foreach (var o in runtime!.ListActive())
         {
             Log.Debug("1");
-            if (o.tag == "EnemyBullet") o.transform.Rotate(30);
+            if (o.tag == Tags.EnemyBullet) o.transform.Rotate(30);
         }
     }
 }

@@ -5,6 +5,6 @@ public sealed class BulletCtrl : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.tag is "Enemy" or "Player" or "stone" or "Destroyer" or "bossbound" or "Boss") Destroy(sceneObject);
+        if (other.tag is Tags.Enemy or Tags.Player or Tags.stone or Tags.Destroyer or Tags.bossbound or Tags.Boss) Destroy(sceneObject);
     }
 }

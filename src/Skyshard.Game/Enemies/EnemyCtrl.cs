@@ -27,14 +27,14 @@ public sealed class EnemyCtrl : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var t = other.tag;
-        if (t is "Bullet" or "Player" or "ob" or "missile") initHp--;
-        if (t == "Destroyer") Destroy(sceneObject);
+        if (t is Tags.Bullet or Tags.Player or Tags.ob or Tags.missile) initHp--;
+        if (t == Tags.Destroyer) Destroy(sceneObject);
     }
 
     protected override void OnFrame()
     {
         if (initHp > 0) return;
-        Settings.SetInt("score", Settings.GetInt("score") + 100);
+        Settings.SetInt(ProgressKeys.score, Settings.GetInt(ProgressKeys.score) + 100);
         var at = transform.position;
         if (effect != null) Clone(effect, at, 0);
         var k = Random.Range(0, DropCount);

@@ -12,7 +12,7 @@ public sealed class EnemyShot : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.tag is "Player" or "Destroyer") Destroy(sceneObject);
+        if (other.tag is Tags.Player or Tags.Destroyer) Destroy(sceneObject);
     }
 
     protected override void OnFrame()

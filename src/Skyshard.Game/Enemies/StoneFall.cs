@@ -18,6 +18,6 @@ public abstract class StoneFall : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.tag == "Destroyer") Destroy(sceneObject);
+        if (other.tag == Tags.Destroyer) Destroy(sceneObject);
     }
 }

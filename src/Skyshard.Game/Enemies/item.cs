@@ -8,7 +8,7 @@ public sealed class item : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.tag == "Player") Destroy(sceneObject);
-        if (other.tag == "Destroyer") Destroy(sceneObject);
+        if (other.tag == Tags.Player) Destroy(sceneObject);
+        if (other.tag == Tags.Destroyer) Destroy(sceneObject);
     }
 }

@@ -19,8 +19,8 @@ public sealed class itemEnemy : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var t = other.tag;
-        if (t is "Bullet" or "Player" or "laser" or "missile") initHp--;
-        if (t == "Destroyer") Destroy(sceneObject);
+        if (t is Tags.Bullet or Tags.Player or Tags.laser or Tags.missile) initHp--;
+        if (t == Tags.Destroyer) Destroy(sceneObject);
     }
 
     protected override void OnFrame()

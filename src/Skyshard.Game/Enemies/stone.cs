@@ -21,18 +21,18 @@ public sealed class stone : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var t = other.tag;
-        if (t is "Bullet" or "Player" or "ob" or "missile")
+        if (t is Tags.Bullet or Tags.Player or Tags.ob or Tags.missile)
         {
             initHp--;
             SoundManager.Instance.Boss1();
         }
-        if (t == "Destroyer") Destroy(sceneObject);
+        if (t == Tags.Destroyer) Destroy(sceneObject);
     }
 
     protected override void OnFrame()
     {
         if (initHp > 0) return;
-        Settings.SetInt("score", Settings.GetInt("score") + 100);
+        Settings.SetInt(ProgressKeys.score, Settings.GetInt(ProgressKeys.score) + 100);
         if (effect != null) Clone(effect, transform.position, 0);
         Destroy(sceneObject);
     }

@@ -29,7 +29,7 @@ public sealed class DemoBall : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.tag != "Finish") return;
+        if (other.tag != Tags.Finish) return;
         crossings++;
         if (chime != null) Audio.PlayOneShot(chime, 0.6f);
         if (counter != null) counter.text = "RING " + NumberText.Pad7(crossings);

@@ -21,7 +21,7 @@ public static class BossBuilder
     public static SceneObject Build(Scene scene, int stage, Slider healthBar, SceneObject? effect, SceneObject[] dropTable)
     {
         var boss = scene.Template("Boss");
-        boss.tag = "Boss";
+        boss.tag = Tags.Boss;
         boss.layer = TargetLayer;
         var renderer = boss.AddComponent<SpriteRenderer>();
         renderer.sprite = BossArt.Boss(stage);
@@ -60,7 +60,7 @@ public static class BossBuilder
     static SceneObject BuildBullet(Scene scene, int stage)
     {
         var bullet = scene.Template("BossBullet");
-        bullet.tag = "EnemyBullet";
+        bullet.tag = Tags.EnemyBullet;
         var renderer = bullet.AddComponent<SpriteRenderer>();
         renderer.sprite = BossArt.Bullet;
         renderer.color = BossArt.TrimColor(stage);

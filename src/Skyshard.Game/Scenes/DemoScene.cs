@@ -9,7 +9,7 @@ namespace Skyshard.Game.Scenes;
 public static class DemoScene
 {
     /// <summary>The scene's name.</summary>
-    public const string Name = "Demo";
+    public const string Name = SceneNames.Demo;
 
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
@@ -37,7 +37,7 @@ public static class DemoScene
         planetRenderer.sortingOrder = 1;
 
         var ring = scene.Create("Ring");
-        ring.tag = "Finish";
+        ring.tag = Tags.Finish;
         ring.transform.position = new Vector2(0, -2f);
         ring.AddComponent<CircleCollider>().radius = 0.9f;
         var ringRenderer = ring.AddComponent<SpriteRenderer>();

@@ -3,7 +3,7 @@ namespace Skyshard.Game.Scenes;
 /// <summary>The title screen "Main": the game's name, the start button, the best score and quit.</summary>
 public static class MainScene
 {
-    public const string Name = "Main";
+    public const string Name = SceneNames.Main;
 
     public static void Build(Scene scene)
     {
@@ -18,7 +18,7 @@ public static class MainScene
         ScreenKit.Picture(scene, "Emblem", canvas, new Vector2(0, 190), new Vector2(300, 300), BossArt.Boss(10), new Color(1, 1, 1, 0.5f));
         ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 600), new Vector2(1000, 200), "SKYSHARD", 150, color: new Color(0.55f, 0.85f, 1f));
         ScreenKit.Label(scene, "Tagline", canvas, new Vector2(0, 460), new Vector2(1000, 80), "TEN STAGES. TEN BOSSES.", 44, color: new Color(0.8f, 0.85f, 0.95f));
-        ScreenKit.StoredNumber(scene, "HighScore", canvas, new Vector2(0, -20), new Vector2(1000, 80), "HIGH SCORE : ", "highScore", 56);
+        ScreenKit.StoredNumber(scene, "HighScore", canvas, new Vector2(0, -20), new Vector2(1000, 80), "HIGH SCORE : ", ProgressKeys.highScore, 56);
 
         ScreenKit.Button(scene, canvas, new Vector2(0, -200), controller, nameof(SceneController.Play), "START", UiArt.Green);
         ScreenKit.Button(scene, canvas, new Vector2(0, -390), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);

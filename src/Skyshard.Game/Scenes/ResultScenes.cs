@@ -17,7 +17,7 @@ public static class ResultScenes
     public static void BuildClear(Scene scene)
     {
         var (canvas, controller) = Frame(scene, "STAGE CLEAR", new Color(0.5f, 1f, 0.6f));
-        ScreenKit.StoredNumber(scene, "Stage", canvas, new Vector2(0, 420), new Vector2(1000, 80), "STAGE ", "stage", 56)
+        ScreenKit.StoredNumber(scene, "Stage", canvas, new Vector2(0, 420), new Vector2(1000, 80), "STAGE ", ProgressKeys.stage, 56)
             .padded = false;
         ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.NextStage), "NEXT STAGE", UiArt.Green);
         WaysOn(scene, canvas, controller);
@@ -57,8 +57,8 @@ public static class ResultScenes
         var canvas = ScreenKit.Canvas(scene, "Canvas");
         ScreenKit.Picture(scene, "Panel", canvas, new Vector2(0, 0), UiArt.PanelSize + new Vector2(0, 380), UiArt.Panel);
         ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 620), new Vector2(880, 160), title, 100, color: titleColor);
-        ScreenKit.StoredNumber(scene, "Score", canvas, new Vector2(0, 320), new Vector2(1000, 80), "SCORE : ", "score", 60);
-        ScreenKit.StoredNumber(scene, "HighScore", canvas, new Vector2(0, 240), new Vector2(1000, 70), "HIGH SCORE : ", "highScore", 48);
+        ScreenKit.StoredNumber(scene, "Score", canvas, new Vector2(0, 320), new Vector2(1000, 80), "SCORE : ", ProgressKeys.score, 60);
+        ScreenKit.StoredNumber(scene, "HighScore", canvas, new Vector2(0, 240), new Vector2(1000, 70), "HIGH SCORE : ", ProgressKeys.highScore, 48);
         return (canvas, controller);
     }
 }

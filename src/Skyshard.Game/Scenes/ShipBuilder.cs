@@ -56,7 +56,7 @@ public static class ShipBuilder
         ArgumentOutOfRangeException.ThrowIfGreaterThan(stage, 10);
 
         var ship = scene.Create("Player");
-        ship.tag = "Player";
+        ship.tag = Tags.Player;
         ship.transform.position = StartPosition;
         var sprite = ship.AddComponent(new SpriteRenderer { sprite = ShipArt.Ship, sortingOrder = 10 });
         sprite.material.SetFloat(Material.FlashAmount, 0f);
@@ -135,7 +135,7 @@ public static class ShipBuilder
     static SceneObject BulletTemplate(Scene scene)
     {
         var b = scene.Template("Bullet");
-        b.tag = "Bullet";
+        b.tag = Tags.Bullet;
         b.AddComponent(new SpriteRenderer { sprite = ShipArt.Bolt, sortingOrder = 8 });
         b.AddComponent<RigidBody>();
         b.AddComponent(new BoxCollider { size = new Vector2(0.1f, 0.35f) });

@@ -75,8 +75,8 @@ public static class StageScene
     /// </summary>
     static void BuildBounds(Scene scene)
     {
-        Zone(scene, "infinityArea", "infinityArea", new Vector2(0, ViewHalfHeight + 0.2f), new Vector2(12, 0.4f)).layer = LimitLayer;
-        Zone(scene, "bossbound", "bossbound", new Vector2(0, ViewHalfHeight + 0.9f), new Vector2(12, 0.4f));
+        Zone(scene, "infinityArea", Tags.infinityArea, new Vector2(0, ViewHalfHeight + 0.2f), new Vector2(12, 0.4f)).layer = LimitLayer;
+        Zone(scene, "bossbound", Tags.bossbound, new Vector2(0, ViewHalfHeight + 0.9f), new Vector2(12, 0.4f));
     }
 
     static SceneObject Zone(Scene scene, string name, string tag, Vector2 center, Vector2 size)

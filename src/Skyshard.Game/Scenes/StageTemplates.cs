@@ -101,9 +101,9 @@ public sealed class StageTemplates
         var effect = Explosion(scene, "Explosion", new Color(1f, 0.9f, 0.5f), new Color(1f, 0.25f, 0.05f, 0f), 26, 3f);
         var stoneEffect = Explosion(scene, "Stone Burst", new Color(0.75f, 0.68f, 0.6f), new Color(0.4f, 0.35f, 0.3f, 0f), 22, 2.2f);
 
-        var crystal = Pickup(scene, "crystal", PickupArt.Crystal, 0.22f, 1.5f);
-        var coin = Pickup(scene, "coin", PickupArt.Coin, 0.2f, 1.5f);
-        var powerItem = Pickup(scene, "powerItem", PickupArt.PowerItem, 0.26f, 1.2f);
+        var crystal = Pickup(scene, Tags.crystal, PickupArt.Crystal, 0.22f, 1.5f);
+        var coin = Pickup(scene, Tags.coin, PickupArt.Coin, 0.2f, 1.5f);
+        var powerItem = Pickup(scene, Tags.powerItem, PickupArt.PowerItem, 0.26f, 1.2f);
         // Four crystals among fifteen: most kills pay a coin, some a crystal.
         var drops = new SceneObject[EnemyCtrl.DropCount];
         for (var i = 0; i < drops.Length; i++) drops[i] = i % 4 == 0 ? crystal : coin;
@@ -146,7 +146,7 @@ public sealed class StageTemplates
 
     static SceneObject RegularEnemy(Scene scene, int stage, SceneObject bullet, SceneObject effect, SceneObject[] drops)
     {
-        var o = Target(scene, "Enemy", "Enemy", EnemyArt.Regular, EnemyArt.EnemyTint(stage), 0.36f);
+        var o = Target(scene, "Enemy", Tags.Enemy, EnemyArt.Regular, EnemyArt.EnemyTint(stage), 0.36f);
         o.AddComponent(new EnemyCtrl { hp = 1 + (stage - 1) / 3, effect = effect, crystal = drops });
         if (stage >= 4 && stage % 2 == 0) o.AddComponent(new MoveCtrl2 { speed = 0.9f + 0.1f * (stage - 4) });
         else o.AddComponent(new MoveCtrl { speed = -(1.7f + 0.15f * (stage - 1)) });
@@ -156,7 +156,7 @@ public sealed class StageTemplates
 
     static SceneObject SuperEnemy(Scene scene, int stage, SceneObject bullet, SceneObject lob, SceneObject effect, SceneObject[] drops)
     {
-        var o = Target(scene, "SuperEnemy", "Enemy", EnemyArt.Super, EnemyArt.SuperTint(stage), 0.55f);
+        var o = Target(scene, "SuperEnemy", Tags.Enemy, EnemyArt.Super, EnemyArt.SuperTint(stage), 0.55f);
         o.AddComponent(new EnemyCtrl { hp = 4 + stage, effect = effect, crystal = drops });
         // The three of a wave zig-zag in step: they share the clock.
         o.AddComponent(new MoveCtrl2 { speed = 1.2f });
@@ -180,7 +180,7 @@ public sealed class StageTemplates
 
     static SceneObject Carrier(Scene scene, int stage, SceneObject powerItem, SceneObject effect)
     {
-        var o = Target(scene, "ItemEnemy", "itemEnemy", EnemyArt.Carrier, Color.White, 0.4f);
+        var o = Target(scene, "ItemEnemy", Tags.itemEnemy, EnemyArt.Carrier, Color.White, 0.4f);
         o.AddComponent(new itemEnemy { initHp = 1 + (stage - 1) / 4, powerItem = powerItem, effect = effect });
         // It drifts in from the left edge and sinks slowly across the view.
         o.AddComponent(new MoveCtrl3 { speed = 1.1f });
@@ -207,7 +207,7 @@ public sealed class StageTemplates
     {
         var size = EnemyArt.StoneSizes[slot - 1];
         var o = scene.Template("Stone" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        o.tag = "stone";
+        o.tag = Tags.stone;
         o.layer = TargetLayer;
         o.AddComponent(new RigidBody());
         o.AddComponent(new CircleCollider { radius = size * 0.42f });
@@ -233,7 +233,7 @@ public sealed class StageTemplates
     static SceneObject AimedBullet(Scene scene)
     {
         var o = scene.Template("EnemyBullet");
-        o.tag = "EnemyBullet";
+        o.tag = Tags.EnemyBullet;
         o.AddComponent(new SpriteRenderer { sprite = EnemyArt.Bullet, sortingOrder = 20 });
         o.AddComponent(new CircleCollider { radius = 0.1f });
         o.AddComponent(new EBulletMove());
@@ -244,7 +244,7 @@ public sealed class StageTemplates
     static SceneObject LobBullet(Scene scene)
     {
         var o = scene.Template("LobBullet");
-        o.tag = "EnemyBullet";
+        o.tag = Tags.EnemyBullet;
         o.AddComponent(new SpriteRenderer { sprite = EnemyArt.LobBullet, sortingOrder = 20 });
         // Light, so that one step's push of the launcher sends it off at a few units a second.
         o.AddComponent(new RigidBody { mass = 0.5f });
@@ -288,7 +288,7 @@ public sealed class StageTemplates
     static SceneObject Zone(Scene scene, string name, Vector2 at, Vector2 size)
     {
         var o = scene.Create(name);
-        o.tag = "Destroyer";
+        o.tag = Tags.Destroyer;
         o.position = at;
         o.AddComponent(new BoxCollider { size = size });
         return o;

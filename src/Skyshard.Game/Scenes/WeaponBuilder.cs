@@ -183,7 +183,7 @@ public static class WeaponBuilder
         where T : SatelliteOrbit, new()
     {
         var s = scene.Create(name, parent);
-        s.tag = "ob";
+        s.tag = Tags.ob;
         s.transform.localPosition = at;
         s.AddComponent(new SpriteRenderer { sprite = sprite, sortingOrder = 9 });
         s.AddComponent<RigidBody>();
@@ -196,7 +196,7 @@ public static class WeaponBuilder
     static SceneObject PhysicsMissile(Scene scene, string name, SceneObject blast)
     {
         var m = scene.Template(name);
-        m.tag = "missile";
+        m.tag = Tags.missile;
         m.AddComponent(new SpriteRenderer { sprite = WeaponArt.Missile, sortingOrder = MissileOrder });
         m.AddComponent(new RigidBody { drag = MissileDrag });
         m.AddComponent(new BoxCollider { size = new Vector2(0.14f, 0.42f) });
@@ -209,7 +209,7 @@ public static class WeaponBuilder
     static SceneObject KinematicMissile(Scene scene, SceneObject blast)
     {
         var m = scene.Template("Missile3");
-        m.tag = "missile";
+        m.tag = Tags.missile;
         m.AddComponent(new BoxCollider { size = new Vector2(0.14f, 0.42f) });
         var body = scene.Template("d", m.transform);
         body.AddComponent(new SpriteRenderer { sprite = WeaponArt.Missile, sortingOrder = MissileOrder });

@@ -26,69 +26,69 @@ public sealed class SceneController : Behaviour
     /// <summary>Back to the result screen that matches the outcome of the last stage.</summary>
     public void Menu()
     {
-        switch (Settings.GetInt("clear"))
+        switch (Settings.GetInt(ProgressKeys.clear))
         {
-            case 1: Scenes.Load("Clear"); break;
-            case 0: Scenes.Load("End"); break;
-            case 2: Scenes.Load("End2"); break;
+            case 1: Scenes.Load(SceneNames.Clear); break;
+            case 0: Scenes.Load(SceneNames.End); break;
+            case 2: Scenes.Load(SceneNames.End2); break;
         }
     }
 
-    public void Main1() => Scenes.Load("Main");
+    public void Main1() => Scenes.Load(SceneNames.Main);
 
-    public void Retry() => Scenes.Load("Play");
+    public void Retry() => Scenes.Load(SceneNames.Play);
 
-    public void End() => Scenes.Load("End");
+    public void End() => Scenes.Load(SceneNames.End);
 
     public void End2()
     {
-        Settings.SetInt("clear", 2);
-        Scenes.Load("End2");
+        Settings.SetInt(ProgressKeys.clear, 2);
+        Scenes.Load(SceneNames.End2);
     }
 
-    public void Clear() => Scenes.Load("Clear");
+    public void Clear() => Scenes.Load(SceneNames.Clear);
 
-    public void Play() => Scenes.Load("Play");
+    public void Play() => Scenes.Load(SceneNames.Play);
 
-    public void Info() => Scenes.Load("Info");
+    public void Info() => Scenes.Load(SceneNames.Info);
 
-    public void Shop1() => Scenes.Load("Shop1");
+    public void Shop1() => Scenes.Load(SceneNames.Shop1);
 
-    public void Shop2() => Scenes.Load("Shop2");
+    public void Shop2() => Scenes.Load(SceneNames.Shop2);
 
-    public void Shop3() => Scenes.Load("Shop3");
+    public void Shop3() => Scenes.Load(SceneNames.Shop3);
 
-    public void Shop4() => Scenes.Load("Shop4");
+    public void Shop4() => Scenes.Load(SceneNames.Shop4);
 
-    public void Purchase() => Scenes.Load("Purchase");
+    public void Purchase() => Scenes.Load(SceneNames.Purchase);
 
-    public void Exchange() => Scenes.Load("Exchange");
+    public void Exchange() => Scenes.Load(SceneNames.Exchange);
 
     /// <summary>Ends the doubled money of a watched ad, then quits.</summary>
     public void Exit()
     {
-        Settings.SetInt("double", 1);
+        Settings.SetInt(ProgressKeys.@double, 1);
         Application.Quit();
     }
 
     /// <summary>After a cleared stage the next one; after a loss stage 1 again; after stage 10 the ending.</summary>
     public void NextStage()
     {
-        var stage = Settings.GetInt("stage");
-        var clear = Settings.GetInt("clear");
+        var stage = Settings.GetInt(ProgressKeys.stage);
+        var clear = Settings.GetInt(ProgressKeys.clear);
         for (var n = 1; n <= 9; n++)
         {
             if (stage == n && clear == 1) Scenes.Load(StageNames.Of(n + 1));
-            else if (stage == n && clear == 0) Scenes.Load("Play");
+            else if (stage == n && clear == 0) Scenes.Load(SceneNames.Play);
         }
         if (stage == 10 && clear == 1)
         {
-            Scenes.Load("End2");
-            Settings.SetInt("clear", 2);
+            Scenes.Load(SceneNames.End2);
+            Settings.SetInt(ProgressKeys.clear, 2);
         }
         else if (stage == 10 && clear == 0)
         {
-            Scenes.Load("Play");
+            Scenes.Load(SceneNames.Play);
         }
     }
 }

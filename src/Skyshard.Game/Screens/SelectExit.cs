@@ -15,7 +15,7 @@ public sealed class SelectExit : Behaviour
 
     public void Exit()
     {
-        Settings.SetInt("double", 1);
+        Settings.SetInt(ProgressKeys.@double, 1);
         Application.Quit();
     }
 

@@ -34,7 +34,7 @@ public sealed class Admob2 : Behaviour
     /// <summary>Stands in for a rewarded ad watched to the end: money pickups double for the stage.</summary>
     public void OnUserEarnedReward()
     {
-        Settings.SetInt("double", 2);
-        Settings.SetInt("adcomplite", 1);
+        Settings.SetInt(ProgressKeys.@double, 2);
+        Settings.SetInt(ProgressKeys.adcomplite, 1);
     }
 }

@@ -15,14 +15,14 @@ public sealed partial class PlayerCtrl
 
     /// <summary>Whether a contact with this tag costs the ship its hit point.</summary>
     public static bool IsHostile(string tag) =>
-        tag is "EnemyBullet" or "Enemy" or "Boss" or "itemEnemy" or "stone";
+        tag is Tags.EnemyBullet or Tags.Enemy or Tags.Boss or Tags.itemEnemy or Tags.stone;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var otherTag = other.sceneObject.tag;
         if (IsHostile(otherTag)) Hit();
 
-        if (otherTag == "powerItem" && itemable)
+        if (otherTag == Tags.powerItem && itemable)
         {
             SoundManager.Instance.powerUp();
             Destroy(other.sceneObject);
@@ -32,14 +32,14 @@ public sealed partial class PlayerCtrl
             StartSequence(nameof(itemableOn), itemableOn());
         }
 
-        if (otherTag == "crystal")
+        if (otherTag == Tags.crystal)
         {
             AddInt(ProgressKeys.score, CrystalScore);
             SoundManager.Instance.crystal1();
             AddInt(ProgressKeys.money, CrystalMoney * ProgressKeys.ReadDouble(Settings));
         }
 
-        if (otherTag == "coin")
+        if (otherTag == Tags.coin)
         {
             AddInt(ProgressKeys.score, CoinScore);
             // Two overlapping plays make the coin's doubled ring.

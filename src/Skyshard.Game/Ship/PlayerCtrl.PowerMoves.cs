@@ -39,7 +39,7 @@ public sealed partial class PlayerCtrl
         if (PowerGage != null) PowerGage.value = 0;
         StartSequence(nameof(ob5con), ob5con());
 
-        foreach (var enemy in FindAllWithTag("Enemy"))
+        foreach (var enemy in FindAllWithTag(Tags.Enemy))
         {
             // One already destroyed this frame has been paid for by whatever destroyed it.
             if (enemy.IsDestroyed) continue;
@@ -50,21 +50,21 @@ public sealed partial class PlayerCtrl
             var k = Random.Range(0, EnemyCtrl.DropCount);
             if (k < crystal.Length && crystal[k] is { } drop) Clone(drop, at, 0);
         }
-        foreach (var rock in FindAllWithTag("stone"))
+        foreach (var rock in FindAllWithTag(Tags.stone))
         {
             if (rock.IsDestroyed) continue;
             Destroy(rock);
             AddInt(ProgressKeys.score, ClearScore);
             if (effect != null) Clone(effect, rock.transform.position, 0);
         }
-        foreach (var shot in FindAllWithTag("EnemyBullet")) Destroy(shot);
+        foreach (var shot in FindAllWithTag(Tags.EnemyBullet)) Destroy(shot);
 
         // The bomb strikes the stage boss; a second boss is untouched by it. Without a live
         // stage boss (a stage whose boss is the second one) there is no one to strike.
         var boss = Boss.Instance;
         if (IsAlive(boss) && !boss!.sceneObject.IsDestroyed)
         {
-            var bosses = FindAllWithTag("Boss").Length;
+            var bosses = FindAllWithTag(Tags.Boss).Length;
             for (var i = 0; i < bosses; i++) boss.Bosslaser();
         }
 

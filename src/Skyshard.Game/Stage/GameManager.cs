@@ -36,7 +36,7 @@ public sealed class GameManager : Behaviour
     public int score1;
     public int stageNum;
     public int savedScore;
-    public string keyString = "highScore";
+    public string keyString = ProgressKeys.highScore;
 
     static GameManager? instance;
 
@@ -60,33 +60,33 @@ public sealed class GameManager : Behaviour
         instance = this;
         savedScore = Settings.GetInt(keyString, 0);
         if (highScoreText != null) highScoreText.text = "HIGH SCORE : " + NumberText.Pad7(savedScore);
-        Settings.SetInt("clear", 0);
+        Settings.SetInt(ProgressKeys.clear, 0);
     }
 
     protected override void OnStart()
     {
-        magnet = Settings.GetInt("magnet");
+        magnet = Settings.GetInt(ProgressKeys.magnet);
         StartSequence(nameof(stageinfo), stageinfo());
         var sceneName = Scenes.ActiveSceneName;
-        if (!Settings.HasKey("score") || sceneName == "Play") Settings.SetInt("score", 0);
+        if (!Settings.HasKey(ProgressKeys.score) || sceneName == SceneNames.Play) Settings.SetInt(ProgressKeys.score, 0);
         var number = StageNames.StageOf(sceneName);
-        if (number != 0) Settings.SetInt("stage", number);
-        Settings.SetInt("adcomplite", 0);
+        if (number != 0) Settings.SetInt(ProgressKeys.stage, number);
+        Settings.SetInt(ProgressKeys.adcomplite, 0);
     }
 
     protected override void OnFrame()
     {
-        score1 = Settings.GetInt("score");
+        score1 = Settings.GetInt(ProgressKeys.score);
         if (scoretext != null) scoretext.text = "SCORE : " + NumberText.Pad7(score1);
         Log.Debug("magnet ", magnet);
-        money = Settings.GetInt("money");
+        money = Settings.GetInt(ProgressKeys.money);
         if (moneyText != null) moneyText.text = "MONEY : " + NumberText.Pad7(money);
-        Log.Debug("stage ", Settings.GetInt("stage"));
+        Log.Debug("stage ", Settings.GetInt(ProgressKeys.stage));
 
         // The stored best follows the run upward; the text keeps the best this stage began with.
         if (score1 > savedScore) Settings.SetInt(keyString, score1);
 
-        if (Bosscheck && ThresholdOf(Settings.GetInt("stage")) is { } threshold && score1 > threshold)
+        if (Bosscheck && ThresholdOf(Settings.GetInt(ProgressKeys.stage)) is { } threshold && score1 > threshold)
         {
             RespawnManager.Instance.isSpwan = false;
             Schedule(nameof(boss2), 2f);
@@ -113,7 +113,7 @@ public sealed class GameManager : Behaviour
     // off; the laser on a hidden ship cannot do it itself.
     void LaserEffectStep()
     {
-        if (FindWithTag("Player") == null && IsAlive(Laser.Instance)) Laser.Instance.Particle3?.SetActive(false);
+        if (FindWithTag(Tags.Player) == null && IsAlive(Laser.Instance)) Laser.Instance.Particle3?.SetActive(false);
     }
 
     void HideLifeIcons(int lifeCount)
@@ -148,7 +148,7 @@ public sealed class GameManager : Behaviour
             var drop = crystal[Random.Range(0, 15)];
             Clone(drop, at + Random.insideUnitCircle * 0.8f, 0);
         }
-        Settings.SetInt("score", Settings.GetInt("score") + 1000);
+        Settings.SetInt(ProgressKeys.score, Settings.GetInt(ProgressKeys.score) + 1000);
     }
 
     /// <summary>Brings in the stage's boss (called 2 s after the threshold is passed).</summary>
@@ -186,13 +186,13 @@ public sealed class GameManager : Behaviour
         yield return Wait.Seconds(5);
         panel?.SetActive(true);
         player?.SetActive(false);
-        Settings.SetInt("double", 1);
+        Settings.SetInt(ProgressKeys.@double, 1);
         if (PlayerCtrl.Instance.PowerGage is { } gauge) gauge.value = 0;
-        Settings.SetInt("clear", 1);
+        Settings.SetInt(ProgressKeys.clear, 1);
         yield return Wait.Seconds(3);
         Admob2.Instance.ad2();
         Log.Debug("here1");
-        if (Settings.GetInt("stage") == 10)
+        if (Settings.GetInt(ProgressKeys.stage) == 10)
         {
             Log.Debug("here2");
             SceneController.Instance.End2();
@@ -207,7 +207,7 @@ public sealed class GameManager : Behaviour
     IEnumerator end1()
     {
         yield return Wait.Seconds(2.7f);
-        Settings.SetInt("double", 1);
+        Settings.SetInt(ProgressKeys.@double, 1);
         SceneController.Instance.End();
     }
 

@@ -8,15 +8,15 @@ public static class StoneSchedule
 {
     static readonly (string scene, float wait1, int first, float wait2, int second)[] rows =
     [
-        ("Play2", 1f, 1, 0f, 0),
-        ("Play3", 0.98f, 1, 1.23f, 2),
-        ("Play4", 0.98f, 1, 1.23f, 3),
-        ("Play5", 0.98f, 2, 1.23f, 3),
-        ("Play6", 1.23f, 4, 0f, 0),
-        ("Play7", 0.98f, 4, 1.23f, 5),
-        ("Play8", 0.98f, 3, 1.23f, 4),
-        ("Play9", 0.98f, 4, 1.23f, 5),
-        ("Play10", 0.98f, 4, 1.23f, 6),
+        (SceneNames.Play2, 1f, 1, 0f, 0),
+        (SceneNames.Play3, 0.98f, 1, 1.23f, 2),
+        (SceneNames.Play4, 0.98f, 1, 1.23f, 3),
+        (SceneNames.Play5, 0.98f, 2, 1.23f, 3),
+        (SceneNames.Play6, 1.23f, 4, 0f, 0),
+        (SceneNames.Play7, 0.98f, 4, 1.23f, 5),
+        (SceneNames.Play8, 0.98f, 3, 1.23f, 4),
+        (SceneNames.Play9, 0.98f, 4, 1.23f, 5),
+        (SceneNames.Play10, 0.98f, 4, 1.23f, 6),
     ];
 
     /// <summary>The wave of a scene; all zeros where the scene has no stones.</summary>

@@ -70,24 +70,24 @@ public sealed class Laser : Behaviour
         if (hit is { } target && line.enabled) Damage(target.sceneObject);
     }
 
-    static bool IsBeamEnd(string tag) => tag is "Enemy" or "Boss" or "infinityArea" or "stone" or "itemEnemy";
+    static bool IsBeamEnd(string tag) => tag is Tags.Enemy or Tags.Boss or Tags.infinityArea or Tags.stone or Tags.itemEnemy;
 
     // One hit point a frame from the body the ray hit; a target without its behaviour is spared.
     void Damage(SceneObject target)
     {
         switch (target.tag)
         {
-            case "Enemy":
+            case Tags.Enemy:
                 if (target.GetComponent<EnemyCtrl>() is { } enemy) enemy.initHp -= 1;
                 break;
-            case "Boss":
+            case Tags.Boss:
                 // Only the stage boss: a second boss falls to its own contacts alone.
                 target.GetComponent<Boss>()?.laser();
                 break;
-            case "itemEnemy":
+            case Tags.itemEnemy:
                 if (target.GetComponent<itemEnemy>() is { } carrier) carrier.initHp -= 1;
                 break;
-            case "stone":
+            case Tags.stone:
                 if (target.GetComponent<stone>() is { } rock)
                 {
                     rock.initHp -= 1;

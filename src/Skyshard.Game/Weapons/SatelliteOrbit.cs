@@ -21,6 +21,6 @@ public abstract class SatelliteOrbit : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.tag == "EnemyBullet") Destroy(other.sceneObject);
+        if (other.tag == Tags.EnemyBullet) Destroy(other.sceneObject);
     }
 }

@@ -24,7 +24,7 @@ public sealed class itemAttracting : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         // Power items are pickups too: the field draws them in with the rest.
-        if (other.tag is not ("crystal" or "coin" or "powerItem")) return;
+        if (other.tag is not (Tags.crystal or Tags.coin or Tags.powerItem)) return;
         var homing = other.sceneObject.GetComponent<Magnet>();
         if (homing != null) homing.enabled = true;
     }

@@ -22,7 +22,7 @@ public sealed class missile : Behaviour
     protected override void OnFrame()
     {
         if (rb2d == null) return;
-        var target = FindWithTag("Enemy") ?? FindWithTag("Boss");
+        var target = FindWithTag(Tags.Enemy) ?? FindWithTag(Tags.Boss);
         if (target != null) rb2d.AddForce(power * Steering.Toward(transform.position, target.transform.position));
         else rb2d.AddForce(new Vector2(0, power * CoastFactor));
         Steering.FaceAlong(transform, rb2d.velocity);
@@ -30,6 +30,6 @@ public sealed class missile : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.tag is "Enemy" or "Boss" && explosion != null) Clone(explosion, transform.position, 0);
+        if (other.tag is Tags.Enemy or Tags.Boss && explosion != null) Clone(explosion, transform.position, 0);
     }
 }

@@ -18,7 +18,7 @@ public sealed class missile2 : Behaviour
 
     protected override void OnFrame()
     {
-        var enemies = FindAllWithTag("Enemy");
+        var enemies = FindAllWithTag(Tags.Enemy);
         if (enemies.Length == 0) return;
 
         var here = transform.position;

@@ -12,7 +12,7 @@ public sealed class missile3 : Behaviour
     /// <summary>Flight speed, world units per second.</summary>
     public const float Speed = 10f;
 
-    static readonly string[] TargetTags = ["Enemy", "Boss", "itemEnemy", "stone"];
+    static readonly string[] TargetTags = [Tags.Enemy, Tags.Boss, Tags.itemEnemy, Tags.stone];
 
     /// <summary>Part shown while the target is above (the exhaust behind an upright missile).</summary>
     public SceneObject? a;
@@ -82,8 +82,8 @@ public sealed class missile3 : Behaviour
     static Heading HeadingFor(string kind, float dy) => kind switch
     {
         // A boss is always chased nose first, wherever it is.
-        "Boss" => Heading.Above,
-        "Enemy" => dy > 0 ? Heading.Above : dy < 0 ? Heading.Below : Heading.Level,
+        Tags.Boss => Heading.Above,
+        Tags.Enemy => dy > 0 ? Heading.Above : dy < 0 ? Heading.Below : Heading.Level,
         _ => dy > 0 ? Heading.Above : Heading.Below,
     };
 }

@@ -18,8 +18,8 @@ public sealed class missileManager : Behaviour
     protected override void OnFrame()
     {
         if (pos == null) return;
-        var missiles = FindAllWithTag("missile");
-        var enemies = FindAllWithTag("Enemy");
+        var missiles = FindAllWithTag(Tags.missile);
+        var enemies = FindAllWithTag(Tags.Enemy);
         var origin = pos.transform.position;
         for (var i = 0; i < missiles.Length && i < enemies.Length; i++)
         {
