@@ -13,8 +13,6 @@ public sealed partial class PlayerCtrl
     static readonly Color GaugeBlue = new(0, 0, 1, 1);
     static readonly Color GaugeRed = new(1, 0, 0, 1);
 
-    const float FlashStep = 0.15f;
-
     void PowerGaugeStep()
     {
         var gauge = PowerGage;
@@ -100,31 +98,9 @@ public sealed partial class PlayerCtrl
 
     void FullGaugeFlashCheck()
     {
-        if (checktime2 >= delayTime2)
-        {
-            if (PowerGage != null && PowerGage.value == 1f) StartSequence(nameof(flash), flash());
-            checktime2 = 0;
-        }
-        checktime2 += Time.deltaTime;
+        if (FullGaugeFlash.Due(ref checktime2, delayTime2, Time.deltaTime, PowerGage)) StartSequence(nameof(flash), flash());
     }
 
     /// <summary>One flash of the ship: "_FlashAmount" up by 0.15 a frame past 1, then down to 0.</summary>
-    IEnumerator flash()
-    {
-        var level = 0f;
-        do
-        {
-            level += FlashStep;
-            SetFlash(level);
-            yield return Wait.NextFrame;
-        } while (level < 1f);
-        do
-        {
-            level -= FlashStep;
-            SetFlash(level);
-            yield return Wait.NextFrame;
-        } while (level > 0f);
-    }
-
-    void SetFlash(float level) => sr?.material.SetFloat(Material.FlashAmount, level);
+    IEnumerator flash() => FullGaugeFlash.Pulse(() => sr?.material);
 }

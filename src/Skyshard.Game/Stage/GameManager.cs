@@ -116,24 +116,15 @@ public sealed class GameManager : Behaviour
         if (FindWithTag(Tags.Player) == null && IsAlive(Laser.Instance)) Laser.Instance.Particle3?.SetActive(false);
     }
 
-    void HideLifeIcons(int lifeCount)
+    // Hides the icons of the lives spent: with 2, 1 or 0 spare lives left, the icons past that
+    // count go. Any other count leaves the icons as they are.
+    static void HideLifeIcons(int lifeCount)
     {
+        if (lifeCount is < 0 or > 2) return;
         var ship = PlayerCtrl.Instance;
-        switch (lifeCount)
-        {
-            case 2:
-                ship.life3?.SetActive(false);
-                break;
-            case 1:
-                ship.life2?.SetActive(false);
-                ship.life3?.SetActive(false);
-                break;
-            case 0:
-                ship.life1?.SetActive(false);
-                ship.life2?.SetActive(false);
-                ship.life3?.SetActive(false);
-                break;
-        }
+        if (lifeCount < 1) ship.life1?.SetActive(false);
+        if (lifeCount < 2) ship.life2?.SetActive(false);
+        ship.life3?.SetActive(false);
     }
 
     void BossDefeatStep()
@@ -232,23 +223,18 @@ public sealed class GameManager : Behaviour
     IEnumerator LifeWait1()
     {
         yield return Wait.Seconds(2);
-        var ship = PlayerCtrl.Instance;
-        ship.life1?.SetActive(false);
-        ship.life2?.SetActive(false);
-        ship.life3?.SetActive(false);
+        HideLifeIcons(0);
     }
 
     IEnumerator LifeWait2()
     {
         yield return Wait.Seconds(2);
-        var ship = PlayerCtrl.Instance;
-        ship.life2?.SetActive(false);
-        ship.life3?.SetActive(false);
+        HideLifeIcons(1);
     }
 
     IEnumerator LifeWait3()
     {
         yield return Wait.Seconds(2);
-        PlayerCtrl.Instance.life3?.SetActive(false);
+        HideLifeIcons(2);
     }
 }

@@ -9,9 +9,6 @@ public sealed class fillbar : Behaviour
 {
     static fillbar? instance;
 
-    /// <summary>Change of the flash level per frame.</summary>
-    public const float FlashStep = 0.15f;
-
     /// <summary>Period of the full-gauge check, seconds.</summary>
     public float delayTime2 = 0.3f;
     /// <summary>Seconds since the last check.</summary>
@@ -31,28 +28,8 @@ public sealed class fillbar : Behaviour
 
     protected override void OnFrame()
     {
-        if (checktime2 >= delayTime2)
-        {
-            if (PowerGage != null && PowerGage.value == 1f) StartSequence(nameof(flash), flash());
-            checktime2 = 0;
-        }
-        checktime2 += Time.deltaTime;
+        if (FullGaugeFlash.Due(ref checktime2, delayTime2, Time.deltaTime, PowerGage)) StartSequence(nameof(flash), flash());
     }
 
-    IEnumerator flash()
-    {
-        var t = 0f;
-        do
-        {
-            t += FlashStep;
-            bar?.material.SetFloat(Material.FlashAmount, t);
-            yield return Wait.NextFrame;
-        } while (t < 1f);
-        do
-        {
-            t -= FlashStep;
-            bar?.material.SetFloat(Material.FlashAmount, t);
-            yield return Wait.NextFrame;
-        } while (t > 0f);
-    }
+    IEnumerator flash() => FullGaugeFlash.Pulse(() => bar?.material);
 }
