@@ -58,7 +58,7 @@ public sealed class GameManager : Behaviour
             return;
         }
         instance = this;
-        savedScore = Settings.GetInt(keyString, 0);
+        savedScore = Settings.GetInt(keyString, ProgressKeys.highScoreReadDefault);
         if (highScoreText != null) highScoreText.text = "HIGH SCORE : " + NumberText.Pad7(savedScore);
         Settings.SetInt(ProgressKeys.clear, 0);
     }
