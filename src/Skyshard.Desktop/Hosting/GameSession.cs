@@ -59,7 +59,7 @@ internal sealed class GameSession : IDisposable
             AudioBackend = audio,
             Log = context.Log,
             // Under --headless nothing leaves the machine: addresses are only logged.
-            Application = ApplicationInfo.ForHost(context.DataDirectory, o.Headless, context.Log),
+            Application = HostServices.Create(context.DataDirectory, o.Headless, context.Log),
         });
         FrameTrace? trace = null;
         try

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Skyshard.Engine.Audio;
 using Skyshard.Engine.Input;
@@ -6,6 +7,7 @@ using Skyshard.Engine.Physics;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.Rendering;
 using Skyshard.Engine.Settings;
+using Skyshard.Engine.UI;
 
 namespace Skyshard.Engine.Core;
 
@@ -73,8 +75,21 @@ public abstract class Behaviour : Component
     /// <summary>The physics world (ray casts).</summary>
     protected PhysicsWorld Physics => Rt.Physics;
 
-    /// <summary>The main camera.</summary>
+    /// <summary>The main camera; throws when the scene has none (see <see cref="TryGetMainCamera"/>).</summary>
     protected Camera MainCamera => Rt.MainCamera ?? throw new InvalidOperationException("The scene has no main camera.");
+
+    /// <summary>
+    /// The main camera, for code that must cope without one: false when the scene has no camera
+    /// (or the behaviour is not in a live scene).
+    /// </summary>
+    protected bool TryGetMainCamera([NotNullWhen(true)] out Camera? camera)
+    {
+        camera = runtime?.MainCamera;
+        return camera != null;
+    }
+
+    /// <summary>The UI's pointer state: which controls fingers and the mouse are on.</summary>
+    protected UIEvents UI => Rt.UI;
 
     /// <summary>The audio system.</summary>
     protected AudioSystem Audio => Rt.Audio;
@@ -133,6 +148,9 @@ public abstract class Behaviour : Component
 
     /// <summary>Every active object with the tag, in creation order.</summary>
     protected SceneObject[] FindAllWithTag(string tag) => Rt.FindAllWithTag(tag);
+
+    /// <summary>Every active object of the scene, whatever its tag, in creation order (a fresh list).</summary>
+    protected List<SceneObject> ListActive() => Rt.ListActive();
 
     // ---- timed sequences ----
 

@@ -17,8 +17,8 @@ public abstract class Component
     /// <summary>The owner's name.</summary>
     public string name => sceneObject.name;
 
-    /// <summary>The runtime of the owner (null for a template).</summary>
-    public Runtime? runtime => owner?.runtime;
+    /// <summary>The runtime of the owner (null for a template). The engine's own: behaviours reach the platform through their properties.</summary>
+    internal Runtime? runtime => owner?.runtime;
 
     internal void Attach(SceneObject o) => owner = o;
 

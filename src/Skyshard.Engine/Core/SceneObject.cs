@@ -33,7 +33,7 @@ public sealed class SceneObject
     public Transform transform { get; }
 
     /// <summary>The runtime the object lives in; null for a template.</summary>
-    public Runtime? runtime { get; internal set; }
+    internal Runtime? runtime { get; set; }
 
     /// <summary>True for a template: it is never updated, drawn or met, only cloned.</summary>
     public bool IsTemplate { get; internal set; }

@@ -25,26 +25,14 @@ public class ApplicationInfo : IDisposable
         isHeadless = options.Headless;
         dataPath = options.DataDirectory;
         version = options.Version ?? InstalledVersion();
-        Config = options.Settings ?? PlatformSettings.Load(options.DataDirectory, log);
+        Config = options.ServiceSettings ?? ServiceSettings.Load(new DiskFileSystem(), options.DataDirectory, log);
         UrlOpener = options.UrlOpener ?? new LoggingUrlOpener(log);
-        Http = options.Http ?? new HttpClientGet(log);
+        Http = options.Http ?? new RefusingHttpGet();
         GameService = options.GameService ?? new LocalGameService(log, options.DataDirectory, Config.PlayerName);
         Ads = options.Ads ?? new LocalAdNetwork(log);
         VideoAds = options.VideoAds ?? new LocalVideoAdNetwork(log, Config.RewardedVideoPlacement);
         services = [Http, GameService, Ads, VideoAds];
     }
-
-    /// <summary>
-    /// The services a host runs with: <paramref name="dataDirectory"/>'s settings and
-    /// leaderboard, the real HTTP client, and the desktop's browser, except under
-    /// <paramref name="headless"/>, where addresses are only logged.
-    /// </summary>
-    public static ApplicationInfo ForHost(string dataDirectory, bool headless, Log log) => new(new PlatformOptions
-    {
-        DataDirectory = dataDirectory,
-        Headless = headless,
-        UrlOpener = headless ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
-    }, log);
 
     /// <summary>True once something asked the application to quit.</summary>
     public bool QuitRequested { get; private set; }
@@ -62,7 +50,7 @@ public class ApplicationInfo : IDisposable
     public string? dataPath { get; }
 
     /// <summary>The service identifiers (ad units, leaderboard, version and store addresses).</summary>
-    public PlatformSettings Config { get; }
+    public ServiceSettings Config { get; }
 
     /// <summary>What opens addresses outside the game.</summary>
     public IUrlOpener UrlOpener { get; }

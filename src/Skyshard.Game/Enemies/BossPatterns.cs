@@ -110,7 +110,7 @@ public sealed partial class Boss
     // Every enemy bullet on screen turns by 30°, the enemy ships' shots included.
     void Swerve()
     {
-        foreach (var o in runtime!.ListActive())
+        foreach (var o in ListActive())
         {
             Log.Debug("1");
             if (o.tag == Tags.EnemyBullet) o.transform.Rotate(30);

@@ -174,7 +174,7 @@ public sealed partial class PlayerCtrl : Behaviour
 
     void KeepInsideView()
     {
-        if (tr == null || runtime!.MainCamera is not { } view) return;
+        if (tr == null || !TryGetMainCamera(out var view)) return;
         var o = view.orthographicSize;
         var a = (float)Screen.width / Screen.height;
         // Each test reads the position afresh; a corner is corrected on both axes in turn.

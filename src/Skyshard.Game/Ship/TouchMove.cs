@@ -18,7 +18,7 @@ public sealed class TouchMove : Behaviour
         if (touches is < 1 or > 3) return;
         // One finger steers itself, two the second, three the third.
         var touch = Input.GetTouch(touches - 1);
-        if (OnControl(runtime!.UI, touch.fingerId)) return;
+        if (OnControl(UI, touch.fingerId)) return;
 
         switch (touch.phase)
         {

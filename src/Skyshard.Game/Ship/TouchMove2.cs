@@ -10,7 +10,7 @@ public sealed class TouchMove2 : Behaviour
     {
         var touches = Input.touchCount;
         if (touches == 0) return;
-        var ui = runtime!.UI;
+        var ui = UI;
         for (var i = 0; i < touches; i++)
         {
             var touch = Input.GetTouch(i);

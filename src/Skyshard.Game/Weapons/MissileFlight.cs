@@ -34,7 +34,7 @@ public sealed class MissileFlight : Behaviour
             Destroy(sceneObject);
             return;
         }
-        if (runtime?.MainCamera is not { } camera) return;
+        if (!TryGetMainCamera(out var camera)) return;
         var view = camera.viewBounds;
         var room = new Vector2(margin);
         if (!new WorldRect(view.min - room, view.max + room).Contains(transform.position)) Destroy(sceneObject);

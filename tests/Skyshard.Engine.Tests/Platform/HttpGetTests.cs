@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Net;
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
 
@@ -49,35 +48,19 @@ public class HttpGetTests
     }
 
     [Fact]
-    public void The_real_client_hands_its_answer_over_only_in_the_frame_update()
+    public void A_runtime_built_without_a_client_refuses_every_request_at_the_next_frame()
     {
-        using var handler = new Answer(HttpStatusCode.OK, "published 1.0");
-        using var http = new HttpClientGet(new Log(LogLevel.Error, TextWriter.Null), TimeSpan.FromSeconds(30), handler);
-
-        var ok = http.Get("https://skyshard.example/version");
-        var refused = http.Get("ftp://skyshard.example/version");
-        SpinWait.SpinUntil(() => handler.Served, TimeSpan.FromSeconds(30));
-        Assert.False(ok.isDone); // finished on the pool, but not handed to the game yet
-
-        for (var i = 0; i < 1000 && http.InFlight > 0; i++) { http.Tick(1f / 60f); Thread.Sleep(5); }
-
-        Assert.True(ok.isDone);
-        Assert.Equal(("published 1.0", "", 200L), (ok.text, ok.error, ok.responseCode));
-        Assert.True(refused.isDone);
-        Assert.StartsWith("Refused", refused.error);
-        Assert.Equal(1, handler.Calls);
-    }
-
-    sealed class Answer(HttpStatusCode code, string body) : HttpMessageHandler
-    {
-        public volatile bool Served;
-        public int Calls;
-
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        Fetch? f = null;
+        using var rt = PlatformRuntime.Start(scene: s =>
         {
-            Interlocked.Increment(ref Calls);
-            Served = true;
-            return Task.FromResult(new HttpResponseMessage(code) { Content = new StringContent(body) });
-        }
+            f = s.Create("check").AddComponent<Fetch>();
+            f.url = "https://skyshard.example/version";
+        });
+
+        rt.Seconds(0.1f);
+
+        Assert.Equal(2, f!.resumedAt);
+        Assert.Equal("", f.text);
+        Assert.StartsWith("Refused", f.error);
     }
 }

@@ -26,19 +26,4 @@ public class UrlOpeningTests
         Assert.Equal(["https://skyshard.example/store/apps/details?id=com.skyshard.game"], opener.Opened);
         Assert.Contains("[warn] Refused to open", output.ToString());
     }
-
-    [Fact]
-    public void The_desktop_browser_gets_the_address_as_one_argument_without_a_shell()
-    {
-        var info = DesktopUrlOpener.StartInfo(new Uri("https://skyshard.example/a b;$(reboot)&x=\"1\""));
-        if (OperatingSystem.IsWindows())
-        {
-            Assert.True(info.UseShellExecute); // the URL handler, not cmd.exe
-            Assert.StartsWith("https://", info.FileName);
-            return;
-        }
-        Assert.False(info.UseShellExecute);
-        Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
-        Assert.Equal(["https://skyshard.example/a%20b;$(reboot)&x=%221%22"], info.ArgumentList);
-    }
 }

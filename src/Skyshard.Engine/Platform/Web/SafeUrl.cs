@@ -1,7 +1,7 @@
 namespace Skyshard.Engine.Platform;
 
 /// <summary>The addresses the game may hand to the outside world.</summary>
-internal static class SafeUrl
+public static class SafeUrl
 {
     const int MaxLength = 2048;
 

@@ -1,13 +1,14 @@
 using System.Diagnostics;
+using Skyshard.Engine.Platform;
 
-namespace Skyshard.Engine.Platform;
+namespace Skyshard.Desktop.Web;
 
 /// <summary>
 /// Opens addresses in the desktop's browser: xdg-open on Linux and the BSDs, open on macOS,
 /// the shell's URL handler on Windows. The address goes as one argument, never through a
 /// command interpreter, so nothing in it can run as a command.
 /// </summary>
-public sealed class DesktopUrlOpener(Log log) : IUrlOpener
+internal sealed class DesktopUrlOpener(Log log) : IUrlOpener
 {
     /// <summary>Starts the browser; a failure to start it is logged, not thrown.</summary>
     public void Open(Uri url)

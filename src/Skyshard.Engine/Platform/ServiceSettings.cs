@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Skyshard.Engine.Platform;
@@ -8,7 +9,7 @@ namespace Skyshard.Engine.Platform;
 /// leaderboard, no version check. A malformed file, or a bad value in it, falls back to the
 /// defaults with a warning that says what was wrong.
 /// </summary>
-public sealed class PlatformSettings
+public sealed class ServiceSettings
 {
     /// <summary>The file's name in the data directory.</summary>
     public const string FileName = "skyshard.json";
@@ -42,29 +43,32 @@ public sealed class PlatformSettings
 
     static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>Reads <see cref="FileName"/> in <paramref name="dataDirectory"/>; the defaults when there is none.</summary>
-    public static PlatformSettings Load(string? dataDirectory, Log log)
+    /// <summary>Reads <see cref="FileName"/> in <paramref name="dataDirectory"/> through <paramref name="fs"/>; the defaults when there is none.</summary>
+    internal static ServiceSettings Load(IFileSystem fs, string? dataDirectory, Log log)
     {
-        if (string.IsNullOrEmpty(dataDirectory)) return new PlatformSettings();
+        if (string.IsNullOrEmpty(dataDirectory)) return new ServiceSettings();
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return new PlatformSettings();
+        if (!fs.Exists(path)) return new ServiceSettings();
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            ReadOnlySpan<byte> bytes = fs.ReadAllBytes(path);
+            // A text editor may have saved it with a byte-order mark.
+            if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
+            json = Encoding.UTF8.GetString(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warn($"{path} could not be read ({e.Message}); the built-in service settings are used.");
-            return new PlatformSettings();
+            return new ServiceSettings();
         }
         return Parse(json, path, log);
     }
 
     /// <summary>Reads settings from JSON text; <paramref name="source"/> names it in warnings.</summary>
-    public static PlatformSettings Parse(string json, string source, Log log)
+    public static ServiceSettings Parse(string json, string source, Log log)
     {
-        var defaults = new PlatformSettings();
+        var defaults = new ServiceSettings();
         JsonDocument doc;
         try
         {
@@ -97,7 +101,7 @@ public sealed class PlatformSettings
                 }
                 values[p.Name] = p.Value.GetString()!.Trim();
             }
-            return new PlatformSettings
+            return new ServiceSettings
             {
                 AdAppId = Identifier(values, "adAppId", defaults.AdAppId, source, log),
                 BannerUnitId = Identifier(values, "bannerUnitId", defaults.BannerUnitId, source, log),

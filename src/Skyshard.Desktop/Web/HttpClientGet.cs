@@ -1,6 +1,7 @@
 using System.Text;
+using Skyshard.Engine.Platform;
 
-namespace Skyshard.Engine.Platform;
+namespace Skyshard.Desktop.Web;
 
 /// <summary>
 /// HTTP GET over <see cref="HttpClient"/>. The transfer runs on the thread pool; its result is
@@ -8,7 +9,7 @@ namespace Skyshard.Engine.Platform;
 /// bodies are capped at <see cref="MaxResponseBytes"/>, and only https (or http to this
 /// machine) is fetched.
 /// </summary>
-public sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
+internal sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
 {
     /// <summary>Seconds a request may take before it fails.</summary>
     public const int DefaultTimeoutSeconds = 10;

@@ -1,0 +1,79 @@
+using System.Text;
+using Skyshard.Engine.Platform;
+
+namespace Skyshard.Engine.Tests.Platform;
+
+public class ServiceSettingsTests
+{
+    [Fact]
+    public void Without_a_file_the_identifiers_work_offline_and_no_version_check_runs()
+    {
+        var s = ServiceSettings.Load(new Files(), null, new Log(LogLevel.Error, TextWriter.Null));
+        Assert.Equal("leaderboard_rank", s.LeaderboardId);
+        Assert.Equal("rewardedVideo", s.RewardedVideoPlacement);
+        Assert.Equal("", s.VersionUrl);
+        Assert.StartsWith("https://", s.StoreUrl);
+        Assert.Contains("/store/apps/details?id=", s.StoreUrl);
+    }
+
+    [Theory]
+    [InlineData("{\"leaderboardId\": \"CgkI_rank\", // a comment\n \"versionUrl\": \"https://skyshard.example/v\",}", "CgkI_rank", "https://skyshard.example/v", null)]
+    [InlineData("{\"leaderboardId\": \"CgkI_rank\"", "leaderboard_rank", "", "not valid JSON")]
+    [InlineData("{\"leaderboardId\": 12}", "leaderboard_rank", "", "must be a text")]
+    [InlineData("{\"storeUrl\": \"http://skyshard.example/store/apps/details?id=x\"}", "leaderboard_rank", "", "\"storeUrl\" is not usable")]
+    [InlineData("{\"versionUrl\": \"file:///etc/passwd\"}", "leaderboard_rank", "", "version check is off")]
+    [InlineData("{\"leaderbordId\": \"x\"}", "leaderboard_rank", "", "unknown setting \"leaderbordId\"")]
+    public void A_bad_file_or_value_falls_back_to_the_defaults_with_a_clear_warning(string json, string leaderboard, string versionUrl, string? warning)
+    {
+        var output = new StringWriter();
+        var s = ServiceSettings.Parse(json, "skyshard.json", new Log(LogLevel.Warn, output));
+
+        Assert.Equal(leaderboard, s.LeaderboardId);
+        Assert.Equal(versionUrl, s.VersionUrl);
+        Assert.Equal(new ServiceSettings().StoreUrl, s.StoreUrl);
+        if (warning == null) Assert.Empty(output.ToString());
+        else Assert.Contains(warning, output.ToString());
+    }
+
+    [Theory]
+    [InlineData(false, false, "leaderboard_rank", "")]     // no file: the offline defaults, quietly
+    [InlineData(true, false, "CgkI_rank", "")]             // saved with a byte-order mark by an editor
+    [InlineData(true, true, "leaderboard_rank", "could not be read")]
+    public void The_file_is_read_through_the_engines_file_system(bool present, bool unreadable, string leaderboard, string warning)
+    {
+        var path = Path.Combine("data", ServiceSettings.FileName);
+        var fs = new Files { Unreadable = unreadable };
+        if (present) fs.Content[path] = [.. Encoding.UTF8.Preamble, .. "{\"leaderboardId\": \"CgkI_rank\"}"u8];
+        var output = new StringWriter();
+
+        var s = ServiceSettings.Load(fs, "data", new Log(LogLevel.Warn, output));
+
+        Assert.Equal(leaderboard, s.LeaderboardId);
+        if (warning.Length == 0) Assert.Empty(output.ToString());
+        else Assert.Contains(warning, output.ToString());
+    }
+
+    /// <summary>Files in memory; reads fail on demand, as a file the player may not read does.</summary>
+    sealed class Files : IFileSystem
+    {
+        public readonly Dictionary<string, byte[]> Content = new();
+        public bool Unreadable;
+
+        public bool Exists(string path) => Content.ContainsKey(path);
+
+        public byte[] ReadAllBytes(string path) =>
+            Unreadable ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : Content[path];
+
+        public void WriteDurably(string path, byte[] data) => Content[path] = data;
+
+        public void Replace(string from, string to)
+        {
+            Content[to] = Content[from];
+            Content.Remove(from);
+        }
+
+        public void Delete(string path) => Content.Remove(path);
+
+        public void CreateDirectory(string path) { }
+    }
+}
