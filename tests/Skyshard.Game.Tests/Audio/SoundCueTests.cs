@@ -5,7 +5,7 @@ public class SoundCueTests
     static (TestGame game, RecordingAudioBackend audio) Scene(SceneBuilder build)
     {
         var audio = new RecordingAudioBackend();
-        var game = new TestGame(registerGameScenes: false, audio: audio).Load("T", build);
+        var game = new TestGame(gameScenes: false, audio: audio).Load("T", build);
         game.Step();
         return (game, audio);
     }

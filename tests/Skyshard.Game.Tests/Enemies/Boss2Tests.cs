@@ -1,5 +1,3 @@
-using Skyshard.Game.Tests.Stage;
-
 namespace Skyshard.Game.Tests.Enemies;
 
 public class Boss2Tests
@@ -7,7 +5,7 @@ public class Boss2Tests
     [Fact]
     public void The_second_boss_has_its_own_hit_points_and_stops_after_2_s()
     {
-        using var game = StageRig.Quiet("Play6");
+        using var game = new TestGame().LoadStage("Play6", quiet: true);
         game.Step();
         game.Store.Set("stage", 9);
         var boss = game.SpawnBoss<Boss2>();
@@ -22,7 +20,7 @@ public class Boss2Tests
     [Fact]
     public void The_contact_that_takes_the_last_point_ends_the_fight_once()
     {
-        using var game = StageRig.Quiet("Play6", s => s.Set("score", 500));
+        using var game = new TestGame(store: s => s.Set("score", 500)).LoadStage("Play6", quiet: true);
         var boss = game.SpawnBoss<Boss2>();
         boss.initHp = 1;
         for (var i = 0; i < 2; i++)
@@ -52,7 +50,7 @@ public class Boss2Tests
     [Fact]
     public void The_stage_managers_watch_leaves_the_second_boss_alone()
     {
-        using var game = StageRig.Quiet("Play6", s => s.Set("score", 500));
+        using var game = new TestGame(store: s => s.Set("score", 500)).LoadStage("Play6", quiet: true);
         var boss = game.SpawnBoss<Boss2>();
         boss.DestroyBoss(); // with points left: nothing
         game.Step(2);

@@ -1,5 +1,4 @@
 using StageBoss = Skyshard.Game.Enemies.Boss;
-using Skyshard.Game.Tests.Stage;
 
 namespace Skyshard.Game.Tests.Enemies;
 
@@ -18,7 +17,7 @@ public class BossTests
     [InlineData(10, 1300)]
     public void Hit_points_come_from_the_stored_stage(int stage, int hp)
     {
-        using var game = StageRig.Quiet("Play");
+        using var game = new TestGame().LoadStage("Play", quiet: true);
         game.Step();
         game.Store.Set("stage", stage);
         var boss = game.SpawnBoss<StageBoss>();
@@ -30,7 +29,7 @@ public class BossTests
     [Fact]
     public void The_boss_sinks_for_2_5_s_then_spins_a_degree_a_frame()
     {
-        using var game = StageRig.Quiet("Play");
+        using var game = new TestGame().LoadStage("Play", quiet: true);
         var boss = game.SpawnBoss<StageBoss>();
         Assert.True(boss.GetComponent<SpriteRenderer>() != null);
         game.StepSeconds(2.4f);
@@ -51,7 +50,7 @@ public class BossTests
     [Fact]
     public void Each_weapon_contact_takes_a_hit_point_and_a_share_of_the_bar()
     {
-        using var game = StageRig.Quiet("Play");
+        using var game = new TestGame().LoadStage("Play", quiet: true);
         var boss = game.SpawnBoss<StageBoss>();
         foreach (var tag in new[] { "Bullet", "missile", "Enemy" })
         {
@@ -75,7 +74,7 @@ public class BossTests
     [InlineData(11, false)]
     public void A_defeat_gives_one_bonus_twenty_drops_and_one_victory(int initHp, bool falls)
     {
-        using var game = StageRig.Quiet("Play2", s => s.Set("score", 100));
+        using var game = new TestGame(store: s => s.Set("score", 100)).LoadStage("Play2", quiet: true);
         var boss = game.SpawnBoss<StageBoss>();
         var bar = boss.BossHP!;
         Assert.True(bar.sceneObject.activeInHierarchy);

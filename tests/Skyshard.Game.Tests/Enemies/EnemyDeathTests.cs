@@ -10,13 +10,13 @@ public class EnemyDeathTests
         SceneObject? enemy = null;
         var game = new TestGame().Load("Play", s =>
         {
-            var drop = Arena.Marker(s, "drop", "coin");
+            var drop = TestGame.Marker(s, "drop", "coin");
             enemy = s.Create("enemy");
             enemy.tag = "Enemy";
             enemy.position = At;
             enemy.AddComponent(new CircleCollider { radius = 0.4f });
-            enemy.AddComponent(new EnemyCtrl { hp = hp, effect = Arena.Marker(s, "boom"), crystal = Enumerable.Repeat(drop, 15).ToArray() });
-            foreach (var tag in hitters) Arena.Thing(s, tag, At + new Vector2(0.1f, 0));
+            enemy.AddComponent(new EnemyCtrl { hp = hp, effect = TestGame.Marker(s, "boom"), crystal = Enumerable.Repeat(drop, 15).ToArray() });
+            foreach (var tag in hitters) TestGame.Thing(s, tag, At + new Vector2(0.1f, 0));
         });
         return (game, enemy!);
     }
@@ -35,8 +35,8 @@ public class EnemyDeathTests
         game.StepSeconds(0.5f);
         Assert.Equal(dies, enemy.IsRemoved);
         Assert.Equal(dies ? 100 : 0, game.Store.Int("score"));
-        var drops = Arena.Named(game.Runtime, "drop");
-        var booms = Arena.Named(game.Runtime, "boom");
+        var drops = game.Named("drop");
+        var booms = game.Named("boom");
         Assert.Equal(dies ? 1 : 0, drops.Count);
         Assert.Equal(dies ? 1 : 0, booms.Count);
         if (dies)
@@ -55,8 +55,8 @@ public class EnemyDeathTests
         game.StepSeconds(0.5f);
         Assert.True(enemy.IsRemoved);
         Assert.Equal(0, game.Store.Int("score"));
-        Assert.Empty(Arena.Named(game.Runtime, "drop"));
-        Assert.Empty(Arena.Named(game.Runtime, "boom"));
+        Assert.Empty(game.Named("drop"));
+        Assert.Empty(game.Named("boom"));
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class EnemyDeathTests
         using var game = new TestGame(seed: 7).Load("Play", s =>
         {
             // A sixteenth entry that must never come up.
-            var table = Enumerable.Range(0, 15).Select(i => Arena.Marker(s, "d" + i)).Append(Arena.Marker(s, "never")).ToArray();
+            var table = Enumerable.Range(0, 15).Select(i => TestGame.Marker(s, "d" + i)).Append(TestGame.Marker(s, "never")).ToArray();
             for (var i = 0; i < ships; i++)
                 s.Create("enemy").AddComponent(new EnemyCtrl { hp = 0, crystal = table });
         });
@@ -83,12 +83,12 @@ public class EnemyDeathTests
     {
         using var game = new TestGame().Load("Play", s =>
         {
-            SceneObject?[] table = [Arena.Marker(s, "drop"), null];
+            SceneObject?[] table = [TestGame.Marker(s, "drop"), null];
             for (var i = 0; i < 40; i++) s.Create("enemy").AddComponent(new EnemyCtrl { hp = 0, crystal = table });
         });
         game.Step(3);
-        Assert.Empty(Arena.Named(game.Runtime, "enemy"));
+        Assert.Empty(game.Named("enemy"));
         Assert.Equal(4000, game.Store.Int("score"));
-        Assert.InRange(Arena.Named(game.Runtime, "drop").Count, 1, 10);
+        Assert.InRange(game.Named("drop").Count, 1, 10);
     }
 }

@@ -13,7 +13,7 @@ public class EnemyFireTests
     {
         using var game = new TestGame().Load(scene, s =>
         {
-            var shot = Arena.Marker(s, "shot");
+            var shot = TestGame.Marker(s, "shot");
             var ship = s.Create("gunship");
             var muzzle = s.Create("muzzle", ship.transform);
             muzzle.transform.localPosition = new Vector2(0.25f, -0.4f);
@@ -25,7 +25,7 @@ public class EnemyFireTests
         while (volleys.Count < 4)
         {
             game.Step();
-            var shots = Arena.Named(game.Runtime, "shot");
+            var shots = game.Named("shot");
             if (shots.Count > seen)
             {
                 volleys.Add(game.Runtime.Time.time);
@@ -48,12 +48,12 @@ public class EnemyFireTests
         {
             var ship = s.Create("gunship");
             var source = ship.AddComponent(new AudioSource { volume = 0.5f });
-            ship.AddComponent(new FireCtrl { bullet = Arena.Marker(s, "shot"), sfx = new AudioClip("zap", new float[8]), audioSource = source });
+            ship.AddComponent(new FireCtrl { bullet = TestGame.Marker(s, "shot"), sfx = new AudioClip("zap", new float[8]), audioSource = source });
         });
         game.StepSeconds(2.8f);
         Assert.Equal(3, audio.PlaysOf("zap").Count());
         Assert.All(audio.PlaysOf("zap"), p => Assert.Equal(0.5f, p.volume));
-        Assert.Empty(Arena.Named(game.Runtime, "shot"));
+        Assert.Empty(game.Named("shot"));
     }
 
     static SceneObject AimedBullet(Scene s)
@@ -74,7 +74,7 @@ public class EnemyFireTests
         SceneObject? template = null, ship = null;
         using var game = new TestGame().Load(scene, s =>
         {
-            ship = Arena.Ship(s, new Vector2(1.5f, -3f));
+            ship = TestGame.ShipStandIn(s, new Vector2(1.5f, -3f));
             template = AimedBullet(s);
         });
         var start = new Vector2(-1f, 3f);
@@ -100,7 +100,7 @@ public class EnemyFireTests
         SceneObject? template = null;
         using var game = new TestGame().Load("Play", s =>
         {
-            Arena.Ship(s, new Vector2(0f, -3f));
+            TestGame.ShipStandIn(s, new Vector2(0f, -3f));
             template = AimedBullet(s);
         });
         var rt = game.Runtime;

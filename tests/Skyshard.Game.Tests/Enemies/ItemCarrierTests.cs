@@ -20,15 +20,15 @@ public class ItemCarrierTests
             carrier.tag = "itemEnemy";
             carrier.position = at;
             carrier.AddComponent(new CircleCollider { radius = 0.4f });
-            carrier.AddComponent(new itemEnemy { initHp = hp, powerItem = Arena.Marker(s, "power", "powerItem"), effect = Arena.Marker(s, "boom") });
-            foreach (var tag in hitters) Arena.Thing(s, tag, at);
+            carrier.AddComponent(new itemEnemy { initHp = hp, powerItem = TestGame.Marker(s, "power", "powerItem"), effect = TestGame.Marker(s, "boom") });
+            foreach (var tag in hitters) TestGame.Thing(s, tag, at);
         });
         game.StepSeconds(0.5f);
         var satellitesOnly = hitters.All(t => t == "ob");
         Assert.Equal(!satellitesOnly, carrier!.IsRemoved);
-        var power = Arena.Named(game.Runtime, "power");
+        var power = game.Named("power");
         Assert.Equal(breaks ? 1 : 0, power.Count);
-        Assert.Equal(breaks ? 1 : 0, Arena.Named(game.Runtime, "boom").Count);
+        Assert.Equal(breaks ? 1 : 0, game.Named("boom").Count);
         if (breaks) Assert.Equal(at, power[0].position);
         Assert.Equal(0, game.Store.Int("score"));
     }

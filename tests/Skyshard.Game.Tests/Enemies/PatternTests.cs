@@ -1,5 +1,4 @@
 using StageBoss = Skyshard.Game.Enemies.Boss;
-using Skyshard.Game.Tests.Stage;
 
 namespace Skyshard.Game.Tests.Enemies;
 
@@ -55,7 +54,7 @@ public class PatternTests
     [Fact]
     public void The_swerve_turns_every_enemy_bullet_and_nothing_else()
     {
-        using var game = StageRig.Quiet("Play9");
+        using var game = new TestGame().LoadStage("Play9", quiet: true);
         var boss = Prepare(game, useStageBoss: false);
         var enemyShot = game.Runtime.CreateObject("enemy shot");
         enemyShot.tag = "EnemyBullet";
@@ -70,7 +69,7 @@ public class PatternTests
     [Fact]
     public void A_volley_starts_every_second_from_the_first_on_while_the_boss_still_sinks()
     {
-        using var game = StageRig.Quiet("Play");
+        using var game = new TestGame().LoadStage("Play", quiet: true);
         var boss = game.SpawnBoss<StageBoss>();
         Bare(boss);
         game.StepSeconds(1.15f);
@@ -111,7 +110,7 @@ public class PatternTests
 
     static void AssertVolley(int stage, string scene, Group[] groups, bool useStageBoss = false)
     {
-        using var game = StageRig.Quiet(scene);
+        using var game = new TestGame().LoadStage(scene, quiet: true);
         var ship = PlayerCtrl.Instance.transform;
         ship.position = new Vector2(1.5f, -3f);
         var boss = Prepare(game, useStageBoss);

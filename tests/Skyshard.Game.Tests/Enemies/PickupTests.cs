@@ -11,7 +11,7 @@ public class PickupTests
         StageTemplates? t = null;
         using var game = new TestGame().Load("Play", s =>
         {
-            Arena.Camera(s);
+            TestGame.MainCamera(s);
             t = StageTemplates.Build(s, 1);
         });
         var template = kind switch { "crystal" => t!.crystal, "coin" => t!.coin, _ => t!.powerItem };
@@ -35,8 +35,8 @@ public class PickupTests
         SceneObject? coin = null;
         using var game = new TestGame().Load("Play", s =>
         {
-            Arena.Ship(s, new Vector2(0, -3));
-            coin = Arena.Thing(s, "coin", new Vector2(0, -3));
+            TestGame.ShipStandIn(s, new Vector2(0, -3));
+            coin = TestGame.Thing(s, "coin", new Vector2(0, -3));
             coin.AddComponent(new item());
         });
         game.StepSeconds(0.2f);

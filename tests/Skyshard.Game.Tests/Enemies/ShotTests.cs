@@ -16,9 +16,9 @@ public class ShotTests
         SceneObject? shot = null;
         using var game = new TestGame().Load("Play", s =>
         {
-            shot = Arena.Thing(s, "Bullet", Vector2.Zero);
+            shot = TestGame.Thing(s, "Bullet", Vector2.Zero);
             shot.AddComponent(new BulletCtrl());
-            Arena.Thing(s, tag, new Vector2(0.1f, 0));
+            TestGame.Thing(s, tag, new Vector2(0.1f, 0));
         });
         game.StepSeconds(0.2f);
         Assert.Equal(ends, shot!.IsRemoved);
@@ -43,11 +43,11 @@ public class ShotTests
         var thrown = 0;
         List<Vector2> Pair()
         {
-            Assert.True(game.StepUntil(() => Arena.Named(game.Runtime, "lob").Count == thrown + 2, 2f));
+            Assert.True(game.StepUntil(() => game.Named("lob").Count == thrown + 2, 2f));
             thrown += 2;
             // One physics step gives them their push.
             game.Step(3);
-            var pair = Arena.Named(game.Runtime, "lob").TakeLast(2).Select(o => o.GetComponent<RigidBody>()!.velocity).ToList();
+            var pair = game.Named("lob").TakeLast(2).Select(o => o.GetComponent<RigidBody>()!.velocity).ToList();
             Assert.Equal(2, pair.Count);
             return pair;
         }

@@ -7,8 +7,8 @@ public class StageTemplatesTests
         StageTemplates? t = null;
         var game = new TestGame().Load(stage == 1 ? "Play" : "Play" + stage, s =>
         {
-            Arena.Camera(s);
-            Arena.Ship(s, new Vector2(1.5f, -4f));
+            TestGame.MainCamera(s);
+            TestGame.ShipStandIn(s, new Vector2(1.5f, -4f));
             t = StageTemplates.Build(s, stage);
             if (spawner) t.Apply(s.Create("Spawner").AddComponent(new RespawnManager()));
         });
@@ -31,9 +31,9 @@ public class StageTemplatesTests
         game.Step();
         Assert.Equal(100, game.Store.Int("score"));
         Assert.Single(game.Runtime.ListActive(), o => o.tag is "crystal" or "coin");
-        Assert.Single(Arena.Named(game.Runtime, "Explosion"));
+        Assert.Single(game.Named("Explosion"));
         game.StepSeconds(0.8f);
-        Assert.Empty(Arena.Named(game.Runtime, "Explosion"));
+        Assert.Empty(game.Named("Explosion"));
     }
 
     [Fact]

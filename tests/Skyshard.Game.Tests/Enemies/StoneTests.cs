@@ -16,8 +16,8 @@ public class StoneTests
             rock.tag = "stone";
             rock.position = At;
             rock.AddComponent(new CircleCollider { radius = 0.5f });
-            rock.AddComponent(new stone { effect = Arena.Marker(s, "burst") });
-            for (var i = 0; i < count; i++) Arena.Thing(s, tag, At + new Vector2(0, 0.1f));
+            rock.AddComponent(new stone { effect = TestGame.Marker(s, "burst") });
+            for (var i = 0; i < count; i++) TestGame.Thing(s, tag, At + new Vector2(0, 0.1f));
         });
         return (game, rock!, audio);
     }
@@ -36,7 +36,7 @@ public class StoneTests
         var counted = tag == "laser" ? 0 : hits;
         Assert.Equal(breaks, rock.IsRemoved);
         Assert.Equal(breaks ? 100 : 0, game.Store.Int("score"));
-        Assert.Equal(breaks ? 1 : 0, Arena.Named(game.Runtime, "burst").Count);
+        Assert.Equal(breaks ? 1 : 0, game.Named("burst").Count);
         Assert.Equal(counted, audio.PlaysOf("boss1").Count());
         if (!breaks) Assert.Equal(10 - counted, rock.GetComponent<stone>()!.initHp);
     }
@@ -51,7 +51,7 @@ public class StoneTests
             rock.position = At;
             rock.AddComponent(new CircleCollider { radius = 0.5f });
             rock.AddComponent(new stone());
-            Arena.Ship(s, At);
+            TestGame.ShipStandIn(s, At);
         });
         game.StepSeconds(0.5f);
         Assert.Equal(9, rock!.GetComponent<stone>()!.initHp);
@@ -65,7 +65,7 @@ public class StoneTests
         game.StepSeconds(0.5f);
         Assert.True(rock.IsRemoved);
         Assert.Equal(0, game.Store.Int("score"));
-        Assert.Empty(Arena.Named(game.Runtime, "burst"));
+        Assert.Empty(game.Named("burst"));
         Assert.Empty(audio.Plays);
     }
 }

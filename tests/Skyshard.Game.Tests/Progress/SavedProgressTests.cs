@@ -1,5 +1,3 @@
-using Skyshard.Game.Tests.Ship;
-
 namespace Skyshard.Game.Tests.Progress;
 
 public class SavedProgressTests
@@ -7,10 +5,10 @@ public class SavedProgressTests
     [Fact]
     public void A_first_start_writes_the_ship_defaults_with_their_types()
     {
-        using var stage = new ShipStage("Play");
-        stage.Game.Step();
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play");
+        stage.Step();
 
-        var store = stage.Store;
+        var store = stage.Settings;
         (string key, object value)[] expected =
         [
             ("delayTime", 0.8f), ("FourwaysDuration", 13), ("count", 5), ("LaserDuration", 25), ("Obcount", 0),
@@ -40,8 +38,8 @@ public class SavedProgressTests
     [Fact]
     public void Stored_values_are_kept_and_read_into_the_ship()
     {
-        using var stage = new ShipStage("Play4");
-        var store = stage.Store;
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play4");
+        var store = stage.Settings;
         store.SetFloat("delayTime", 0.5f);
         store.SetInt("FourwaysDuration", 20);
         store.SetInt("count", 9);
@@ -50,7 +48,7 @@ public class SavedProgressTests
         store.SetInt("magnet", 1);
         store.SetFloat("Obspeed", 150f);
         store.SetInt("poscount", 9);
-        stage.Game.Step();
+        stage.Step();
 
         Assert.Equal((0.5f, 20, 9, 30, 9), (stage.Ship.delayTime, stage.Ship.FourwaysDuration, stage.Ship.count, stage.Ship.LaserDuration, stage.Ship.poscount));
         Assert.Equal((0.5f, 1.2f, 150f), (store.GetFloat("delayTime"), store.GetFloat("circle"), store.GetFloat("Obspeed")));
@@ -65,31 +63,31 @@ public class SavedProgressTests
     [InlineData("Play3", null, null)]
     public void Lives_are_reset_only_when_a_run_begins_in_the_first_stage(string scene, int? stored, int? expected)
     {
-        using var stage = new ShipStage(scene);
-        if (stored is { } s) stage.Store.SetInt("life", s);
-        stage.Game.Step(3);
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip(scene);
+        if (stored is { } s) stage.Store.Set("life", s);
+        stage.Step(3);
 
-        Assert.Equal(expected.HasValue, stage.Store.HasKey("life"));
-        Assert.Equal(expected ?? 0, stage.Store.GetInt("life"));
+        Assert.Equal(expected.HasValue, stage.Store.Has("life"));
+        Assert.Equal(expected ?? 0, stage.Store.Int("life"));
         Assert.Equal(expected ?? 0, stage.Ship.LifeCount);
     }
 
     [Fact]
     public void X_deletes_every_key_and_the_stage_goes_on_with_its_values()
     {
-        using var stage = new ShipStage("Play");
-        stage.Store.SetInt("money", 12345);
-        stage.Store.SetInt("highScore", 999);
-        stage.Game.Step();
-        Assert.NotEqual(0, stage.Store.Count);
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play");
+        stage.Store.Set("money", 12345);
+        stage.Store.Set("highScore", 999);
+        stage.Step();
+        Assert.NotEqual(0, stage.Settings.Count);
 
         stage.Runtime.Input.Feed.SetKey(Key.X, true);
-        stage.Game.Step();
+        stage.Step();
 
-        Assert.Equal(0, stage.Store.Count);
+        Assert.Equal(0, stage.Settings.Count);
         Assert.Equal(0.8f, stage.Ship.delayTime);
-        stage.Game.Step();
+        stage.Step();
         Assert.Equal(0, stage.Ship.LifeCount);
-        Assert.Equal(0, stage.Store.Count);
+        Assert.Equal(0, stage.Settings.Count);
     }
 }

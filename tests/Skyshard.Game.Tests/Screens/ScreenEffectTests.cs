@@ -1,5 +1,3 @@
-using Skyshard.Game.Tests.Weapons;
-
 namespace Skyshard.Game.Tests.Screens;
 
 public sealed class ScreenEffectTests
@@ -9,8 +7,9 @@ public sealed class ScreenEffectTests
     {
         SpriteRenderer sr = null!;
         Flash flash = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             var o = s.Create("Flash");
             sr = o.AddComponent(new SpriteRenderer());
             flash = o.AddComponent<Flash>();
@@ -40,8 +39,9 @@ public sealed class ScreenEffectTests
     {
         SpriteRenderer sr = null!;
         Fade fade = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             var o = s.Create("Fade");
             sr = o.AddComponent(new SpriteRenderer { color = new Color(1f, 0.9f, 0.8f, startAlpha) });
             fade = o.AddComponent<Fade>();
@@ -66,11 +66,11 @@ public sealed class ScreenEffectTests
         Assert.Equal(0, Running(rig));
         Assert.Equal(expected.Count, alphas.Count);
         for (var i = 0; i < expected.Count; i++) Assert.Equal(expected[i], alphas[i], 4);
-        Assert.Equal(startAlpha < 1 ? 10 : 0, rig.Count("fade"));
+        Assert.Equal(startAlpha < 1 ? 10 : 0, rig.DebugCount("fade"));
         Assert.Equal((1f, 0.9f, 0.8f), (sr.color.r, sr.color.g, sr.color.b));
     }
 
-    static int Running(WeaponRig rig) => rig.Runtime.Counts.sequences;
+    static int Running(TestGame rig) => rig.Runtime.Counts.sequences;
 
     [Fact]
     public void The_explanation_shows_for_2_7_seconds_once_per_installation()
@@ -80,23 +80,23 @@ public sealed class ScreenEffectTests
         {
             SettingsStore Store() => SettingsStore.OpenInDirectory(dir, new Log(LogLevel.Warn, TextWriter.Null));
 
-            using (var first = new WeaponRig(Store()))
+            using (var first = new TestGame(gameScenes: false, settings: Store()))
             {
                 explain shown = null!;
-                first.Load(s => shown = WeaponBuilder.Overlays(s));
+                first.Load("Rig", s => { TestGame.MainCamera(s); shown = WeaponBuilder.Overlays(s); });
                 first.Step();
                 Assert.True(shown.explain0!.activeSelf);
                 first.StepSeconds(2.6f);
                 Assert.True(shown.explain0.activeSelf);
-                Assert.Equal(0, first.Store.GetInt("explain"));
+                Assert.Equal(0, first.Store.Int("explain"));
                 first.StepSeconds(0.2f);
                 Assert.False(shown.explain0.activeSelf);
-                Assert.Equal(1, first.Store.GetInt("explain"));
+                Assert.Equal(1, first.Store.Int("explain"));
             }
 
-            using var later = new WeaponRig(Store());
+            using var later = new TestGame(gameScenes: false, settings: Store());
             explain again = null!;
-            later.Load(s => again = WeaponBuilder.Overlays(s));
+            later.Load("Rig", s => { TestGame.MainCamera(s); again = WeaponBuilder.Overlays(s); });
             later.Step();
             Assert.False(again.explain0!.activeSelf);
             later.StepSeconds(3f);
@@ -113,8 +113,9 @@ public sealed class ScreenEffectTests
     {
         var shared = new Material { mainTextureOffset = new Vector2(0.5f, 0.25f) };
         SpriteRenderer other = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             var layer = s.Create("Layer");
             layer.AddComponent(new SpriteRenderer { material = shared });
             layer.AddComponent<scroll>();

@@ -23,7 +23,7 @@ public class GaugeReleaseTests
     [InlineData("button", 1f, "bomb")]
     public void A_release_fires_the_move_of_the_level_reached_and_empties_the_gauge(string input, float level, string move)
     {
-        using var rig = new PowerRig();
+        using var rig = TestGame.PowerStage();
         rig.Step();
         var before = rig.Audio.Plays.Count;
         if (input == "key") rig.ReleaseKeyAt(level);
@@ -45,7 +45,7 @@ public class GaugeReleaseTests
     [InlineData(5.5f, "4", "bomb")]
     public void Holding_the_button_fills_the_gauge_in_five_seconds_without_steering_the_ship(float seconds, string label, string move)
     {
-        using var rig = new PowerRig();
+        using var rig = TestGame.PowerStage();
         rig.Step();
         var shipAt = rig.Ship.transform.position;
         var finger = rig.ButtonCentre;
@@ -53,7 +53,7 @@ public class GaugeReleaseTests
         rig.Step();
         // A finger sliding on the button is on a control: it charges, it does not steer.
         rig.Feed.SetTouch(1, TouchPhase.Moved, finger + new Vector2(30, 20));
-        rig.StepSeconds(seconds - PowerRig.Frame);
+        rig.StepSeconds(seconds - TestGame.Frame);
 
         Assert.True(rig.Hud.gaugeButton.isTouch);
         Assert.Equal(Math.Min(1f, seconds / 5f), rig.Gauge.value, 2);
@@ -72,7 +72,7 @@ public class GaugeReleaseTests
     [Fact]
     public void A_full_gauge_flashes_its_notched_bar_every_0_3_s()
     {
-        using var rig = new PowerRig();
+        using var rig = TestGame.PowerStage();
         rig.Step();
         var bar = rig.Ship.Fill!;
         Assert.Same(PowerArt.GaugeBar, bar.sprite);

@@ -2,7 +2,7 @@ namespace Skyshard.Game.Tests.Ship;
 
 public class PowerGaugeKeyTests
 {
-    static ShipStage WithGauge() => new("Play2", extra: (s, ship) =>
+    static TestGame WithGauge() => new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2", extra: (s, ship) =>
     {
         ship.PowerGage = s.Create("Gauge").AddComponent<Slider>();
         ship.Fill = s.Create("Fill").AddComponent<Image>();
@@ -23,19 +23,19 @@ public class PowerGaugeKeyTests
         var feed = stage.Runtime.Input.Feed;
         var ship = stage.Ship;
         feed.SetKey(Key.Space, true);
-        stage.Game.Step(30);
+        stage.Step(30);
         Assert.Equal(0.5f / 5f, ship.PowerGage!.value, 2); // half a second held
         Assert.True(ship.Particle!.activeSelf);
 
         ship.PowerGage.value = level;
         feed.SetKey(Key.Space, false);
-        stage.Game.Step();
+        stage.Step();
         Assert.Equal(new Color(r, g, b), ship.Fill!.color);
         Assert.Equal(0f, ship.PowerGage.value);
         Assert.Equal("", ship.dan!.text);
 
         ship.PowerGage.value = level;
-        stage.Game.Step();
+        stage.Step();
         Assert.Equal(label, ship.dan.text);
         // Only the keyboard's laser pauses the basic attack (it hands it back when it ends).
         Assert.Equal(label != "3", ship.isBase);
@@ -45,12 +45,12 @@ public class PowerGaugeKeyTests
     public void A_full_gauge_flashes_the_ship_up_past_one_and_back_to_zero()
     {
         using var stage = WithGauge();
-        stage.Game.Step();
+        stage.Step();
         stage.Ship.PowerGage!.value = 1f;
         var levels = new List<float>();
         for (var i = 0; i < 40; i++)
         {
-            stage.Game.Step();
+            stage.Step();
             levels.Add(stage.Ship.sr!.material.GetFloat(Material.FlashAmount));
         }
         var first = levels.FindIndex(l => l > 0);

@@ -9,7 +9,7 @@ public class PowerMoveTests
     public void The_4_way_move_fires_a_volley_from_each_of_its_muzzles_every_0_4_s(int volleys)
     {
         var shots = default(CloneLog)!;
-        using var rig = new PowerRig(store => store.SetInt("FourwaysDuration", volleys), extra: (s, ship) =>
+        using var rig = TestGame.PowerStage(store => store.Set("FourwaysDuration", volleys), extra: (s, ship) =>
         {
             (ship.bullet, shots) = CloneLog.Template(s, "Shot", "Bullet");
         });
@@ -28,7 +28,7 @@ public class PowerMoveTests
             for (var m = 0; m < 4; m++)
             {
                 var (time, at, rotation) = shots.made[k * 4 + m];
-                Assert.InRange(time - start, k * 0.4f, k * 0.4f + 1.5f * PowerRig.Frame);
+                Assert.InRange(time - start, k * 0.4f, k * 0.4f + 1.5f * TestGame.Frame);
                 Assert.Equal(muzzles[m].transform.position.X, at.X, 4);
                 Assert.Equal(muzzles[m].transform.rotation, rotation);
             }
@@ -44,7 +44,7 @@ public class PowerMoveTests
     public void The_missile_move_launches_its_missiles_0_3_s_apart_beside_the_ship(int missiles, float offset)
     {
         var launched = default(CloneLog)!;
-        using var rig = new PowerRig(store => store.SetInt("count", missiles), extra: (s, ship) =>
+        using var rig = TestGame.PowerStage(store => store.Set("count", missiles), extra: (s, ship) =>
         {
             (ship.misslePrefab, launched) = CloneLog.Template(s, "Missile", "missile");
         });
@@ -62,7 +62,7 @@ public class PowerMoveTests
         for (var i = 0; i < missiles; i++)
         {
             var (time, at, rotation) = launched.made[i];
-            Assert.InRange(time - start, i * 0.3f, i * 0.3f + 1.5f * PowerRig.Frame);
+            Assert.InRange(time - start, i * 0.3f, i * 0.3f + 1.5f * TestGame.Frame);
             var from = i == 0 ? first : moved;
             Assert.Equal(from.X + offset, at.X, 4);
             Assert.Equal(from.Y, at.Y, 4);
@@ -73,7 +73,7 @@ public class PowerMoveTests
     [Fact]
     public void The_laser_move_shows_the_beam_for_25_pulses_of_0_2_s_while_the_basic_attack_goes_on()
     {
-        using var rig = new PowerRig(basicAttack: true);
+        using var rig = TestGame.PowerStage(shipFires: true);
         rig.Step();
         var laser = Skyshard.Game.Weapons.Laser.Instance;
         var start = rig.Now;
@@ -102,10 +102,10 @@ public class PowerMoveTests
     [Fact]
     public void The_screen_clear_pays_for_what_it_removes_strikes_the_boss_and_flashes_the_screen()
     {
-        using var rig = new PowerRig(store => store.SetInt("score", 500));
+        using var rig = TestGame.PowerStage(store => store.Set("score", 500));
         var enemy = rig.Enemy(new Vector2(-1.5f, 2));
         var rock = rig.Stone(new Vector2(1.5f, 3));
-        var shots = Enumerable.Range(0, 3).Select(i => rig.Thing("EnemyBullet", new Vector2(i - 1, 0), layer: 0, radius: 0.1f)).ToList();
+        var shots = Enumerable.Range(0, 3).Select(i => rig.Put("EnemyBullet", new Vector2(i - 1, 0), layer: 0, radius: 0.1f)).ToList();
         var carrier = rig.Carrier(new Vector2(2, 1));
         var boss = rig.Boss(new Vector2(0, 3.5f), 300);
         rig.Step();
@@ -115,7 +115,7 @@ public class PowerMoveTests
 
         rig.Ship.red1();
 
-        Assert.Equal(700, rig.Store.GetInt("score"));
+        Assert.Equal(700, rig.Store.Int("score"));
         Assert.All(shots.Append(enemy.sceneObject).Append(rock.sceneObject), o => Assert.True(o.IsDestroyed));
         Assert.False(carrier.sceneObject.IsDestroyed);
         Assert.Equal(290, boss.initHp);
@@ -140,18 +140,18 @@ public class PowerMoveTests
     [Fact]
     public void A_ship_revived_after_dying_in_a_keyboard_laser_move_fires_again()
     {
-        using var rig = new PowerRig(store =>
+        using var rig = TestGame.PowerStage(store =>
         {
-            store.SetFloat("delayTime", 0.8f);
-            store.SetInt("life", 2);
-        }, basicAttack: true, withStage: true);
+            store.Set("delayTime", 0.8f);
+            store.Set("life", 2);
+        }, shipFires: true, withStage: true);
         rig.Step();
         rig.ReleaseKeyAt(0.8f);
         Assert.False(rig.Ship.isBase);
         Assert.True(rig.Beam.enabled);
         rig.StepSeconds(1f);
 
-        rig.Thing("EnemyBullet", rig.Ship.transform.position, layer: 0, radius: 0.2f);
+        rig.Put("EnemyBullet", rig.Ship.transform.position, layer: 0, radius: 0.2f);
         Assert.True(rig.StepUntil(() => !rig.Ship.sceneObject.activeSelf, 0.2f));
         // The beam stops doing damage at once.
         Assert.False(rig.Beam.enabled);

@@ -5,7 +5,7 @@ public class ScreenClearRunTests
     [Fact]
     public void In_stage_2_holding_Space_past_five_seconds_and_letting_go_clears_the_screen()
     {
-        using var rig = new PowerRig("Play2", store => store.SetInt("life", 3));
+        using var rig = new TestGame(recordAudio: true, store: store => store.Set("life", 3)).LoadStage("Play2");
         // This run is about the bomb: nothing may hit the ship and empty the gauge meanwhile.
         rig.Ship.GetComponent<BoxCollider>()!.enabled = false;
         rig.Feed.SetKey(Key.Space, true);
@@ -18,13 +18,13 @@ public class ScreenClearRunTests
         var enemies = rig.Runtime.FindAllWithTag("Enemy");
         var stones = rig.Runtime.FindAllWithTag("stone");
         var bullets = rig.Runtime.FindAllWithTag("EnemyBullet");
-        var score = rig.Store.GetInt("score");
+        var score = rig.Store.Int("score");
 
         rig.Feed.SetKey(Key.Space, false);
         rig.Step();
 
         Assert.All(enemies.Concat(stones).Concat(bullets), o => Assert.True(o.IsRemoved, o.ToString()));
-        Assert.Equal(score + 100 * (enemies.Length + stones.Length), rig.Store.GetInt("score"));
+        Assert.Equal(score + 100 * (enemies.Length + stones.Length), rig.Store.Int("score"));
         Assert.Equal(0f, rig.Gauge.value);
         Assert.Equal("", rig.Ship.dan.text);
         Assert.True(rig.Overlay.color.a > 0);

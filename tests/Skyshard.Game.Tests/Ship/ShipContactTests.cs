@@ -2,15 +2,15 @@ namespace Skyshard.Game.Tests.Ship;
 
 public class ShipContactTests
 {
-    static ShipStage StageWithGauge(int lives, string scene = "Play2") =>
-        new ShipStage(scene, withStage: true, extra: (s, ship) =>
+    static TestGame StageWithGauge(int lives, string scene = "Play2") =>
+        new TestGame(gameScenes: false, recordAudio: true).LoadShip(scene, withStage: true, extra: (s, ship) =>
         {
             var boom = s.Template("Boom");
             var gauge = s.Create("Gauge").AddComponent<Slider>();
             // Wired after the builder, as the stage scene does.
             ship.effect = boom;
             ship.PowerGage = gauge;
-        }).Also(st => st.Store.SetInt("life", lives));
+        }).Also(st => st.Store.Set("life", lives));
 
     [Theory]
     [InlineData("EnemyBullet", 3, 2)]
@@ -21,8 +21,8 @@ public class ShipContactTests
     public void A_hostile_contact_with_spare_lives_costs_one_and_the_ship_comes_back(string tag, int lives, int left)
     {
         using var stage = StageWithGauge(lives);
-        stage.Store.SetInt("poscount", 9);
-        stage.Game.Step();
+        stage.Store.Set("poscount", 9);
+        stage.Step();
         var ship = stage.Ship;
         ship.sr!.material.SetFloat(Material.FlashAmount, 0.6f);
         ship.PowerGage!.value = 0.5f;
@@ -31,12 +31,12 @@ public class ShipContactTests
         var diedAt = stage.ShipPosition;
 
         stage.Touch(tag);
-        Assert.True(stage.Game.StepUntil(() => !stage.ShipShown, 0.5f));
+        Assert.True(stage.StepUntil(() => !stage.ShipShown, 0.5f));
 
-        Assert.Equal(left, stage.Store.GetInt("life"));
+        Assert.Equal(left, stage.Store.Int("life"));
         Assert.Equal(PlayerCtrl.RevivePosition, stage.ShipPosition);
         Assert.Equal(1, ship.hp);
-        Assert.Equal(2, stage.Store.GetInt("poscount"));
+        Assert.Equal(2, stage.Store.Int("poscount"));
         Assert.Equal(0f, ship.sr.material.GetFloat(Material.FlashAmount));
         Assert.Equal(0f, ship.PowerGage.value);
         Assert.False(ship.Particle2.activeSelf);
@@ -45,7 +45,7 @@ public class ShipContactTests
         Assert.Equal(diedAt, boom.transform.position);
 
         // The stage manager shows the ship again after 2 s, in the same stage.
-        stage.Game.StepSeconds(2.1f);
+        stage.StepSeconds(2.1f);
         Assert.True(stage.ShipShown);
         Assert.Equal("Play2", stage.Runtime.Scenes.ActiveSceneName);
     }
@@ -54,20 +54,20 @@ public class ShipContactTests
     public void After_the_last_spare_life_the_next_hit_ends_the_run()
     {
         using var stage = StageWithGauge(1);
-        stage.Game.Step();
+        stage.Step();
         stage.Touch("EnemyBullet");
-        stage.Game.StepSeconds(4.5f); // away 2 s, untouchable 2 s
+        stage.StepSeconds(4.5f); // away 2 s, untouchable 2 s
         Assert.True(stage.ShipShown);
         Assert.Equal(0, stage.Ship.LifeCount);
 
         stage.Touch("Enemy");
-        Assert.True(stage.Game.StepUntil(() => !stage.ShipShown, 0.5f));
+        Assert.True(stage.StepUntil(() => !stage.ShipShown, 0.5f));
         Assert.Equal(PlayerCtrl.GameOverPosition, stage.ShipPosition);
-        Assert.Equal(0, stage.Store.GetInt("life"));
+        Assert.Equal(0, stage.Store.Int("life"));
 
-        stage.Game.StepSeconds(2.6f);
+        stage.StepSeconds(2.6f);
         Assert.Equal("Play2", stage.Runtime.Scenes.ActiveSceneName);
-        stage.Game.StepSeconds(0.3f);
+        stage.StepSeconds(0.3f);
         Assert.Equal("End", stage.Runtime.Scenes.ActiveSceneName);
     }
 
@@ -75,12 +75,12 @@ public class ShipContactTests
     public void Two_hostiles_in_one_step_cost_one_life()
     {
         using var stage = StageWithGauge(3);
-        stage.Game.Step();
+        stage.Step();
         stage.Touch("EnemyBullet");
         stage.Touch("Enemy");
-        stage.Game.StepSeconds(0.5f);
+        stage.StepSeconds(0.5f);
 
-        Assert.Equal(2, stage.Store.GetInt("life"));
+        Assert.Equal(2, stage.Store.Int("life"));
         Assert.False(stage.ShipShown);
     }
 
@@ -93,17 +93,17 @@ public class ShipContactTests
     [InlineData("powerItem", 2, 0, 0, "power_up", 1, 1f)]
     public void Pickups_add_score_and_money_and_sound(string tag, int? doubled, int score, int money, string clip, int plays, float volume)
     {
-        using var stage = new ShipStage("Play2");
-        stage.Store.SetInt("score", 500);
-        stage.Store.SetInt("money", 50);
-        if (doubled is { } d) stage.Store.SetInt("double", d);
-        stage.Game.Step();
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2");
+        stage.Store.Set("score", 500);
+        stage.Store.Set("money", 50);
+        if (doubled is { } d) stage.Store.Set("double", d);
+        stage.Step();
 
         var pickup = stage.Touch(tag);
-        stage.Game.StepSeconds(0.2f);
+        stage.StepSeconds(0.2f);
 
-        Assert.Equal(500 + score, stage.Store.GetInt("score"));
-        Assert.Equal(50 + money, stage.Store.GetInt("money"));
+        Assert.Equal(500 + score, stage.Store.Int("score"));
+        Assert.Equal(50 + money, stage.Store.Int("money"));
         var heard = stage.Audio.PlaysOf(clip).ToList();
         Assert.Equal(plays, heard.Count);
         Assert.All(heard, p => Assert.Equal(volume, p.volume, 4));
@@ -124,21 +124,21 @@ public class ShipContactTests
     [InlineData(2, 2, 4)] // two items in one frame raise the level once
     public void Power_items_step_the_firing_level(int from, int items, int expected)
     {
-        using var stage = new ShipStage("Play2");
-        stage.Store.SetInt("poscount", from);
-        stage.Game.Step();
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2");
+        stage.Store.Set("poscount", from);
+        stage.Step();
         for (var i = 0; i < items; i++) stage.Touch("powerItem");
-        stage.Game.StepSeconds(0.2f);
+        stage.StepSeconds(0.2f);
 
-        Assert.Equal(expected, stage.Store.GetInt("poscount"));
+        Assert.Equal(expected, stage.Store.Int("poscount"));
         Assert.Equal(expected, stage.Ship.poscount);
         Assert.Equal(1, stage.Plays("power_up"));
     }
 }
 
-internal static class ShipStageExtensions
+internal static class TestGameExtensions
 {
-    public static ShipStage Also(this ShipStage stage, Action<ShipStage> change)
+    public static TestGame Also(this TestGame stage, Action<TestGame> change)
     {
         change(stage);
         return stage;

@@ -17,10 +17,10 @@ public class ShipControllerTests
     [InlineData(-6f, 6f, -Side, Top)]      // a corner is corrected on both axes
     public void The_ship_is_kept_inside_the_view(float x, float y, float expectedX, float expectedY)
     {
-        using var stage = new ShipStage("Play2");
-        stage.Game.Step();
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2");
+        stage.Step();
         stage.Ship.transform.position = new Vector2(x, y);
-        stage.Game.Step();
+        stage.Step();
 
         Assert.Equal(expectedX, stage.ShipPosition.X, 4);
         Assert.Equal(expectedY, stage.ShipPosition.Y, 4);
@@ -32,7 +32,7 @@ public class ShipControllerTests
     [InlineData(1f / 144f)]
     public void Full_deflection_flies_five_units_a_second_at_any_frame_rate(float frameTime)
     {
-        using var stage = new ShipStage("Play2");
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2");
         stage.Runtime.Input.Feed.SetAxis(InputState.Horizontal, 1f);
         stage.Runtime.Step(frameTime);
         var start = stage.ShipPosition;
@@ -53,10 +53,10 @@ public class ShipControllerTests
     [InlineData(12)]
     public void Each_firing_level_fires_that_many_muzzles_in_a_symmetric_spread_with_one_cue(int level)
     {
-        using var stage = new ShipStage("Play2");
-        stage.Store.SetInt("poscount", level);
-        stage.Store.SetFloat("delayTime", 0f); // a volley in the first frame
-        stage.Game.Step();
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2");
+        stage.Store.Set("poscount", level);
+        stage.Store.Set("delayTime", 0f); // a volley in the first frame
+        stage.Step();
 
         var bullets = stage.Runtime.FindAllWithTag("Bullet");
         Assert.Equal(level, bullets.Length);
@@ -79,10 +79,10 @@ public class ShipControllerTests
     [Fact]
     public void A_level_above_the_muzzles_fires_from_all_twelve()
     {
-        using var stage = new ShipStage("Play2");
-        stage.Store.SetInt("poscount", 40);
-        stage.Store.SetFloat("delayTime", 0f);
-        stage.Game.Step();
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2");
+        stage.Store.Set("poscount", 40);
+        stage.Store.Set("delayTime", 0f);
+        stage.Step();
 
         Assert.Equal(12, stage.Runtime.CountWithTag("Bullet"));
     }
@@ -92,8 +92,8 @@ public class ShipControllerTests
     [InlineData(0.25f, 0.6f, new[] { 4, 7, 10 })]       // what exceeded the period is dropped, not carried
     public void Volleys_follow_the_stored_cadence(float frameTime, float delayTime, int[] volleyFrames)
     {
-        using var stage = new ShipStage("Play2");
-        stage.Store.SetFloat("delayTime", delayTime);
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2");
+        stage.Store.Set("delayTime", delayTime);
         var fired = new List<int>();
         for (var frame = 1; frame <= volleyFrames[^1]; frame++)
         {
@@ -107,20 +107,20 @@ public class ShipControllerTests
     [Fact]
     public void Shots_fly_clear_of_their_ship_and_are_removed_once_out_of_view()
     {
-        using var stage = new ShipStage("Play2");
-        stage.Store.SetFloat("delayTime", 99f);
-        stage.Store.SetInt("poscount", 12);
-        stage.Game.Step();
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2");
+        stage.Store.Set("delayTime", 99f);
+        stage.Store.Set("poscount", 12);
+        stage.Step();
         stage.Ship.delayTime = 0;
-        stage.Game.Step();
+        stage.Step();
         stage.Ship.delayTime = 99f;
         var shot = stage.Runtime.FindAllWithTag("Bullet")[6]; // the nose gun
         var start = shot.transform.position.Y;
-        stage.Game.StepSeconds(0.2f);
+        stage.StepSeconds(0.2f);
         Assert.Equal(12, stage.Runtime.CountWithTag("Bullet"));
         Assert.Equal(start + 0.2f * 14f, shot.transform.position.Y, 1);
 
-        stage.Game.StepSeconds(1f);
+        stage.StepSeconds(1f);
         Assert.Equal(0, stage.Runtime.CountWithTag("Bullet"));
     }
 
@@ -132,9 +132,9 @@ public class ShipControllerTests
     [InlineData(6, 4)]
     public void The_bought_satellites_are_shown(int obcount, int shown)
     {
-        using var stage = new ShipStage("Play2");
-        stage.Store.SetInt("Obcount", obcount);
-        stage.Game.Step();
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2");
+        stage.Store.Set("Obcount", obcount);
+        stage.Step();
 
         var satellites = new[] { stage.Ship.ob1!, stage.Ship.ob2!, stage.Ship.ob3!, stage.Ship.ob4! };
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i < shown), satellites.Select(s => s.activeSelf));

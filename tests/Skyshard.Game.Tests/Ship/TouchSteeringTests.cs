@@ -7,9 +7,9 @@ public class TouchSteeringTests
     /// <summary>Puts fingers down, then moves each by its own amount in x; returns how far the ship went.</summary>
     static float Steer(int[] moves, bool firstOnControl, bool everyFinger = false)
     {
-        using var stage = new ShipStage("Play2", extra: (s, ship) =>
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2", extra: (s, ship) =>
         {
-            if (firstOnControl) ShipStage.Control(s, ControlCenter, new Vector2(400, 200));
+            if (firstOnControl) TestGame.Control(s, ControlCenter, new Vector2(400, 200));
             if (everyFinger)
             {
                 ship.sceneObject.GetComponent<TouchMove>()!.enabled = false;
@@ -19,10 +19,10 @@ public class TouchSteeringTests
         var feed = stage.Runtime.Input.Feed;
         Vector2 Start(int i) => ControlCenter + new Vector2(0, 300 * i);
         for (var i = 0; i < moves.Length; i++) feed.SetTouch(i, TouchPhase.Began, Start(i));
-        stage.Game.Step();
+        stage.Step();
         var before = stage.ShipPosition;
         for (var i = 0; i < moves.Length; i++) feed.SetTouch(i, TouchPhase.Moved, Start(i) + new Vector2(moves[i], 0));
-        stage.Game.Step();
+        stage.Step();
         Assert.Equal(before.Y, stage.ShipPosition.Y, 5);
         return stage.ShipPosition.X - before.X;
     }
@@ -47,17 +47,17 @@ public class TouchSteeringTests
     [Fact]
     public void The_held_mouse_drags_the_ship_and_a_lift_moves_nothing()
     {
-        using var stage = new ShipStage("Play2");
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2");
         var feed = stage.Runtime.Input.Feed;
         feed.SetMouse(new Vector2(500, 500), true);
-        stage.Game.Step();
+        stage.Step();
         var start = stage.ShipPosition.X;
         feed.SetMouse(new Vector2(600, 500), true);
-        stage.Game.Step();
+        stage.Step();
         Assert.Equal(start + 0.8f, stage.ShipPosition.X, 4);
 
         feed.SetMouse(new Vector2(700, 500), false);
-        stage.Game.Step();
+        stage.Step();
         Assert.Equal(start + 0.8f, stage.ShipPosition.X, 4);
     }
 
@@ -68,7 +68,7 @@ public class TouchSteeringTests
     public void The_stick_moves_the_ship_by_the_knobs_offset_until_released(float dragX, float step)
     {
         joystick stick = null!;
-        using var stage = new ShipStage("Play2", extra: (s, ship) =>
+        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play2", extra: (s, ship) =>
         {
             var canvas = s.Create("Canvas");
             canvas.AddComponent<Canvas>();
@@ -77,18 +77,18 @@ public class TouchSteeringTests
         var feed = stage.Runtime.Input.Feed;
         var center = new Vector2(540, 960);
         feed.SetMouse(center, true);
-        stage.Game.Step();
+        stage.Step();
         Assert.Equal(150f, stick.radius);
         var start = stage.ShipPosition.X;
 
         if (dragX != 0) feed.SetMouse(center + new Vector2(dragX, 0), true);
-        stage.Game.Step(5);
+        stage.Step(5);
         // The drag itself is the stick's, not the finger steering's.
         Assert.Equal(start + 5 * step, stage.ShipPosition.X, 4);
         Assert.Equal(new Vector2(Math.Min(dragX, 150f), 0), stick.rect_Joystick!.localPosition);
 
         feed.SetMouse(center + new Vector2(dragX, 0), false);
-        stage.Game.Step(3);
+        stage.Step(3);
         Assert.Equal(start + 5 * step, stage.ShipPosition.X, 4);
         Assert.Equal(Vector2.Zero, stick.rect_Joystick.localPosition);
         Assert.False(stick.isTouch);

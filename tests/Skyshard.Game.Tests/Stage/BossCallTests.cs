@@ -12,7 +12,7 @@ public class BossCallTests
     [InlineData("Play10", 310000, true)]
     public void The_score_must_pass_the_stages_threshold_and_the_boss_comes_2_s_later(string scene, int score, bool called)
     {
-        using var game = StageRig.Quiet(scene);
+        using var game = new TestGame().LoadStage(scene, quiet: true);
         game.Step();
         game.Store.Set("score", score);
         game.StepSeconds(1.95f);
@@ -26,7 +26,7 @@ public class BossCallTests
     [Fact]
     public void The_boss_is_called_once_per_stage()
     {
-        using var game = StageRig.Quiet("Play2", s => s.Set("score", 60000));
+        using var game = new TestGame(store: s => s.Set("score", 60000)).LoadStage("Play2", quiet: true);
         game.StepSeconds(2.1f);
         Assert.Equal(1, game.Count("Boss"));
 

@@ -5,7 +5,7 @@ public class ItemCarrierTests
     [Fact]
     public void A_score_resting_on_a_multiple_of_10000_calls_a_carrier_every_3_s_but_never_in_the_first_3_s()
     {
-        using var game = StageRig.Quiet("Play2", s => s.Set("score", 20000));
+        using var game = new TestGame(store: s => s.Set("score", 20000)).LoadStage("Play2", quiet: true);
         game.StepSeconds(3f);
         Assert.Equal(0, game.Count("itemEnemy"));
 
@@ -25,7 +25,7 @@ public class ItemCarrierTests
     [InlineData(10500, 10500)]
     public void No_carrier_comes_unless_the_score_rests_on_a_multiple_of_10000(int first, int then)
     {
-        using var game = StageRig.Quiet("Play2", s => s.Set("score", first));
+        using var game = new TestGame(store: s => s.Set("score", first)).LoadStage("Play2", quiet: true);
         game.StepSeconds(4f);
         game.Store.Set("score", then);
         game.StepSeconds(4f);

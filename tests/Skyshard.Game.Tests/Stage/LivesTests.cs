@@ -9,7 +9,7 @@ public class LivesTests
     [InlineData(0, false, false, false)]
     public void Life_icons_follow_the_spare_lives_from_the_first_frame(int lives, bool icon1, bool icon2, bool icon3)
     {
-        using var game = StageRig.Quiet("Play2", s => s.Set("life", lives));
+        using var game = new TestGame(store: s => s.Set("life", lives)).LoadStage("Play2", quiet: true);
         game.Step();
         var ship = PlayerCtrl.Instance;
         Assert.Equal([icon1, icon2, icon3], [ship.life1!.activeSelf, ship.life2!.activeSelf, ship.life3!.activeSelf]);
@@ -18,7 +18,7 @@ public class LivesTests
     [Fact]
     public void A_revived_ship_is_away_for_2_s_then_untouchable_and_half_seen_for_2_s()
     {
-        using var game = StageRig.Quiet("Play2", s => s.Set("life", 2));
+        using var game = new TestGame(store: s => s.Set("life", 2)).LoadStage("Play2", quiet: true);
         game.Step();
         var ship = PlayerCtrl.Instance;
         var box = ship.GetComponent<BoxCollider>()!;
@@ -44,7 +44,7 @@ public class LivesTests
     [Fact]
     public void The_laser_effect_goes_off_while_the_ship_is_away()
     {
-        using var game = StageRig.Quiet("Play2", s => s.Set("life", 2));
+        using var game = new TestGame(store: s => s.Set("life", 2)).LoadStage("Play2", quiet: true);
         game.Step();
         var effect = Laser.Instance.Particle3!;
         PlayerCtrl.Instance.sceneObject.SetActive(false);

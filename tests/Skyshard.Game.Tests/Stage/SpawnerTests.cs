@@ -1,5 +1,3 @@
-using Skyshard.Game.Tests.Enemies;
-
 namespace Skyshard.Game.Tests.Stage;
 
 public class SpawnerTests
@@ -18,21 +16,21 @@ public class SpawnerTests
         }
         game.Runtime.Scenes.Register(scene, s =>
         {
-            Arena.Camera(s, cameraSize);
+            TestGame.MainCamera(s, cameraSize);
             var point = s.Create("RespawnPoint");
             point.position = Row;
             spawner = s.Create("Spawner").AddComponent(new RespawnManager
             {
-                obj = Arena.Marker(s, "obj", "Enemy"),
-                superEnemy = Arena.Marker(s, "super", "Enemy"),
-                itemEnemy = Arena.Marker(s, "carrier", "itemEnemy"),
-                Bossprefab = Arena.Marker(s, "boss", "Boss"),
-                st1 = Arena.Marker(s, "st1", "stone"),
-                st2 = Arena.Marker(s, "st2", "stone"),
-                st3 = Arena.Marker(s, "st3", "stone"),
-                st4 = Arena.Marker(s, "st4", "stone"),
-                st5 = Arena.Marker(s, "st5", "stone"),
-                st6 = Arena.Marker(s, "st6", "stone"),
+                obj = TestGame.Marker(s, "obj", "Enemy"),
+                superEnemy = TestGame.Marker(s, "super", "Enemy"),
+                itemEnemy = TestGame.Marker(s, "carrier", "itemEnemy"),
+                Bossprefab = TestGame.Marker(s, "boss", "Boss"),
+                st1 = TestGame.Marker(s, "st1", "stone"),
+                st2 = TestGame.Marker(s, "st2", "stone"),
+                st3 = TestGame.Marker(s, "st3", "stone"),
+                st4 = TestGame.Marker(s, "st4", "stone"),
+                st5 = TestGame.Marker(s, "st5", "stone"),
+                st6 = TestGame.Marker(s, "st6", "stone"),
                 respwanTr = point.transform,
                 delaytime = enemyDelay,
             });
@@ -149,7 +147,7 @@ public class SpawnerTests
         using var _g = game;
         spawner.ItemEnemy();
         spawner.Boss();
-        Assert.Equal(new Vector2(-3f, 3f), Arena.Named(game.Runtime, "carrier").Single().position);
-        Assert.Equal(new Vector2(0f, 4.5f), Arena.Named(game.Runtime, "boss").Single().position);
+        Assert.Equal(new Vector2(-3f, 3f), game.Named("carrier").Single().position);
+        Assert.Equal(new Vector2(0f, 4.5f), game.Named("boss").Single().position);
     }
 }

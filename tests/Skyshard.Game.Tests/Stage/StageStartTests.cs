@@ -8,12 +8,12 @@ public class StageStartTests
     [InlineData("Play10", 123, 123, 10)]
     public void A_stage_records_its_number_resets_its_flags_and_only_stage_1_resets_the_score(string scene, int stored, int score, int stage)
     {
-        using var game = StageRig.Quiet(scene, s =>
+        using var game = new TestGame(store: s =>
         {
             s.Set("score", stored);
             s.Set("clear", 1);
             s.Set("adcomplite", 1);
-        });
+        }).LoadStage(scene, quiet: true);
         Assert.Equal(0, game.Store.Int("clear")); // already when the scene is created
         game.Step();
         Assert.Equal(score, game.Store.Int("score"));
@@ -24,12 +24,12 @@ public class StageStartTests
     [Fact]
     public void The_hud_shows_padded_numbers_and_the_best_score_the_stage_began_with()
     {
-        using var game = StageRig.Quiet("Play2", s =>
+        using var game = new TestGame(store: s =>
         {
             s.Set("highScore", 500);
             s.Set("score", 600);
             s.Set("money", 42);
-        });
+        }).LoadStage("Play2", quiet: true);
         game.Step();
         var manager = GameManager.Instance;
         Assert.Equal("SCORE : 0000600", manager.scoretext!.text);
@@ -47,7 +47,7 @@ public class StageStartTests
     [Fact]
     public void The_stage_banner_shows_for_the_first_2_s()
     {
-        using var game = StageRig.Quiet("Play3");
+        using var game = new TestGame().LoadStage("Play3", quiet: true);
         game.Step();
         var banner = GameManager.Instance.stage!;
         Assert.True(banner.activeSelf);

@@ -1,20 +1,57 @@
 namespace Skyshard.Game.Tests.Support;
 
 /// <summary>
-/// A headless runtime for game tests: fixed 60 fps frames, an in-memory store, a quiet log.
-/// Load one of the game's scenes, or a small scene of the test's own.
+/// The game run headless for a test: fixed 60 fps frames, an in-memory store (or the one given),
+/// the game's scenes registered (unless asked not to) and the log captured. Load one of the game's
+/// scenes, a scene the test builds, a small ship stage or a real stage, then step it.
+/// Any error the log receives fails the test when the game is disposed (see <see cref="Verify"/>).
 /// </summary>
-public sealed class TestGame : IDisposable
+public sealed partial class TestGame : IDisposable
 {
+    /// <summary>The fixed frame time every step uses.</summary>
     public const float Frame = 1f / 60f;
 
-    public TestGame(int seed = 1, bool registerGameScenes = true, Skyshard.Engine.Audio.IAudioBackend? audio = null)
+    readonly bool expectErrors;
+    bool disposed;
+
+    /// <param name="seed">The seed of every random draw.</param>
+    /// <param name="gameScenes">Whether the game's own scenes are registered (a test-built scene can always be loaded).</param>
+    /// <param name="audio">Where sound goes; silent when null and <paramref name="recordAudio"/> is off.</param>
+    /// <param name="recordAudio">Records every play, readable through <see cref="Audio"/>.</param>
+    /// <param name="settings">The settings store to run on; a fresh in-memory one when null.</param>
+    /// <param name="store">Values written to the store before anything is loaded.</param>
+    /// <param name="expectErrors">The test provokes logged errors itself and reads them from <see cref="Errors"/>.</param>
+    public TestGame(int seed = 1, bool gameScenes = true, IAudioBackend? audio = null, bool recordAudio = false,
+        SettingsStore? settings = null, Action<SettingsStoreView>? store = null, bool expectErrors = false)
     {
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, Log = new Log(LogLevel.Warn, TextWriter.Null), AudioBackend = audio });
-        if (registerGameScenes) GameScenes.RegisterAll(Runtime.Scenes);
+        this.expectErrors = expectErrors;
+        Log = new Log(LogLevel.Debug, lines);
+        if (recordAudio && audio == null) audio = new RecordingAudioBackend();
+        backend = audio;
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, Log = Log, AudioBackend = audio, Settings = settings ?? SettingsStore.InMemory(Log) });
+        if (gameScenes) GameScenes.RegisterAll(Runtime.Scenes);
+        store?.Invoke(Store);
     }
 
+    readonly IAudioBackend? backend;
+
     public Runtime Runtime { get; }
+
+    /// <summary>Every play so far, for a game made with a recording backend.</summary>
+    public RecordingAudioBackend Audio => backend as RecordingAudioBackend
+        ?? throw new InvalidOperationException("This game was made without a recording audio backend (recordAudio: true).");
+
+    /// <summary>Short reads and writes of the settings store.</summary>
+    public SettingsStoreView Store => new(Runtime.Settings);
+
+    /// <summary>The settings store itself, for what the short view lacks.</summary>
+    public SettingsStore Settings => Runtime.Settings;
+
+    /// <summary>The scripted input of the next frames.</summary>
+    public InputFeed Feed => Runtime.Input.Feed;
+
+    /// <summary>Game time so far, in seconds.</summary>
+    public float Now => Runtime.Time.time;
 
     /// <summary>Registers a scene built by the test and loads it.</summary>
     public TestGame Load(string name, SceneBuilder builder)
@@ -56,16 +93,18 @@ public sealed class TestGame : IDisposable
         return true;
     }
 
-    public SettingsStoreView Store => new(Runtime);
+    /// <summary>Every live object with the name, in creation order.</summary>
+    public List<SceneObject> Named(string name) => Runtime.ListActive().Where(o => o.name == name).ToList();
 
-    public void Dispose() => Runtime.Dispose();
-}
+    /// <summary>How many live objects carry the tag.</summary>
+    public int Count(string tag) => Runtime.CountWithTag(tag);
 
-/// <summary>Short reads and writes of the settings store.</summary>
-public readonly struct SettingsStoreView(Runtime rt)
-{
-    public int Int(string key) => rt.Settings.GetInt(key);
-    public float Float(string key) => rt.Settings.GetFloat(key);
-    public void Set(string key, int v) => rt.Settings.SetInt(key, v);
-    public void Set(string key, float v) => rt.Settings.SetFloat(key, v);
+    /// <summary>Ends the run, then fails the test if an error was logged that the test did not expect.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Runtime.Dispose();
+        if (!expectErrors) Verify();
+    }
 }

@@ -1,4 +1,4 @@
-using static Skyshard.Game.Tests.Weapons.WeaponRig;
+using static Skyshard.Game.Tests.Support.TestGame;
 
 namespace Skyshard.Game.Tests.Weapons;
 
@@ -21,13 +21,13 @@ public sealed class AttractionTests
     public void The_field_takes_its_radius_from_the_stored_circle(float? stored, float radius)
     {
         SceneObject field = null!;
-        using var rig = new WeaponRig();
-        if (stored is { } v) rig.Store.SetFloat("circle", v);
-        rig.Load(s => field = ShipWithField(s).field);
+        using var rig = new TestGame(gameScenes: false);
+        if (stored is { } v) rig.Store.Set("circle", v);
+        rig.Load("Rig", s => { TestGame.MainCamera(s); field = ShipWithField(s).field; });
 
         rig.Step();
 
-        Assert.Equal(radius, rig.Store.GetFloat("circle"));
+        Assert.Equal(radius, rig.Store.Float("circle"));
         Assert.Equal(radius, field.GetComponent<itemAttracting>()!.Radious);
         Assert.Equal(radius, field.GetComponent<CircleCollider>()!.radius);
         var ring = field.GetComponentInChildren<SpriteRenderer>()!;
@@ -43,8 +43,9 @@ public sealed class AttractionTests
     public void A_pickup_that_enters_the_field_turns_homing(string tag, bool hasMagnet, bool homes)
     {
         SceneObject pickup = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             ShipWithField(s);
             pickup = Thing(s, tag, new Vector2(0, 0.7f), 0.15f);
             if (hasMagnet) WeaponBuilder.Magnetize(pickup);
@@ -60,8 +61,9 @@ public sealed class AttractionTests
     public void A_homing_coin_slides_to_the_ship_at_10_units_a_second_and_follows_it_anywhere()
     {
         SceneObject ship = null!, coin = null!, outside = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             ship = ShipWithField(s).ship;
             coin = Thing(s, "coin", new Vector2(0, 0.8f), 0.15f);
             coin.AddComponent(new ItemFall());

@@ -1,5 +1,4 @@
 using StageBoss = Skyshard.Game.Enemies.Boss;
-using Skyshard.Game.Tests.Ship;
 using Beam = Skyshard.Game.Weapons.Laser;
 
 namespace Skyshard.Game.Tests.Weapons;
@@ -19,7 +18,7 @@ public class LaserBeamTests
     [InlineData("Boss", false)]
     public void A_switched_on_beam_takes_one_hit_point_a_frame_from_its_target_and_an_off_beam_none(string kind, bool on)
     {
-        using var rig = new PowerRig();
+        using var rig = TestGame.PowerStage();
         Func<int> hp = kind switch
         {
             "Enemy" => rig.Enemy(Target) is var e ? () => e.initHp : null!,
@@ -48,7 +47,7 @@ public class LaserBeamTests
     [Fact]
     public void The_beam_stops_at_the_first_target_and_reaches_the_next_once_it_is_gone()
     {
-        using var rig = new PowerRig();
+        using var rig = TestGame.PowerStage();
         var front = rig.Enemy(Target, hp: 3);
         var behind = rig.Stone(new Vector2(0, 3));
         rig.Step();
@@ -62,7 +61,7 @@ public class LaserBeamTests
         // The third frame's hit ends the ship; from the next frame the stone is in the beam.
         rig.Step();
         Assert.True(front.sceneObject.IsRemoved);
-        Assert.Equal(100, rig.Store.GetInt("score"));
+        Assert.Equal(100, rig.Store.Int("score"));
         rig.Step(2);
         Assert.Equal(998, behind.initHp);
         Assert.Equal(2.7f, rig.Beam.GetPosition(1).Y, 3);
@@ -74,8 +73,8 @@ public class LaserBeamTests
     [InlineData("Untagged", 9, 97.6f, 0, 0, false)] // something else on the ray's layers: full length, harmless
     public void Only_targets_on_the_ray_s_layers_end_the_beam(string blockerTag, int layer, float endY, int blockerLoss, int stoneLoss, bool sparks)
     {
-        using var rig = new PowerRig();
-        var blocker = rig.Thing(blockerTag, Target, layer);
+        using var rig = TestGame.PowerStage();
+        var blocker = rig.Put(blockerTag, Target, layer);
         var enemy = blockerTag == "Enemy" ? blocker.AddComponent(new EnemyCtrl { hp = 1000 }) : null;
         var rock = rig.Stone(new Vector2(0, 3));
         rig.Step();
@@ -94,7 +93,7 @@ public class LaserBeamTests
     [Fact]
     public void With_nothing_in_the_way_the_beam_ends_at_the_top_of_the_play_area_and_harms_nothing()
     {
-        using var rig = new PowerRig(store => store.SetInt("score", 0));
+        using var rig = TestGame.PowerStage(store => store.Set("score", 0));
         rig.Step();
         rig.Beam.enabled = true;
         rig.Step(3);

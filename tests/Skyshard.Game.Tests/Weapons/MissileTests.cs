@@ -1,4 +1,4 @@
-using static Skyshard.Game.Tests.Weapons.WeaponRig;
+using static Skyshard.Game.Tests.Support.TestGame;
 
 namespace Skyshard.Game.Tests.Weapons;
 
@@ -29,8 +29,9 @@ public sealed class MissileTests
     public void The_guided_missile_chases_an_enemy_ship_before_a_boss(bool enemy, bool boss, float dx, float dy)
     {
         RigidBody body = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             body = PhysicsMissile<missile>(s, Vector2.Zero).body;
             if (enemy) Thing(s, "Enemy", new Vector2(4, 0));
             if (boss) Thing(s, "Boss", new Vector2(0, 4));
@@ -52,8 +53,9 @@ public sealed class MissileTests
     public void The_guided_missile_turns_to_an_enemy_ship_as_soon_as_one_appears()
     {
         RigidBody body = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             body = PhysicsMissile<missile>(s, Vector2.Zero).body;
             Thing(s, "Boss", new Vector2(0, 4));
         });
@@ -72,8 +74,9 @@ public sealed class MissileTests
     public void The_guided_missile_leaves_an_explosion_at_every_strike_and_flies_on()
     {
         SceneObject m = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             var boom = s.Template("Boom");
             (m, _, var steering) = PhysicsMissile<missile>(s, Vector2.Zero, new Vector2(0, 8));
             steering.explosion = boom;
@@ -95,8 +98,9 @@ public sealed class MissileTests
         missile2 steering = null!;
         RigidBody body = null!;
         SceneObject a = null!, b = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             (_, body, steering) = PhysicsMissile<missile2>(s, Vector2.Zero);
             a = Thing(s, "Enemy", new Vector2(ax, ay));
             b = Thing(s, "Enemy", new Vector2(bx, by));
@@ -115,8 +119,9 @@ public sealed class MissileTests
     public void The_nearest_first_missile_removes_itself_once_out_of_view()
     {
         SceneObject m = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             (m, _, _) = PhysicsMissile<missile2>(s, new Vector2(0, 4.5f), new Vector2(0, 20));
             m.AddComponent(new SpriteRenderer { sprite = WeaponArtForTests.Dot });
         });
@@ -139,8 +144,9 @@ public sealed class MissileTests
     {
         SceneObject m = null!, a = null!, b = null!;
         SpriteRenderer body = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             (m, a, b, body) = FreeMissile(s);
             Thing(s, tag, new Vector2(x, y));
             foreach (var decoy in decoys.Split(',', StringSplitOptions.RemoveEmptyEntries)) Thing(s, decoy, new Vector2(-4, -4));
@@ -167,8 +173,9 @@ public sealed class MissileTests
     public void The_free_flying_missile_with_nothing_to_chase_flies_on_at_twice_its_tilt()
     {
         SceneObject m = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             (m, _, _, _) = FreeMissile(s);
             m.transform.rotation = 30f;
         });
@@ -180,24 +187,41 @@ public sealed class MissileTests
         Assert.Equal(10f * Frame, m.position.Length(), 4);
     }
 
-    [Fact]
-    public void The_free_flying_missile_turns_nose_first_again_when_its_target_climbs_above_it()
+    // The body's sprite as drawn: mirrored vertically when the flip and a negative vertical scale disagree.
+    static bool DrawnFlipped(SpriteRenderer body) => body.flipY ^ (body.transform.lossyScale.Y < 0);
+
+    [Theory]
+    [InlineData("Enemy", 0f, -3f)]  // dived at an enemy ship below
+    [InlineData("Enemy", 3f, 0f)]   // turned sideways at an enemy ship level with it
+    [InlineData("stone", 3f, 0f)]   // dived at a stone level with it
+    public void The_free_flying_missile_stays_flipped_but_leads_with_its_nose_when_its_target_climbs_above_it(string tag, float x, float y)
     {
         SceneObject a = null!, target = null!;
         SpriteRenderer body = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             (_, a, _, body) = FreeMissile(s);
-            target = Thing(s, "Enemy", new Vector2(0, -3));
+            target = Thing(s, tag, new Vector2(x, y));
         });
         rig.Step();
         Assert.True(body.flipY);
+        Assert.True(DrawnFlipped(body));
 
         target.position = new Vector2(0, 3);
-        rig.Step();
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Step();
+            // The flip is never switched off again, yet the upright body is drawn nose first.
+            Assert.True(body.flipY);
+            Assert.False(DrawnFlipped(body));
+            Assert.True(a.activeSelf);
+        }
 
-        Assert.False(body.flipY);
-        Assert.True(a.activeSelf);
+        target.position = new Vector2(0, -6);
+        rig.Step();
+        Assert.True(body.flipY);
+        Assert.True(DrawnFlipped(body));
     }
 
     static (SceneObject m, SceneObject a, SceneObject b, SpriteRenderer body) FreeMissile(Scene s)
@@ -220,8 +244,9 @@ public sealed class MissileTests
     public void The_missile_manager_pushes_missile_i_toward_enemy_ship_i_only(bool firstHasBody, int linesPerFrame)
     {
         var bodies = new List<RigidBody>();
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             var origin = s.Create("pos");
             origin.position = new Vector2(3, -1);
             s.Create("missileManager").AddComponent(new missileManager { pos = origin });
@@ -235,7 +260,7 @@ public sealed class MissileTests
 
         rig.Step(5);
 
-        Assert.Equal(5 * linesPerFrame, rig.Count("gdasfsadfasdf"));
+        Assert.Equal(5 * linesPerFrame, rig.DebugCount("gdasfsadfasdf"));
         // Directions are measured from pos, not from the missile.
         if (firstHasBody) AssertAlong(new Vector2(0, 1), bodies[0].velocity);
         Assert.All(bodies.Skip(firstHasBody ? 1 : 0), b => Assert.Equal(Vector2.Zero, b.velocity));
@@ -249,8 +274,9 @@ public sealed class MissileTests
     {
         WeaponBuilder.MissileSet set = null!;
         SceneObject enemy = null!;
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             set = WeaponBuilder.MissileTemplates(s);
             enemy = Thing(s, "Enemy", new Vector2(0.5f, 2f), radius: 0.35f);
             enemy.AddComponent(new EnemyCtrl { hp = 1 });

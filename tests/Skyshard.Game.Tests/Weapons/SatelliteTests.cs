@@ -1,4 +1,4 @@
-using static Skyshard.Game.Tests.Weapons.WeaponRig;
+using static Skyshard.Game.Tests.Support.TestGame;
 
 namespace Skyshard.Game.Tests.Weapons;
 
@@ -29,10 +29,11 @@ public sealed class SatelliteTests
     public void A_satellite_circles_the_ship_once_per_period_at_a_steady_distance(string name, float obspeed, float period)
     {
         SceneObject ship = null!, satellite = null!;
-        using var rig = new WeaponRig();
-        rig.Store.SetFloat("Obspeed", obspeed);
-        rig.Load(s =>
+        using var rig = new TestGame(gameScenes: false);
+        rig.Store.Set("Obspeed", obspeed);
+        rig.Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             ship = Ship(s, new Vector2(1, -2));
             var set = WeaponBuilder.Satellites(s, ship.transform);
             set.ob1.SetActive(true);
@@ -44,7 +45,7 @@ public sealed class SatelliteTests
 
         rig.Step();
         // A purchase during the stage reaches the satellites at the next one.
-        rig.Store.SetFloat("Obspeed", 999f);
+        rig.Store.Set("Obspeed", 999f);
 
         var previous = Angle(satellite.position - ship.position);
         var turned = 0f;
@@ -67,10 +68,11 @@ public sealed class SatelliteTests
     public void A_satellite_sweeps_away_enemy_bullets_and_keeps_turning_while_the_ship_feels_nothing()
     {
         SceneObject ship = null!, satellite = null!, bullet = null!, enemy = null!;
-        using var rig = new WeaponRig();
-        rig.Store.SetFloat("Obspeed", 100f);
-        rig.Load(s =>
+        using var rig = new TestGame(gameScenes: false);
+        rig.Store.Set("Obspeed", 100f);
+        rig.Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             ship = Ship(s, new Vector2(1, -2));
             satellite = WeaponBuilder.Satellites(s, ship.transform).ob1;
             satellite.SetActive(true);
@@ -92,8 +94,9 @@ public sealed class SatelliteTests
     [Fact]
     public void The_satellites_wait_hidden_on_the_ship_until_it_shows_them()
     {
-        using var rig = new WeaponRig().Load(s =>
+        using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             var ship = Ship(s, Vector2.Zero);
             var set = WeaponBuilder.Satellites(s, ship.transform);
             foreach (var o in new[] { set.ob1, set.ob2, set.ob3, set.ob4, set.ob5 })

@@ -19,10 +19,11 @@ public sealed class ShopOfferTests
     public void The_satellite_offers_follow_the_number_owned(int owned, bool startShown, bool speedShown, bool addShown, bool partsShown)
     {
         SceneObject speed = null!, add = null!, a = null!, b = null!;
-        using var rig = new WeaponRig();
-        rig.Store.SetInt("Obcount", owned);
-        rig.Load(s =>
+        using var rig = new TestGame(gameScenes: false);
+        rig.Store.Set("Obcount", owned);
+        rig.Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             speed = Offer(s, "ObSpeed", startShown);
             add = Offer(s, "ObAdd", startShown);
             a = Offer(s, "a", startShown);
@@ -47,10 +48,11 @@ public sealed class ShopOfferTests
     public void The_attraction_offers_follow_whether_attraction_is_owned(int magnet, bool startShown, bool buyShown, bool areaShown)
     {
         SceneObject buy = null!, area = null!;
-        using var rig = new WeaponRig();
-        rig.Store.SetInt("magnet", magnet);
-        rig.Load(s =>
+        using var rig = new TestGame(gameScenes: false);
+        rig.Store.Set("magnet", magnet);
+        rig.Load("Rig", s =>
         {
+            TestGame.MainCamera(s);
             buy = Offer(s, "OnMagnet", startShown);
             area = Offer(s, "Magnet", startShown);
             s.Create("offers").AddComponent(new attact { AttractingBtn = buy, AttractingAreaBtn = area });

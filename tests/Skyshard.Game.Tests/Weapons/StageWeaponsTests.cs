@@ -1,5 +1,3 @@
-using Skyshard.Game.Tests.Ship;
-
 namespace Skyshard.Game.Tests.Weapons;
 
 public class StageWeaponsTests
@@ -7,11 +5,11 @@ public class StageWeaponsTests
     [Fact]
     public void A_stage_ship_carries_its_bought_satellites_the_bonus_ring_the_field_and_guided_missiles()
     {
-        using var rig = new PowerRig("Play2", store =>
+        using var rig = new TestGame(recordAudio: true, store: store =>
         {
-            store.SetInt("Obcount", 3);
-            store.SetInt("magnet", 1);
-        });
+            store.Set("Obcount", 3);
+            store.Set("magnet", 1);
+        }).LoadStage("Play2");
         rig.Ship.GetComponent<BoxCollider>()!.enabled = false;
         rig.Step();
         var ship = rig.Ship;
