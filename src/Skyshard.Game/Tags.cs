@@ -33,7 +33,10 @@ public static class Tags
     /// <summary>A satellite shield weapon circling the ship.</summary>
     public const string ob = "ob";
 
-    /// <summary>The laser; only the item carrier counts a contact with it as a hit.</summary>
+    /// <summary>
+    /// A laser body: only the item carrier counts touching one as a hit. The ship's beam is a ray
+    /// and carries no tag, so nothing in the stages wears this one.
+    /// </summary>
     public const string laser = "laser";
 
     /// <summary>A removal zone below and beside the view; what it touches removes itself.</summary>
