@@ -11,7 +11,9 @@ public sealed class GameRandom
     public GameRandom(int seed)
     {
         Seed = seed;
+#pragma warning disable RS0030 // The run's one seeded source: every other draw goes through it.
         rng = new Random(seed);
+#pragma warning restore RS0030
     }
 
     /// <summary>The seed the source started from.</summary>
@@ -21,7 +23,9 @@ public sealed class GameRandom
     public void Reseed(int seed)
     {
         Seed = seed;
+#pragma warning disable RS0030 // The run's one seeded source: every other draw goes through it.
         rng = new Random(seed);
+#pragma warning restore RS0030
     }
 
     /// <summary>A uniform integer in [<paramref name="min"/>, <paramref name="max"/>); <paramref name="min"/> when the range is empty.</summary>

@@ -19,7 +19,9 @@ public sealed class Log
     readonly TextWriter writer;
 
     /// <summary>A log writing to standard error.</summary>
+#pragma warning disable RS0030 // The log's default sink is standard error; nothing else in the engine writes to the console.
     public Log(LogLevel level) : this(level, Console.Error) { }
+#pragma warning restore RS0030
 
     /// <summary>A log writing to <paramref name="writer"/>.</summary>
     public Log(LogLevel level, TextWriter writer)

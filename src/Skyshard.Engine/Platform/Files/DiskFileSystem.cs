@@ -1,3 +1,7 @@
+// The engine's one door to the real disk: the stores and the service settings reach files
+// only through IFileSystem, and this is its disk implementation.
+#pragma warning disable RS0030 // File, Directory and FileStream are banned everywhere else in the engine.
+
 namespace Skyshard.Engine.Platform;
 
 /// <summary>The real disk.</summary>
