@@ -4,10 +4,9 @@ public class SoundCueTests
 {
     static (TestGame game, RecordingAudioBackend audio) Scene(SceneBuilder build)
     {
-        var audio = new RecordingAudioBackend();
-        var game = new TestGame(gameScenes: false, audio: audio).Load("T", build);
+        var game = new TestGame(gameScenes: false, recordAudio: true).Load("T", build);
         game.Step();
-        return (game, audio);
+        return (game, game.Audio);
     }
 
     [Theory]

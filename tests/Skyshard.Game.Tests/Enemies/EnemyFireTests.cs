@@ -43,16 +43,15 @@ public class EnemyFireTests
     [Fact]
     public void A_gun_without_muzzles_sounds_every_volley_and_fires_nothing()
     {
-        var audio = new RecordingAudioBackend();
-        using var game = new TestGame(audio: audio).Load("Play10", s =>
+        using var game = new TestGame(recordAudio: true).Load("Play10", s =>
         {
             var ship = s.Create("gunship");
             var source = ship.AddComponent(new AudioSource { volume = 0.5f });
             ship.AddComponent(new FireCtrl { bullet = TestGame.Marker(s, "shot"), sfx = new AudioClip("zap", new float[8]), audioSource = source });
         });
         game.StepSeconds(2.8f);
-        Assert.Equal(3, audio.PlaysOf("zap").Count());
-        Assert.All(audio.PlaysOf("zap"), p => Assert.Equal(0.5f, p.volume));
+        Assert.Equal(3, game.Audio.PlaysOf("zap").Count());
+        Assert.All(game.Audio.PlaysOf("zap"), p => Assert.Equal(0.5f, p.volume));
         Assert.Empty(game.Named("shot"));
     }
 

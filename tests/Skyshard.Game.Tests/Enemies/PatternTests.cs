@@ -129,7 +129,7 @@ public class PatternTests
             {
                 var bullet = bullets[k];
                 var turn = g.Count == 1 ? 0 : i * -360f / g.Count;
-                Assert.Equal(0f, Wrap(bullet.transform.rotation - turn - g.Swerve), 2);
+                Assert.Equal(0f, TestGame.Wrap(bullet.transform.rotation - turn - g.Swerve), 2);
 
                 var push = g.Down != 0 ? new Vector2(0, -g.Down) : shipAt * g.AtShip;
                 var velocity = bullet.GetComponent<RigidBody>()!.velocity;
@@ -148,13 +148,5 @@ public class PatternTests
             }
         }
         _ = stage;
-    }
-
-    static float Wrap(float degrees)
-    {
-        var d = degrees % 360f;
-        if (d > 180) d -= 360;
-        if (d < -180) d += 360;
-        return d;
     }
 }

@@ -46,9 +46,8 @@ public class PickupTests
     [Fact]
     public void An_explosion_sounds_at_nine_tenths_and_is_gone_after_three_quarters_of_a_second()
     {
-        var audio = new RecordingAudioBackend();
         SceneObject? template = null, shortLived = null;
-        using var game = new TestGame(audio: audio).Load("Play", s =>
+        using var game = new TestGame(recordAudio: true).Load("Play", s =>
         {
             template = s.Template("boom");
             var source = template.AddComponent(new AudioSource { volume = 0.8f });
@@ -64,7 +63,7 @@ public class PickupTests
         Assert.False(boom.IsRemoved);
         game.StepSeconds(0.25f);
         Assert.True(boom.IsRemoved);
-        var play = Assert.Single(audio.PlaysOf("bang"));
+        var play = Assert.Single(game.Audio.PlaysOf("bang"));
         Assert.Equal(0.8f * 0.9f, play.volume, 5);
     }
 }

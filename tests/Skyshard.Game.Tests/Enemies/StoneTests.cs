@@ -6,9 +6,8 @@ public class StoneTests
 
     static (TestGame game, SceneObject stone, RecordingAudioBackend audio) Scene(int count, string tag)
     {
-        var audio = new RecordingAudioBackend();
         SceneObject? rock = null;
-        var game = new TestGame(audio: audio).Load("Play3", s =>
+        var game = new TestGame(recordAudio: true).Load("Play3", s =>
         {
             var sound = s.Create("sound");
             sound.AddComponent(new SoundManager { audio1 = new AudioClip("boss1", new float[8]), Audio = sound.AddComponent(new AudioSource()) });
@@ -19,7 +18,7 @@ public class StoneTests
             rock.AddComponent(new stone { effect = TestGame.Marker(s, "burst") });
             for (var i = 0; i < count; i++) TestGame.Thing(s, tag, At + new Vector2(0, 0.1f));
         });
-        return (game, rock!, audio);
+        return (game, rock!, game.Audio);
     }
 
     [Theory]
