@@ -22,14 +22,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void PlayOneShot(AudioClip clip, float volume)
     {
         var sound = SoundsOf(clip).Take();
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundVolume(sound, DeviceVolume.For(volume));
         Raylib.PlaySound(sound);
     }
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
         var id = nextVoice++;
-        volume = Math.Clamp(volume, 0f, 1f);
+        volume = DeviceVolume.For(volume);
         if (loop)
         {
             var music = LoopingVoice.Open(clip);
