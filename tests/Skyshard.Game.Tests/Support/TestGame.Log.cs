@@ -30,8 +30,9 @@ public sealed partial class TestGame
         var errors = Errors;
         if (errors.Count == 0) return;
         throw new Xunit.Sdk.XunitException(
-            $"The game logged {errors.Count} error(s); a behaviour that fails fails its test " +
-            "(an assertion failure the test raised first is hidden behind this one):\n" + string.Join("\n", errors));
+            $"The game logged {errors.Count} error(s). The runtime only logs a failing behaviour and goes on; " +
+            "a test that provokes errors on purpose says expectErrors: true. " +
+            "An assertion the test failed before disposing is hidden behind this failure.\n" + string.Join("\n", errors));
     }
 
     List<string> Tagged(string tag) =>

@@ -12,6 +12,7 @@ public sealed partial class TestGame : IDisposable
     public const float Frame = 1f / 60f;
 
     readonly bool expectErrors;
+    readonly IAudioBackend? backend;
     bool disposed;
 
     /// <param name="seed">The seed of every random draw.</param>
@@ -32,8 +33,6 @@ public sealed partial class TestGame : IDisposable
         if (gameScenes) GameScenes.RegisterAll(Runtime.Scenes);
         store?.Invoke(Store);
     }
-
-    readonly IAudioBackend? backend;
 
     public Runtime Runtime { get; }
 
