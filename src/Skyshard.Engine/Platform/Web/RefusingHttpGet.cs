@@ -5,7 +5,7 @@ namespace Skyshard.Engine.Platform;
 /// Each request fails with a "Refused" error at the next frame's service update, as a real
 /// request that could not be made would.
 /// </summary>
-public sealed class RefusingHttpGet : IHttpGet, ITickable
+internal sealed class RefusingHttpGet : IHttpGet, ITickable
 {
     readonly List<HttpRequest> pending = new();
 
