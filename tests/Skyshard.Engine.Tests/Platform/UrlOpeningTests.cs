@@ -1,3 +1,4 @@
+using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
 
 namespace Skyshard.Engine.Tests.Platform;
@@ -25,5 +26,16 @@ public class UrlOpeningTests
 
         Assert.Equal(["https://skyshard.example/store/apps/details?id=com.skyshard.game"], opener.Opened);
         Assert.Contains("[warn] Refused to open", output.ToString());
+    }
+
+    [Fact]
+    public void A_runtime_built_without_options_only_records_the_addresses_it_is_asked_to_open()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Log = new Log(LogLevel.Error, TextWriter.Null) });
+
+        rt.Application.OpenURL("https://skyshard.example/store/apps/details?id=com.skyshard.game");
+
+        var opener = Assert.IsType<LoggingUrlOpener>(rt.Application.UrlOpener);
+        Assert.Equal(["https://skyshard.example/store/apps/details?id=com.skyshard.game"], opener.Opened);
     }
 }

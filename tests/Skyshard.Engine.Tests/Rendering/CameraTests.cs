@@ -53,4 +53,31 @@ public class CameraTests
         rt.Screen.SetResolution(1000, 1000);
         Assert.Equal(new Vector2(-4, -3), cam.viewBounds.min);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a menu scene without a camera: the behaviour copes instead of failing its frame
+    public void A_behaviour_asks_for_the_main_camera_without_failing_when_the_scene_has_none(bool withCamera)
+    {
+        Camera? cam = null;
+        CameraSeeker seeker = null!;
+        using var rt = Rt.With(s =>
+        {
+            if (withCamera) cam = s.Create("cam").AddComponent<Camera>();
+            seeker = s.Create("seeker").AddComponent<CameraSeeker>();
+        });
+
+        rt.Step(1f / 60f);
+
+        Assert.Equal(withCamera, seeker.found);
+        Assert.Same(cam, seeker.seen);
+    }
+
+    sealed class CameraSeeker : Behaviour
+    {
+        public bool found;
+        public Camera? seen;
+
+        protected internal override void OnFrame() => found = TryGetMainCamera(out seen);
+    }
 }
