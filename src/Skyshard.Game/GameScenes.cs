@@ -19,7 +19,7 @@ public static class GameScenes
         scenes.Register(SceneNames.End, ResultScenes.BuildEnd);
         scenes.Register(SceneNames.Clear, ResultScenes.BuildClear);
         scenes.Register(SceneNames.End2, ResultScenes.BuildEnd2);
-        foreach (var (name, title) in MenuScenes.All) scenes.Register(name, MenuScenes.Builder(title));
+        foreach (var (name, build) in MenuScenes.All) scenes.Register(name, build);
         scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 }

@@ -1,6 +1,6 @@
 namespace Skyshard.Game.Scenes;
 
-/// <summary>The title screen "Main": the game's name, the start button, the best score and quit.</summary>
+/// <summary>The title screen "Main": the game's name, the start button, the shop and stats, the best score and quit.</summary>
 public static class MainScene
 {
     public const string Name = SceneNames.Main;
@@ -21,7 +21,10 @@ public static class MainScene
         ScreenKit.StoredNumber(scene, "HighScore", canvas, new Vector2(0, -20), new Vector2(1000, 80), "HIGH SCORE : ", ProgressKeys.highScore, 56);
 
         ScreenKit.Button(scene, canvas, new Vector2(0, -200), controller, nameof(SceneController.Play), "START", UiArt.Green);
-        ScreenKit.Button(scene, canvas, new Vector2(0, -390), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
+        // The shop and the stats are open before the first run too; their tabs lead to the other menus.
+        ScreenKit.Button(scene, canvas, new Vector2(-210, -370), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(210, -370), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
+        ScreenKit.Button(scene, canvas, new Vector2(0, -550), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
         ScreenKit.Label(scene, "Hint", canvas, new Vector2(0, -780), new Vector2(1000, 70),
             "ARROWS MOVE - HOLD SPACE TO CHARGE", 38, color: new Color(0.6f, 0.65f, 0.75f));
 

@@ -8,6 +8,8 @@ public sealed partial class PlayerCtrl
     public const int CrystalScore = 1000;
     /// <summary>Money of one crystal, before the "double" multiplier.</summary>
     public const int CrystalMoney = 500;
+    /// <summary>Crystals one crystal pickup adds to the crystal balance ("cash").</summary>
+    public const int CrystalCash = 1;
     /// <summary>Score of one coin.</summary>
     public const int CoinScore = 100;
     /// <summary>Money of one coin, before the "double" multiplier.</summary>
@@ -37,6 +39,8 @@ public sealed partial class PlayerCtrl
             AddInt(ProgressKeys.score, CrystalScore);
             SoundManager.Instance.crystal1();
             AddInt(ProgressKeys.money, CrystalMoney * ProgressKeys.ReadDouble(Settings));
+            // Every crystal picked up also counts in the crystal balance the exchange trades.
+            AddInt(ProgressKeys.cash, CrystalCash);
         }
 
         if (otherTag == Tags.coin)

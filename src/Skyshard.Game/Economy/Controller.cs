@@ -1,0 +1,123 @@
+namespace Skyshard.Game.Economy;
+
+/// <summary>
+/// The upgrade shop: one public method per offer, bound to the shop screens' buy buttons. A
+/// purchase tests the balance seen at the last frame, changes its upgrade, takes its price from
+/// the stored balance and saves at once; too little money shows <see cref="check"/> instead.
+/// Offer limits are kept by the screens, which hide an offer that is used up.
+/// </summary>
+public sealed class Controller : Behaviour
+{
+    /// <summary>Price of one attack-speed step.</summary>
+    public const int ATKSpeedUpPrice = 50000;
+    /// <summary>Price of one more 4-way volley.</summary>
+    public const int FourwaysDurationPrice = 50000;
+    /// <summary>Price of one more guided missile.</summary>
+    public const int misslieAddPrice = 100000;
+    /// <summary>Price of one more laser pulse.</summary>
+    public const int LaserDurationUpPrice = 50000;
+    /// <summary>Price of a wider attraction field.</summary>
+    public const int MagnetPrice = 200000;
+    /// <summary>Price of item attraction itself.</summary>
+    public const int OnMagnetPrice = 500000;
+    /// <summary>Price of one more satellite.</summary>
+    public const int ObAddPrice = 500000;
+    /// <summary>Price of faster satellites.</summary>
+    public const int ObSpeedPrice = 200000;
+
+    /// <summary>Seconds one attack-speed step takes off the delay between volleys.</summary>
+    public const float DelayStep = 0.01f;
+    /// <summary>How much one area step widens the attraction field's radius.</summary>
+    public const float CircleStep = 0.05f;
+    /// <summary>Degrees per second one speed step adds to the satellites.</summary>
+    public const float ObspeedStep = 10f;
+
+    // The balance as last read; the buttons test this, not the store.
+    int money;
+
+    /// <summary>The notice that the money is not enough; starts hidden.</summary>
+    public SceneObject? check;
+
+    protected override void OnFrame() => money = Settings.GetInt(ProgressKeys.money);
+
+    public void ATKSpeedUp()
+    {
+        if (!CanPay(ATKSpeedUpPrice)) return;
+        Settings.SetFloat(ProgressKeys.delayTime, Settings.GetFloat(ProgressKeys.delayTime) - DelayStep);
+        Pay(ATKSpeedUpPrice);
+    }
+
+    public void FourwaysDuration()
+    {
+        if (!CanPay(FourwaysDurationPrice)) return;
+        RaiseInt(ProgressKeys.FourwaysDuration, 1);
+        Pay(FourwaysDurationPrice);
+    }
+
+    public void misslieAdd()
+    {
+        if (!CanPay(misslieAddPrice)) return;
+        RaiseInt(ProgressKeys.count, 1);
+        Pay(misslieAddPrice);
+    }
+
+    public void LaserDurationUp()
+    {
+        if (!CanPay(LaserDurationUpPrice)) return;
+        RaiseInt(ProgressKeys.LaserDuration, 1);
+        Pay(LaserDurationUpPrice);
+    }
+
+    public void Magnet()
+    {
+        if (!CanPay(MagnetPrice)) return;
+        Settings.SetFloat(ProgressKeys.circle, Settings.GetFloat(ProgressKeys.circle) + CircleStep);
+        Log.Debug(StatText.Number(Settings.GetFloat(ProgressKeys.circle)));
+        Pay(MagnetPrice);
+    }
+
+    public void OnMagnet()
+    {
+        if (!CanPay(OnMagnetPrice)) return;
+        Settings.SetInt(ProgressKeys.magnet, 1);
+        Pay(OnMagnetPrice);
+    }
+
+    public void ObAdd()
+    {
+        if (!CanPay(ObAddPrice)) return;
+        RaiseInt(ProgressKeys.Obcount, 1);
+        Pay(ObAddPrice);
+    }
+
+    public void ObSpeed()
+    {
+        if (!CanPay(ObSpeedPrice)) return;
+        Settings.SetFloat(ProgressKeys.Obspeed, Settings.GetFloat(ProgressKeys.Obspeed) + ObspeedStep);
+        Pay(ObSpeedPrice);
+    }
+
+    public void checkclose() => check?.SetActive(false);
+
+    bool CanPay(int price)
+    {
+        if (money >= price) return true;
+        check?.SetActive(true);
+        return false;
+    }
+
+    // The counted upgrades write their new level to the log.
+    void RaiseInt(string key, int step)
+    {
+        Settings.SetInt(key, Settings.GetInt(key) + step);
+        Log.Debug("", Settings.GetInt(key));
+    }
+
+    // Takes the price from the stored balance, which a purchase earlier in this frame has already
+    // lowered, and saves the purchase at once so a crash cannot lose money paid.
+    void Pay(int price)
+    {
+        Settings.SetInt(ProgressKeys.money, Settings.GetInt(ProgressKeys.money) - price);
+        Settings.Flush();
+    }
+}

@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace Skyshard.Game.Economy;
+
+/// <summary>
+/// How the menus write numbers: balances in the seven-digit pattern, floats with at most seven
+/// significant digits, and the stats screen's readings of the stored upgrades. Every machine
+/// writes them alike, whatever its culture.
+/// </summary>
+public static class StatText
+{
+    /// <summary>A balance: at least seven digits, zero-padded, the minus before the digits.</summary>
+    public static string Balance(int value) => NumberText.Pad7(value);
+
+    /// <summary>A float in the shortest of seven significant digits: 4.8000002 reads 4.8.</summary>
+    public static string Number(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+
+    /// <summary>An integer, as is.</summary>
+    public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The delay between volleys to the hundredth (an exact half to the even neighbour), which
+    /// hides the error that repeated 0.01 steps leave in the stored value.
+    /// </summary>
+    public static float AttackDelay(float delayTime) =>
+        MathF.Round(delayTime * 100f, MidpointRounding.ToEven) * 0.01f;
+
+    /// <summary>Seconds the 4-way move lasts: one volley every 0.4 s after the first.</summary>
+    public static float FourwaysSeconds(int volleys) => volleys * 0.4f - 0.4f;
+
+    /// <summary>Seconds the laser move lasts: one pulse every 0.2 s after the first.</summary>
+    public static float LaserSeconds(int pulses) => pulses * 0.2f - 0.2f;
+}
