@@ -1,3 +1,5 @@
+using Skyshard.Engine.Core;
+
 namespace Skyshard.Engine.Content;
 
 /// <summary>
@@ -7,15 +9,9 @@ namespace Skyshard.Engine.Content;
 /// </summary>
 internal sealed class KitRandom(int seed)
 {
-    ulong state = unchecked((ulong)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL);
+    SplitMix64 bits = new(unchecked((ulong)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL));
 
-    ulong Next()
-    {
-        var z = state += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
-    }
+    ulong Next() => bits.Next();
 
     /// <summary>A float in [0, 1).</summary>
     public float NextFloat() => (Next() >> 40) * (1f / (1 << 24));

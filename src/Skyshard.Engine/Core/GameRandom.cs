@@ -2,19 +2,21 @@ using System.Numerics;
 
 namespace Skyshard.Engine.Core;
 
-/// <summary>The one seeded random source of a run: the same seed gives the same draws.</summary>
+/// <summary>
+/// A seeded random source: the same seed gives the same draws on every machine and every
+/// .NET version, because every step of the generator and of each draw is our own integer code.
+/// </summary>
 public sealed class GameRandom
 {
-    Random rng;
+    // Float draws land on 2^24 + 1 evenly spaced points of the range: both ends can come up,
+    // and on [0, 1] every point is an exact float (24 bits is a float's precision).
+    internal const int FloatSteps = 1 << 24;
+    const int HalfSteps = FloatSteps / 2;
+
+    SplitMix64 bits;
 
     /// <summary>Creates the source with a seed.</summary>
-    public GameRandom(int seed)
-    {
-        Seed = seed;
-#pragma warning disable RS0030 // The run's one seeded source: every other draw goes through it.
-        rng = new Random(seed);
-#pragma warning restore RS0030
-    }
+    public GameRandom(int seed) => Reseed(seed);
 
     /// <summary>The seed the source started from.</summary>
     public int Seed { get; private set; }
@@ -23,35 +25,61 @@ public sealed class GameRandom
     public void Reseed(int seed)
     {
         Seed = seed;
-#pragma warning disable RS0030 // The run's one seeded source: every other draw goes through it.
-        rng = new Random(seed);
-#pragma warning restore RS0030
+        // The generator walks one cycle of 2^64 states by a fixed step; scrambling the seed puts
+        // each seed's run at an unrelated place on it, never a few draws along another seed's.
+        bits = new SplitMix64(SplitMix64.Mix(unchecked((ulong)seed)));
     }
 
+    /// <summary>The next 64 raw bits of the generator.</summary>
+    internal ulong NextBits() => bits.Next();
+
     /// <summary>A uniform integer in [<paramref name="min"/>, <paramref name="max"/>); <paramref name="min"/> when the range is empty.</summary>
-    public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);
+    public int Range(int min, int max) => max <= min ? min : (int)(min + (long)Below((ulong)((long)max - min)));
 
     /// <summary>A uniform float in [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
-    public float Range(float min, float max)
+    public float Range(float min, float max) => GridPoint(min, max, (int)Below(FloatSteps + 1));
+
+    /// <summary>Point <paramref name="k"/> of the 2^24 + 1 points from <paramref name="min"/> (k = 0) to <paramref name="max"/> (k = 2^24).</summary>
+    internal static float GridPoint(float min, float max, int k)
     {
-        // Draw on 2^24 + 1 evenly spaced points so that both ends can come up.
-        const int steps = 1 << 24;
-        var k = rng.Next(0, steps + 1);
-        return min + (max - min) * (k / (float)steps);
+        var t = (double)k / FloatSteps;
+        // Weighted by the two ends, so the first point is min and the last is max exactly (min
+        // plus the span can round past max), and a span as wide as the floats does not overflow.
+        var x = (float)(min * (1 - t) + max * t);
+        return Math.Clamp(x, Math.Min(min, max), Math.Max(min, max));
     }
 
     /// <summary>A uniform float in [0, 1].</summary>
     public float value => Range(0f, 1f);
 
-    /// <summary>A point uniform over the unit disc.</summary>
+    /// <summary>A point uniform over the unit disc (its rim included).</summary>
     public Vector2 insideUnitCircle
     {
         get
         {
-            var r = MathF.Sqrt((float)rng.NextDouble());
-            var a = (float)(rng.NextDouble() * Math.PI * 2);
-            var (s, c) = MathF.SinCos(a);
-            return new Vector2(c * r, s * r);
+            // Pick grid points of the square until one falls in the disc: plain integer sums, so
+            // no platform's sine or square root can move the point, and it is uniform by design.
+            const long radiusSquared = (long)HalfSteps * HalfSteps;
+            while (true)
+            {
+                var x = (long)Below(FloatSteps + 1) - HalfSteps;
+                var y = (long)Below(FloatSteps + 1) - HalfSteps;
+                if (x * x + y * y <= radiusSquared) return new Vector2(x, y) / HalfSteps;
+            }
         }
+    }
+
+    /// <summary>A uniform integer in [0, <paramref name="n"/>) for n &gt; 0, with no bias towards any value.</summary>
+    ulong Below(ulong n)
+    {
+        // Scale 64 random bits onto the range by a 128-bit product and throw back the few
+        // draws that would make some values a hair more likely than others.
+        var high = Math.BigMul(bits.Next(), n, out var low);
+        if (low < n)
+        {
+            var threshold = unchecked(0 - n) % n;
+            while (low < threshold) high = Math.BigMul(bits.Next(), n, out low);
+        }
+        return high;
     }
 }

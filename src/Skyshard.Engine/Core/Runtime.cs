@@ -29,6 +29,7 @@ public sealed partial class Runtime : IDisposable
         options ??= new RuntimeOptions();
         Log = options.Log ?? new Log(LogLevel.Info);
         Random = new GameRandom(options.Seed);
+        EffectsRandom = new GameRandom(options.Seed ^ EffectsSeedSalt);
         Settings = options.Settings ?? SettingsStore.InMemory(Log);
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), this);
         Application = options.Application ?? new ApplicationInfo(options.Platform ?? new PlatformOptions(), Log);
@@ -47,6 +48,13 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>The seeded random source.</summary>
     public GameRandom Random { get; }
+
+    // Particle effects draw from a stream of their own, seeded from the run's seed: a glow shown
+    // or not never moves the game's draws, so a seeded run plays the same either way.
+    const int EffectsSeedSalt = 0x3C6E_F372;
+
+    /// <summary>The seeded source particle effects draw from, apart from the game's.</summary>
+    internal GameRandom EffectsRandom { get; }
 
     /// <summary>The settings store.</summary>
     public SettingsStore Settings { get; }

@@ -80,10 +80,12 @@ public sealed class ParticleEffect : Renderer
         if (rt == null || count <= 0) return;
         var origin = transform.position;
         var variation = Math.Clamp(speedVariation, 0f, 1f);
+        // The effects' own stream: what is only drawn never changes what the game draws next.
+        var random = rt.EffectsRandom;
         for (var i = 0; i < count; i++)
         {
-            var angle = rt.Random.Range(0f, MathF.Tau);
-            var s = speed * rt.Random.Range(1f - variation, 1f);
+            var angle = random.Range(0f, MathF.Tau);
+            var s = speed * random.Range(1f - variation, 1f);
             var (sin, cos) = MathF.SinCos(angle);
             particles.Add(new Particle(origin, new Vector2(cos, sin) * s, 0));
         }
