@@ -22,8 +22,13 @@ public static class StatText
     /// The delay between volleys to the hundredth (an exact half to the even neighbour), which
     /// hides the error that repeated 0.01 steps leave in the stored value.
     /// </summary>
+    /// <remarks>
+    /// Divided by 100 rather than multiplied by 0.01: the two agree on every hundredth the shop
+    /// reaches but one, ten hundredths, where the product is 0.09999999 and the stats would show
+    /// the fastest delay with the very error the rounding is there to remove.
+    /// </remarks>
     public static float AttackDelay(float delayTime) =>
-        MathF.Round(delayTime * 100f, MidpointRounding.ToEven) * 0.01f;
+        MathF.Round(delayTime * 100f, MidpointRounding.ToEven) / 100f;
 
     /// <summary>Seconds the 4-way move lasts: one volley every 0.4 s after the first.</summary>
     public static float FourwaysSeconds(int volleys) => volleys * 0.4f - 0.4f;
