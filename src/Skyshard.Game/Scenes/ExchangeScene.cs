@@ -25,7 +25,8 @@ public static class ExchangeScene
         ScreenKit.Label(scene, "Note", content, new Vector2(0, -480), new Vector2(900, 56),
             "EVERY CRYSTAL PICKED UP IN A STAGE COUNTS", 34, color: new Color(0.6f, 0.65f, 0.75f));
 
-        exchange.check = frame.Notice("NOT ENOUGH CRYSTALS", exchange, nameof(cashmoney.checkclose));
+        exchange.check = frame.Notice("NOT ENOUGH CRYSTALS", "EVERY CRYSTAL PICKED UP IN A STAGE\nADDS ONE TO YOUR CRYSTALS", exchange,
+            nameof(cashmoney.checkclose));
     }
 
     static void Trade(Scene scene, SceneObject content, Vector2 center, cashmoney exchange, string method, int crystals, int money)

@@ -96,18 +96,19 @@ public sealed class MenuFrame
 
     /// <summary>
     /// A notice over the whole screen, hidden until shown: dims and blocks what is under it, says
-    /// <paramref name="message"/>, and closes through a button calling <paramref name="close"/> of
+    /// <paramref name="message"/> with a <paramref name="hint"/> beneath, and closes through a button calling <paramref name="close"/> of
     /// <paramref name="owner"/>.
     /// </summary>
-    public SceneObject Notice(string message, Behaviour owner, string close)
+    public SceneObject Notice(string message, string hint, Behaviour owner, string close)
     {
         var noticeCanvas = ScreenKit.Canvas(Scene, "NoticeCanvas", sortingOrder: 50);
         var panel = ScreenKit.Rect(Scene, "check", noticeCanvas, Vector2.Zero, new Vector2(1080, 1920));
         var dim = panel.AddComponent<Image>();
         dim.color = new Color(0, 0, 0, 0.6f);
         ScreenKit.Picture(Scene, "Frame", panel, Vector2.Zero, new Vector2(900, 560), UiArt.Panel);
-        ScreenKit.Label(Scene, "Message", panel, new Vector2(0, 120), new Vector2(820, 110), message, 64, color: new Color(1f, 0.6f, 0.55f));
-        ScreenKit.Button(Scene, panel, new Vector2(0, -110), owner, close, "CLOSE", UiArt.Green);
+        ScreenKit.Label(Scene, "Message", panel, new Vector2(0, 150), new Vector2(820, 100), message, 64, color: new Color(1f, 0.6f, 0.55f));
+        ScreenKit.Label(Scene, "Hint", panel, new Vector2(0, 40), new Vector2(820, 90), hint, 34, color: new Color(0.8f, 0.84f, 0.92f));
+        ScreenKit.Button(Scene, panel, new Vector2(0, -140), owner, close, "CLOSE", UiArt.Green);
         panel.SetActive(false);
         return panel;
     }

@@ -46,7 +46,7 @@ public sealed class OfferCard
     public static OfferCard Full(Scene scene, SceneObject parent, Vector2 center, Controller shop, ShopOffer offer)
     {
         var card = Background(scene, parent, offer, center, CardSize);
-        ScreenKit.Label(scene, "Name", card, new Vector2(-180, 70), new Vector2(520, 70), offer.Name, 52, TextAlign.Left, NameColor);
+        ScreenKit.Label(scene, "Name", card, new Vector2(-180, 70), new Vector2(520, 70), offer.Name, 48, TextAlign.Left, NameColor);
         var detail = ScreenKit.Label(scene, "Detail", card, new Vector2(-180, 8), new Vector2(520, 50), offer.Detail, 32, TextAlign.Left, DetailColor);
         Level(scene, card, new Vector2(-180, -62), new Vector2(520, 60), 44, offer);
 

@@ -75,7 +75,8 @@ public static class ShopScenes
     {
         var frame = MenuFrame.Build(scene, name, title, subtitle);
         var shop = scene.Create("Controller").AddComponent<Controller>();
-        shop.check = frame.Notice("NOT ENOUGH MONEY", shop, nameof(Controller.checkclose));
+        shop.check = frame.Notice("NOT ENOUGH MONEY", "EARN MORE IN THE STAGES,\nOR EXCHANGE CRYSTALS FOR MONEY", shop,
+            nameof(Controller.checkclose));
         return (frame, shop);
     }
 
