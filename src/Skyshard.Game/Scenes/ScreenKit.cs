@@ -87,16 +87,41 @@ public static class ScreenKit
     {
         var canvas = Canvas(scene, "ExitCanvas", sortingOrder: 100);
         var prompt = canvas.AddComponent<SelectExit>();
-        var panel = Rect(scene, "exit", canvas, Vector2.Zero, new Vector2(1080, 1920));
-        var dim = panel.AddComponent<Image>();
-        dim.color = new Color(0, 0, 0, 0.6f);
-        Picture(scene, "Frame", panel, new Vector2(0, 0), new Vector2(920, 620), UiArt.Panel);
-        Label(scene, "Question", panel, new Vector2(0, 150), new Vector2(840, 120), "QUIT SKYSHARD?", 76);
+        var panel = PromptPanel(scene, "exit", canvas, "QUIT SKYSHARD?");
         Button(scene, panel, new Vector2(-200, -120), prompt, nameof(SelectExit.Exit), "YES", UiArt.Red, wide: false, objectName: exitName);
         Button(scene, panel, new Vector2(200, -120), prompt, nameof(SelectExit.NotExit), "NO", UiArt.Green, wide: false);
         prompt.exit = panel;
         panel.SetActive(false);
         return prompt;
+    }
+
+    /// <summary>
+    /// A stage's erase prompt, in the exit prompt's look: hidden until X goes down, then it asks
+    /// before every saved key is deleted. Either prompt keeps the other shut while it is shown.
+    /// </summary>
+    public static ErasePrompt ErasePrompt(Scene scene, SelectExit exitPrompt)
+    {
+        var canvas = Canvas(scene, "EraseCanvas", sortingOrder: 100);
+        var prompt = canvas.AddComponent<ErasePrompt>();
+        var panel = PromptPanel(scene, "erase", canvas, "ERASE ALL PROGRESS?");
+        Button(scene, panel, new Vector2(-200, -120), prompt, nameof(Screens.ErasePrompt.EraseYes), "YES", UiArt.Red, wide: false);
+        Button(scene, panel, new Vector2(200, -120), prompt, nameof(Screens.ErasePrompt.EraseNo), "NO", UiArt.Green, wide: false);
+        prompt.panel = panel;
+        prompt.exitPrompt = exitPrompt;
+        exitPrompt.otherPrompt = panel;
+        panel.SetActive(false);
+        return prompt;
+    }
+
+    /// <summary>A yes-or-no prompt's panel: the screen dimmed, a frame and the question over it.</summary>
+    static SceneObject PromptPanel(Scene scene, string name, SceneObject canvas, string question)
+    {
+        var panel = Rect(scene, name, canvas, Vector2.Zero, new Vector2(1080, 1920));
+        var dim = panel.AddComponent<Image>();
+        dim.color = new Color(0, 0, 0, 0.6f);
+        Picture(scene, "Frame", panel, new Vector2(0, 0), new Vector2(920, 620), UiArt.Panel);
+        Label(scene, "Question", panel, new Vector2(0, 150), new Vector2(840, 120), question, 76);
+        return panel;
     }
 
     /// <summary>A text that shows a stored integer after a prefix, redrawn every frame.</summary>

@@ -3,9 +3,10 @@ namespace Skyshard.Game.Scenes;
 /// <summary>
 /// A stage scene, "Play" (stage 1) and "Play2" to "Play10": the camera, the backdrop, the
 /// stage's templates and boss (with the spawn point and removal zones), the ship, the HUD,
-/// the play area's upper bounds, the first-start explanation, and the behaviours the stage's
-/// others call (stage manager, spawner, scene controller, sounds and music, fade, ads; the
-/// laser, missiles, satellites and attraction field come with the ship).
+/// the play area's upper bounds, the first-start explanation, the exit and erase prompts,
+/// and the behaviours the stage's others call (stage manager, spawner, scene controller,
+/// sounds and music, fade, ads; the laser, missiles, satellites and attraction field come
+/// with the ship).
 /// </summary>
 public static class StageScene
 {
@@ -65,7 +66,7 @@ public static class StageScene
         // The first-start explanation, over the HUD.
         WeaponBuilder.Overlays(scene);
         scene.Create("Admob2").AddComponent<Admob2>();
-        ScreenKit.ExitPrompt(scene);
+        ScreenKit.ErasePrompt(scene, ScreenKit.ExitPrompt(scene));
     }
 
     /// <summary>

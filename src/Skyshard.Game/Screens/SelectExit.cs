@@ -6,9 +6,12 @@ public sealed class SelectExit : Behaviour
     /// <summary>The prompt panel; its buttons call <see cref="Exit"/> and <see cref="NotExit"/>.</summary>
     public SceneObject? exit;
 
+    /// <summary>Another prompt of the scene (a stage's erase prompt): the back key does nothing while it is shown.</summary>
+    public SceneObject? otherPrompt;
+
     protected override void OnFrame()
     {
-        if (!Input.GetKey(Key.Escape)) return;
+        if (!Input.GetKey(Key.Escape) || otherPrompt is { activeSelf: true }) return;
         exit?.SetActive(true);
         Time.timeScale = 0;
     }

@@ -153,9 +153,6 @@ public sealed partial class PlayerCtrl : Behaviour
         LifeCount = Settings.GetInt(ProgressKeys.life);
         Log.Debug("life ", Settings.GetInt(ProgressKeys.life));
 
-        // Wipes the saved game back to a first start; the running stage keeps its field values.
-        if (Input.GetKeyDown(Key.X)) Settings.DeleteAll();
-
         h = Input.GetAxis(InputState.Horizontal);
         v = Input.GetAxis(InputState.Vertical);
         // The speed factor is tuned for 60 frames a second (300 gives 5 units a second). Using

@@ -73,15 +73,18 @@ public class SavedProgressTests
     }
 
     [Fact]
-    public void X_deletes_every_key_and_the_stage_goes_on_with_its_values()
+    public void Erasing_on_the_X_prompt_deletes_every_key_and_the_stage_goes_on_with_its_values()
     {
-        using var stage = new TestGame(gameScenes: false, recordAudio: true).LoadShip("Play");
+        using var stage = new TestGame(gameScenes: false, recordAudio: true)
+            .LoadShip("Play", extra: (s, _) => ScreenKit.ErasePrompt(s, ScreenKit.ExitPrompt(s)));
         stage.Store.Set("money", 12345);
         stage.Store.Set("highScore", 999);
         stage.Step();
         Assert.NotEqual(0, stage.Settings.Count);
 
         stage.Runtime.Input.Feed.SetKey(Key.X, true);
+        stage.Step();
+        Assert.True(stage.Runtime.UI.Click(nameof(ErasePrompt.EraseYes)));
         stage.Step();
 
         Assert.Equal(0, stage.Settings.Count);
