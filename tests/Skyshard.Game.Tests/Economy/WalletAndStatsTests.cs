@@ -62,12 +62,12 @@ public sealed class WalletAndStatsTests
 
     public static TheoryData<float, int, int, int, float, int, float, string[]> Upgrades => new()
     {
-        // delayTime, FourwaysDuration, count, LaserDuration, circle, Obcount, Obspeed, the eight lines
+        // delayTime, FourwaysDuration, count, LaserDuration, circle, Obcount, Obspeed, the seven lines
         { 0.8f, 13, 5, 25, 0.9f, 0, 100f, [
             "Basic ATK Delay(speed) : 0.8", "1 4ways Duration : 4.8 sec", "2 Guide misslie Num : 5", "3 Laser Duration : 4.8 sec",
             "Item Attacting Area : 0.9", "Satellite Shield Weapon Num : 0", "S.S.W Rotational Speed : 100"] },
         // Four 0.01 steps leave a little over 0.76 in the store; the screen rounds it away.
-        { 0.8f - 0.01f - 0.01f - 0.01f - 0.01f, 1, 9, 1, 0.9f + 0.05f + 0.05f, 4, 130f, [
+        { Steps(4), 1, 9, 1, 0.9f + 0.05f + 0.05f, 4, 130f, [
             "Basic ATK Delay(speed) : 0.76", "1 4ways Duration : 0 sec", "2 Guide misslie Num : 9", "3 Laser Duration : 0 sec",
             "Item Attacting Area : 1", "Satellite Shield Weapon Num : 4", "S.S.W Rotational Speed : 130"] },
         // 12.5 hundredths, exactly: the half goes to the even neighbour.
