@@ -1,3 +1,6 @@
+using Skyshard.Engine.Platform;
+using Skyshard.Engine.Rendering;
+
 namespace Skyshard.Engine.Core;
 
 /// <summary>Builds the objects of one scene. Called with the runtime the scene loads into.</summary>
@@ -56,8 +59,14 @@ public sealed class Scene
         Name = name;
     }
 
-    /// <summary>The runtime the scene loads into.</summary>
-    public Runtime Runtime { get; }
+    // The runtime the scene loads into; builders reach only the parts below.
+    internal Runtime Runtime { get; }
+
+    /// <summary>The logical screen the scene is laid out on.</summary>
+    public ScreenInfo Screen => Runtime.Screen;
+
+    /// <summary>The named sprites the scene's behaviours may load.</summary>
+    public SpriteResources Resources => Runtime.Resources;
 
     /// <summary>The scene's name.</summary>
     public string Name { get; }

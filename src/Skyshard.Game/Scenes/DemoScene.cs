@@ -14,8 +14,7 @@ public static class DemoScene
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
     {
-        var rt = scene.Runtime;
-        rt.Screen.SetResolution(1080, 1920);
+        scene.Screen.SetResolution(1080, 1920);
         var cam = scene.Create("Main Camera").AddComponent<Camera>();
         cam.backgroundColor = new Color(0.04f, 0.05f, 0.12f);
 

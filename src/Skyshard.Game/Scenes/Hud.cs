@@ -92,7 +92,7 @@ public sealed class Hud
     // so a finger on it does not steer the ship.
     static powergageB GaugeButton(Scene scene, SceneObject canvas, Slider gauge)
     {
-        var resources = scene.Runtime.Resources;
+        var resources = scene.Resources;
         if (!resources.Has(PowerGage.BarSprite)) resources.Register(PowerGage.BarSprite, () => PowerArt.GaugeBar);
         var bar = gauge.fillImage!;
         gauge.sceneObject.AddComponent(new PowerGage { gage = bar.sceneObject });

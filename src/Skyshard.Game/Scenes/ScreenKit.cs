@@ -103,7 +103,7 @@ public static class ScreenKit
     {
         var canvas = Canvas(scene, "EraseCanvas", sortingOrder: 100);
         var prompt = canvas.AddComponent<ErasePrompt>();
-        var panel = PromptPanel(scene, "erase", canvas, "ERASE ALL PROGRESS?");
+        var panel = PromptPanel(scene, "erase", canvas, "ERASE ALL PROGRESS?", questionSize: 62);
         Button(scene, panel, new Vector2(-200, -120), prompt, nameof(Screens.ErasePrompt.EraseYes), "YES", UiArt.Red, wide: false);
         Button(scene, panel, new Vector2(200, -120), prompt, nameof(Screens.ErasePrompt.EraseNo), "NO", UiArt.Green, wide: false);
         prompt.panel = panel;
@@ -114,13 +114,13 @@ public static class ScreenKit
     }
 
     /// <summary>A yes-or-no prompt's panel: the screen dimmed, a frame and the question over it.</summary>
-    static SceneObject PromptPanel(Scene scene, string name, SceneObject canvas, string question)
+    static SceneObject PromptPanel(Scene scene, string name, SceneObject canvas, string question, float questionSize = 76)
     {
         var panel = Rect(scene, name, canvas, Vector2.Zero, new Vector2(1080, 1920));
         var dim = panel.AddComponent<Image>();
         dim.color = new Color(0, 0, 0, 0.6f);
         Picture(scene, "Frame", panel, new Vector2(0, 0), new Vector2(920, 620), UiArt.Panel);
-        Label(scene, "Question", panel, new Vector2(0, 150), new Vector2(840, 120), question, 76);
+        Label(scene, "Question", panel, new Vector2(0, 150), new Vector2(840, 120), question, questionSize);
         return panel;
     }
 

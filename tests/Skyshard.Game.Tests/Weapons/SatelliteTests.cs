@@ -38,8 +38,8 @@ public sealed class SatelliteTests
             var set = WeaponBuilder.Satellites(s, ship.transform);
             set.ob1.SetActive(true);
             set.ob5.SetActive(true);
-            satellite = s.Runtime.Objects.Single(o => o.name == name);
         });
+        satellite = rig.Runtime.Objects.Single(o => o.name == name);
         var radius = Vector2.Distance(satellite.position, ship.position);
         var heading = satellite.transform.rotation;
 
