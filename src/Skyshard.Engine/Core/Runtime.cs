@@ -122,6 +122,7 @@ public sealed partial class Runtime : IDisposable
         Time.Advance(realDelta);
         Input.BeginFrame(Time.frameCount, Time.unscaledDeltaTime);
         UI.ProcessPointer();
+        UI.ProcessKeyboard();
         // Platform services (ads, HTTP, the game service) on the frame's real time, so a
         // paused game still loads and counts down its ads.
         Application.Tick(Time.unscaledDeltaTime);

@@ -47,13 +47,33 @@ public static class FrameDrawer
 
     static void DrawCanvases(Runtime rt, IRenderBackend backend)
     {
-        foreach (var e in rt.UI.Layout.Build(rt))
+        var ui = rt.UI;
+        var focused = ui.FocusShown ? ui.Focused : null;
+        foreach (var e in ui.Layout.Build(rt))
         {
             var o = e.obj;
             if (o.GetComponent<Image>() is { enabled: true } image) DrawImage(backend, image, e.screenRect, o.GetComponent<Button>());
+            if (focused != null && focused.sceneObject == o) DrawFocus(backend, e.screenRect, ui.focusColor);
             if (o.GetComponent<Slider>() is { } slider) DrawSlider(backend, slider, e.screenRect, o.GetComponent<Image>());
             if (o.GetComponent<Text>() is { enabled: true } text && text.text.Length > 0)
                 backend.DrawText(text.text, e.screenRect.center, e.screenRect.size, text.fontSize * e.textScale, text.color, text.alignment);
+        }
+    }
+
+    // An outline just outside the focused button, over its picture and under its label.
+    static void DrawFocus(IRenderBackend backend, UI.Rect rect, Color color)
+    {
+        const float gap = 6, width = 8;
+        var min = rect.min - new Vector2(gap + width / 2);
+        var max = rect.max + new Vector2(gap + width / 2);
+        Span<Vector2> corners = [min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y)];
+        for (var i = 0; i < 4; i++)
+        {
+            // Each side runs half a width past its corners so the corners are closed.
+            var from = corners[i];
+            var to = corners[(i + 1) % 4];
+            var along = Vector2.Normalize(to - from) * (width / 2);
+            backend.DrawLine(from - along, to + along, width, color, color);
         }
     }
 

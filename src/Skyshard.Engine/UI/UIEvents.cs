@@ -9,9 +9,10 @@ namespace Skyshard.Engine.UI;
 /// left mouse button, which the input layer already reports as finger 0 (so it is never
 /// delivered twice). A pointer hits the topmost shown element whose image or text is a
 /// raycast target; the element pressed receives its drag and release wherever the pointer
-/// goes, and a button clicks when the pointer is pressed and released on it.
+/// goes, and a button clicks when the pointer is pressed and released on it. The keyboard
+/// moves a focus over the same buttons (see <see cref="Focused"/>).
 /// </summary>
-public sealed class UIEvents
+public sealed partial class UIEvents
 {
     /// <summary>The pointer id of presses made by <see cref="ClickAt"/>.</summary>
     public const int ScriptedPointerId = -2;
@@ -43,10 +44,13 @@ public sealed class UIEvents
     }
 
     /// <summary>The topmost shown element at a point (logical screen pixels) that blocks the pointer, or null.</summary>
-    public SceneObject? RaycastAt(Vector2 screenPoint)
+    public SceneObject? RaycastAt(Vector2 screenPoint) => HitIn(layout.Build(rt), screenPoint);
+
+    // The topmost target of an already built layout at a point.
+    static SceneObject? HitIn(List<UIElement> elements, Vector2 screenPoint)
     {
         SceneObject? hit = null;
-        foreach (var e in layout.Build(rt))
+        foreach (var e in elements)
         {
             if (IsTarget(e.obj) && e.screenRect.Contains(screenPoint)) hit = e.obj;
         }

@@ -88,8 +88,9 @@ public static class ScreenKit
         var canvas = Canvas(scene, "ExitCanvas", sortingOrder: 100);
         var prompt = canvas.AddComponent<SelectExit>();
         var panel = PromptPanel(scene, "exit", canvas, "QUIT SKYSHARD?");
-        Button(scene, panel, new Vector2(-200, -120), prompt, nameof(SelectExit.Exit), "YES", UiArt.Red, wide: false, objectName: exitName);
+        // NO comes first, so the keyboard's focus starts on it.
         Button(scene, panel, new Vector2(200, -120), prompt, nameof(SelectExit.NotExit), "NO", UiArt.Green, wide: false);
+        Button(scene, panel, new Vector2(-200, -120), prompt, nameof(SelectExit.Exit), "YES", UiArt.Red, wide: false, objectName: exitName);
         prompt.exit = panel;
         panel.SetActive(false);
         return prompt;
@@ -104,8 +105,8 @@ public static class ScreenKit
         var canvas = Canvas(scene, "EraseCanvas", sortingOrder: 100);
         var prompt = canvas.AddComponent<ErasePrompt>();
         var panel = PromptPanel(scene, "erase", canvas, "ERASE ALL PROGRESS?", questionSize: 62);
-        Button(scene, panel, new Vector2(-200, -120), prompt, nameof(Screens.ErasePrompt.EraseYes), "YES", UiArt.Red, wide: false);
         Button(scene, panel, new Vector2(200, -120), prompt, nameof(Screens.ErasePrompt.EraseNo), "NO", UiArt.Green, wide: false);
+        Button(scene, panel, new Vector2(-200, -120), prompt, nameof(Screens.ErasePrompt.EraseYes), "YES", UiArt.Red, wide: false);
         prompt.panel = panel;
         prompt.exitPrompt = exitPrompt;
         exitPrompt.otherPrompt = panel;

@@ -103,4 +103,26 @@ public class ErasePromptTests
         prompt.EraseNo();
         Assert.Equal(0.5f, game.Runtime.Time.timeScale);
     }
+
+    [Fact]
+    public void The_keyboard_answers_too_and_its_focus_starts_on_no()
+    {
+        using var game = Stage();
+        var prompt = Prompt(game);
+        // Steering in play moves no focus: the stage has no button until a prompt opens.
+        Press(game, Key.Left);
+        Assert.Null(game.Runtime.UI.Focused);
+
+        Press(game, Key.X);
+        Press(game, Key.Enter);
+        Assert.False(prompt.isOpen);
+        Assert.Equal(12345, game.Store.Int("money"));
+
+        Press(game, Key.X);
+        Press(game, Key.Left);
+        Assert.Equal(nameof(ErasePrompt.EraseYes), game.Runtime.UI.Focused!.name);
+        Press(game, Key.Enter);
+        Assert.False(prompt.isOpen);
+        Assert.False(game.Store.Has("money"));
+    }
 }

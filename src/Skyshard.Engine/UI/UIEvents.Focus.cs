@@ -1,0 +1,112 @@
+using System.Numerics;
+using Skyshard.Engine.Input;
+using Skyshard.Engine.Rendering;
+
+namespace Skyshard.Engine.UI;
+
+public sealed partial class UIEvents
+{
+    // The buttons a pointer could click now, in draw order, with where they are on the screen.
+    readonly List<(Button button, Rect rect)> reachable = new();
+    Button? focused;
+
+    /// <summary>
+    /// The button the keyboard acts on: the arrows and W A S D move it to the nearest reachable
+    /// button that way, Enter or Space press it. Only a button a pointer could click at its
+    /// centre (shown, interactable, not covered) holds the focus; when the focused one stops
+    /// being reachable, as when a scene loads or a prompt covers it, the focus goes to the
+    /// first reachable button in draw order. Null when no button is reachable.
+    /// </summary>
+    public Button? Focused => focused;
+
+    /// <summary>
+    /// Whether the focus is drawn: while there is one, from the first key that moves or presses
+    /// it until the next pointer press, so a player who uses the mouse sees no outline.
+    /// </summary>
+    public bool FocusShown => keyboardInUse && focused != null;
+
+    /// <summary>The colour of the outline drawn around the focused button.</summary>
+    public Color focusColor = new(1f, 0.95f, 0.55f, 1f);
+
+    bool keyboardInUse;
+
+    internal void ProcessKeyboard()
+    {
+        var input = rt.Input;
+        if (input.GetMouseButtonDown(0) || AnyTouchBegan(input)) keyboardInUse = false;
+
+        var step = Step(input);
+        var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        // A mouse player's frames cost nothing here.
+        if (step == Vector2.Zero && !press && !keyboardInUse) return;
+
+        FindReachable();
+        if (focused == null || IndexOf(focused) < 0) focused = reachable.Count > 0 ? reachable[0].button : null;
+        // The first key shows where the focus is; the next ones move it.
+        if (focused != null && step != Vector2.Zero && keyboardInUse) focused = Nearest(focused, step) ?? focused;
+        if (step != Vector2.Zero || press) keyboardInUse = true;
+        if (press) focused?.Invoke(rt);
+    }
+
+    static bool AnyTouchBegan(InputState input)
+    {
+        for (var i = 0; i < input.touchCount; i++)
+            if (input.GetTouch(i).phase == TouchPhase.Began) return true;
+        return false;
+    }
+
+    // Screen coordinates have y up.
+    static Vector2 Step(InputState input)
+    {
+        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.W)) return Vector2.UnitY;
+        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S)) return -Vector2.UnitY;
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A)) return -Vector2.UnitX;
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D)) return Vector2.UnitX;
+        return Vector2.Zero;
+    }
+
+    void FindReachable()
+    {
+        reachable.Clear();
+        var elements = layout.Build(rt);
+        foreach (var e in elements)
+        {
+            if (e.obj.GetComponent<Button>() is not { interactable: true } button) continue;
+            if (FindUp<Button>(HitIn(elements, e.screenRect.center)) == button) reachable.Add((button, e.screenRect));
+        }
+    }
+
+    int IndexOf(Button button)
+    {
+        for (var i = 0; i < reachable.Count; i++)
+            if (reachable[i].button == button) return i;
+        return -1;
+    }
+
+    // The nearest button that way. One level with the focused button (overlapping it across
+    // the way of the move) goes before any other, so Right from a button of a pair reaches its
+    // neighbour rather than a nearer button in the row above; among those, a sideways offset
+    // counts half, so Down from a wide button reaches the pair just below it first.
+    Button? Nearest(Button from, Vector2 direction)
+    {
+        var origin = reachable[IndexOf(from)].rect;
+        var horizontal = direction.Y == 0;
+        Button? best = null;
+        var bestCost = float.MaxValue;
+        foreach (var (button, rect) in reachable)
+        {
+            var d = rect.center - origin.center;
+            var along = Vector2.Dot(d, direction);
+            if (along <= 1) continue;
+            var level = horizontal
+                ? rect.y < origin.max.Y && rect.max.Y > origin.y
+                : rect.x < origin.max.X && rect.max.X > origin.x;
+            var cost = along + MathF.Abs(horizontal ? d.Y : d.X) / 2 + (level ? 0 : OffLevel);
+            if (cost < bestCost) (best, bestCost) = (button, cost);
+        }
+        return best;
+    }
+
+    // More than any distance on the screen.
+    const float OffLevel = 100_000;
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Skyshard.Engine.Core;
+using Skyshard.Engine.Input;
+using Skyshard.Engine.UI;
+using Skyshard.Engine.Tests.Core;
+
+namespace Skyshard.Engine.Tests.UI;
+
+public class KeyboardFocusTests
+{
+    // A title-like column: a wide button, a pair of small ones below it, a wide one below them.
+    static Runtime Column(out Menu menu, out SceneObject cover)
+    {
+        Menu m = null!;
+        SceneObject c = null!;
+        var rt = Rt.With(s =>
+        {
+            m = s.Create("menu").AddComponent<Menu>();
+            var canvas = UiScene.Canvas(s);
+            UiScene.Button(s, m, canvas, new Vector2(0, -200), "Start");
+            UiScene.Button(s, m, canvas, new Vector2(-210, -370), "Left");
+            UiScene.Button(s, m, canvas, new Vector2(210, -370), "Right");
+            UiScene.Button(s, m, canvas, new Vector2(0, -550), "Quit");
+            // A prompt over everything, with one button of its own.
+            c = UiScene.Element(s, "prompt", UiScene.Canvas(s, 1), Vector2.Zero, new Vector2(1080, 1920));
+            UiScene.Button(s, m, c, new Vector2(0, 0), "No");
+            c.SetActive(false);
+        });
+        menu = m;
+        cover = c;
+        return rt;
+    }
+
+    static void Tap(Runtime rt, Key key)
+    {
+        rt.Input.Feed.SetKey(key, true);
+        rt.Step(1 / 60f);
+        rt.Input.Feed.SetKey(key, false);
+        rt.Step(1 / 60f);
+    }
+
+    [Fact]
+    public void The_first_key_shows_the_focus_on_the_first_button_and_the_next_ones_move_it_to_the_nearest_that_way()
+    {
+        using var rt = Column(out _, out _);
+        rt.Step(1 / 60f);
+        Assert.False(rt.UI.FocusShown);
+
+        var path = new List<string>();
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Right, Key.Right, Key.S, Key.A, Key.W, Key.Up })
+        {
+            Tap(rt, key);
+            path.Add(rt.UI.Focused!.name);
+        }
+
+        // A button level with the focus goes first (Right from the pair's left one); with none,
+        // the nearest off level (Left from the bottom one); past an edge the focus stays.
+        Assert.Equal(["Start", "Left", "Right", "Right", "Quit", "Left", "Start", "Start"], path);
+        Assert.True(rt.UI.FocusShown);
+    }
+
+    [Fact]
+    public void Enter_and_Space_press_the_focused_button_once_and_a_mouse_press_hides_the_focus()
+    {
+        using var rt = Column(out var menu, out _);
+        Tap(rt, Key.Enter);
+        Assert.Equal(1, menu.plays);
+        Tap(rt, Key.Space);
+        Assert.Equal(2, menu.plays);
+
+        rt.Input.Feed.SetMouse(new Vector2(10, 10), true);
+        rt.Step(1 / 60f);
+        rt.Input.Feed.SetMouse(new Vector2(10, 10), false);
+        rt.Step(1 / 60f);
+        Assert.False(rt.UI.FocusShown);
+        Assert.Equal(2, menu.plays);
+    }
+
+    [Fact]
+    public void A_prompt_that_covers_the_screen_takes_the_focus_and_gives_it_back_to_the_first_button_when_it_closes()
+    {
+        using var rt = Column(out _, out var cover);
+        Tap(rt, Key.Down);
+        Tap(rt, Key.Down);
+        Assert.Equal("Left", rt.UI.Focused!.name);
+
+        cover.SetActive(true);
+        rt.Step(1 / 60f);
+        Assert.Equal("No", rt.UI.Focused!.name);
+        // The buttons under the prompt cannot be reached.
+        Tap(rt, Key.Down);
+        Tap(rt, Key.Left);
+        Assert.Equal("No", rt.UI.Focused!.name);
+
+        cover.SetActive(false);
+        rt.Step(1 / 60f);
+        Assert.Equal("Start", rt.UI.Focused!.name);
+    }
+
+    [Fact]
+    public void A_screen_without_a_reachable_button_has_no_focus_and_keys_do_nothing_there()
+    {
+        Menu menu = null!;
+        using var rt = Rt.With(s =>
+        {
+            menu = s.Create("menu").AddComponent<Menu>();
+            var button = UiScene.Button(s, menu, UiScene.Canvas(s), new Vector2(0, -600));
+            button.interactable = false;
+        });
+        Tap(rt, Key.Down);
+        Tap(rt, Key.Enter);
+        Assert.Null(rt.UI.Focused);
+        Assert.False(rt.UI.FocusShown);
+        Assert.Equal(0, menu.plays);
+    }
+}
