@@ -111,4 +111,30 @@ public class EconomyRunTests
         Assert.Equal(from, scenes[3]);
         Assert.Equal(menu, scenes[^1]);
     }
+
+    [Fact]
+    public void The_keyboard_alone_reaches_the_shop_buys_closes_the_notice_and_goes_back()
+    {
+        // Each line taps a key: down at its frame, up at the next.
+        string[] taps =
+        [
+            "10 Down", "20 Down", "30 Enter",              // the title: the focus shows on START, moves to SHOP, opens it
+            "40 Down", "50 Down", "60 Enter",              // SHOP 1: from the first tab down to BUY, which buys
+            "70 Enter", "80 Enter",                        // BUY again without the money: the notice, closed by its button
+            "90 Down", "100 Down", "110 Down", "120 Enter", // from the first tab again down to BACK
+        ];
+        var script = string.Join("\n", taps.Select(t => t.Split(' ')).Select(t => $"{t[0]} key down {t[1]}\n{int.Parse(t[0]) + 1} key up {t[1]}"));
+        using var box = new Sandbox();
+        var trace = Run(box, script, 125, "--set", "money=60000");
+
+        var scenes = Scenes(trace);
+        // Line i is frame i + 1; a scene asked for in a frame is there at its end.
+        Assert.Equal("Main", scenes[28]);
+        Assert.Equal("Shop1", scenes[29]);
+        Assert.Equal(10000, trace[61].Stored("money"));
+        Assert.Equal(0.79f, trace[61].GetProperty("store").GetProperty("delayTime").GetSingle());
+        // The second BUY met too little money and changed nothing.
+        Assert.Equal(10000, trace[^1].Stored("money"));
+        Assert.Equal("End", scenes[^1]);
+    }
 }
