@@ -9,12 +9,10 @@ namespace Skyshard.Engine.Content;
 /// </summary>
 internal sealed class KitRandom(int seed)
 {
-    SplitMix64 bits = new(unchecked((ulong)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL));
-
-    ulong Next() => bits.Next();
+    SplitMix64 bits = new(unchecked((ulong)seed * SplitMix64.Gamma + 0x632BE59BD9B4E019UL));
 
     /// <summary>A float in [0, 1).</summary>
-    public float NextFloat() => (Next() >> 40) * (1f / (1 << 24));
+    public float NextFloat() => (bits.Next() >> 40) * (1f / (1 << 24));
 
     /// <summary>A float in [-1, 1).</summary>
     public float NextSigned() => NextFloat() * 2f - 1f;

@@ -6,7 +6,8 @@ namespace Skyshard.Engine.Core;
 /// </summary>
 internal struct SplitMix64(ulong state)
 {
-    const ulong Gamma = 0x9E3779B97F4A7C15UL;
+    /// <summary>The step the state advances by: 2^64 over the golden ratio.</summary>
+    public const ulong Gamma = 0x9E3779B97F4A7C15UL;
 
     ulong state = state;
 

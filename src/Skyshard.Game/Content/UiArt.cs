@@ -54,6 +54,14 @@ public static class UiArt
     public static readonly Color Blue = new(0.35f, 0.62f, 1f), Green = new(0.38f, 0.9f, 0.5f),
         Orange = new(1f, 0.66f, 0.3f), Red = new(1f, 0.42f, 0.42f), Grey = new(0.75f, 0.78f, 0.85f);
 
+    /// <summary>The screens' palette: background, titles, money and crystal figures, body text, hints, cards, button captions.</summary>
+    public static readonly Color ScreenBackground = new(0.03f, 0.04f, 0.1f), TitleColor = new(0.55f, 0.85f, 1f),
+        MoneyColor = new(1f, 0.88f, 0.45f), CrystalColor = new(0.6f, 0.95f, 1f), TextColor = new(0.8f, 0.84f, 0.92f),
+        HintColor = new(0.6f, 0.65f, 0.75f), CardColor = new(0.09f, 0.13f, 0.27f), CaptionColor = new(0.08f, 0.1f, 0.18f);
+
+    /// <summary>The veil a prompt or a notice lays over the screen under it.</summary>
+    public static readonly Color Dim = new(0, 0, 0, 0.6f);
+
     static Sprite PaintButton(string name, Vector2 size)
     {
         int w = (int)size.X, h = (int)size.Y;

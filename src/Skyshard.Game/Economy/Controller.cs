@@ -40,77 +40,49 @@ public sealed class Controller : Behaviour
 
     protected override void OnFrame() => money = Settings.GetInt(ProgressKeys.money);
 
-    public void ATKSpeedUp()
-    {
-        if (!CanPay(ATKSpeedUpPrice)) return;
-        Settings.SetFloat(ProgressKeys.delayTime, Settings.GetFloat(ProgressKeys.delayTime) - DelayStep);
-        Pay(ATKSpeedUpPrice);
-    }
+    public void ATKSpeedUp() => Buy(ATKSpeedUpPrice, () => RaiseFloat(ProgressKeys.delayTime, -DelayStep, logged: false));
 
-    public void FourwaysDuration()
-    {
-        if (!CanPay(FourwaysDurationPrice)) return;
-        RaiseInt(ProgressKeys.FourwaysDuration, 1);
-        Pay(FourwaysDurationPrice);
-    }
+    public void FourwaysDuration() => Buy(FourwaysDurationPrice, () => RaiseInt(ProgressKeys.FourwaysDuration));
 
-    public void misslieAdd()
-    {
-        if (!CanPay(misslieAddPrice)) return;
-        RaiseInt(ProgressKeys.count, 1);
-        Pay(misslieAddPrice);
-    }
+    public void misslieAdd() => Buy(misslieAddPrice, () => RaiseInt(ProgressKeys.count));
 
-    public void LaserDurationUp()
-    {
-        if (!CanPay(LaserDurationUpPrice)) return;
-        RaiseInt(ProgressKeys.LaserDuration, 1);
-        Pay(LaserDurationUpPrice);
-    }
+    public void LaserDurationUp() => Buy(LaserDurationUpPrice, () => RaiseInt(ProgressKeys.LaserDuration));
 
-    public void Magnet()
-    {
-        if (!CanPay(MagnetPrice)) return;
-        Settings.SetFloat(ProgressKeys.circle, Settings.GetFloat(ProgressKeys.circle) + CircleStep);
-        Log.Debug(StatText.Number(Settings.GetFloat(ProgressKeys.circle)));
-        Pay(MagnetPrice);
-    }
+    public void Magnet() => Buy(MagnetPrice, () => RaiseFloat(ProgressKeys.circle, CircleStep, logged: true));
 
-    public void OnMagnet()
-    {
-        if (!CanPay(OnMagnetPrice)) return;
-        Settings.SetInt(ProgressKeys.magnet, 1);
-        Pay(OnMagnetPrice);
-    }
+    public void OnMagnet() => Buy(OnMagnetPrice, () => Settings.SetInt(ProgressKeys.magnet, 1));
 
-    public void ObAdd()
-    {
-        if (!CanPay(ObAddPrice)) return;
-        RaiseInt(ProgressKeys.Obcount, 1);
-        Pay(ObAddPrice);
-    }
+    public void ObAdd() => Buy(ObAddPrice, () => RaiseInt(ProgressKeys.Obcount));
 
-    public void ObSpeed()
-    {
-        if (!CanPay(ObSpeedPrice)) return;
-        Settings.SetFloat(ProgressKeys.Obspeed, Settings.GetFloat(ProgressKeys.Obspeed) + ObspeedStep);
-        Pay(ObSpeedPrice);
-    }
+    public void ObSpeed() => Buy(ObSpeedPrice, () => RaiseFloat(ProgressKeys.Obspeed, ObspeedStep, logged: false));
 
     public void checkclose() => check?.SetActive(false);
 
-    bool CanPay(int price)
+    // Every offer in the same order: the balance of the last frame tested, the upgrade changed,
+    // then paid for.
+    void Buy(int price, Action upgrade)
     {
-        if (money >= price) return true;
-        check?.SetActive(true);
-        return false;
+        if (money < price)
+        {
+            check?.SetActive(true);
+            return;
+        }
+        upgrade();
+        Pay(price);
     }
 
     // The counted upgrades write their new level to the log.
-    void RaiseInt(string key, int step)
+    void RaiseInt(string key)
     {
-        Settings.SetInt(key, Settings.GetInt(key) + step);
+        Settings.SetInt(key, Settings.GetInt(key) + 1);
         Log.Debug("", Settings.GetInt(key));
+    }
+
+    // Float arithmetic, so repeated steps keep their rounding in the store.
+    void RaiseFloat(string key, float step, bool logged)
+    {
+        Settings.SetFloat(key, Settings.GetFloat(key) + step);
+        if (logged) Log.Debug("", StatText.Number(Settings.GetFloat(key)));
     }
 
     // Takes the price from the stored balance, which a purchase earlier in this frame has already

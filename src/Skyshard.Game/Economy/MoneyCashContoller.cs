@@ -1,6 +1,6 @@
 namespace Skyshard.Game.Economy;
 
-/// <summary>The wallet line of the menus: both balances with their labels, redrawn every frame.</summary>
+/// <summary>The wallet line of the menus: both balances with their labels, read every frame.</summary>
 public sealed class MoneyCashContoller : Behaviour
 {
     static MoneyCashContoller? instance;
@@ -10,6 +10,7 @@ public sealed class MoneyCashContoller : Behaviour
 
     int money;
     int cash;
+    ShownNumber moneyShown, cashShown;
 
     /// <summary>The money line.</summary>
     public Text? moneyText;
@@ -31,8 +32,8 @@ public sealed class MoneyCashContoller : Behaviour
     protected override void OnFrame()
     {
         money = Settings.GetInt(ProgressKeys.money);
-        if (moneyText != null) moneyText.text = "MONEY : " + StatText.Balance(money);
+        moneyShown.Show(moneyText, "MONEY : ", money);
         cash = Settings.GetInt(ProgressKeys.cash);
-        if (cashText != null) cashText.text = "Crystal : " + StatText.Balance(cash);
+        cashShown.Show(cashText, "Crystal : ", cash);
     }
 }

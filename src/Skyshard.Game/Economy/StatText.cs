@@ -9,9 +9,6 @@ namespace Skyshard.Game.Economy;
 /// </summary>
 public static class StatText
 {
-    /// <summary>A balance: at least seven digits, zero-padded, the minus before the digits.</summary>
-    public static string Balance(int value) => NumberText.Pad7(value);
-
     /// <summary>A float in the shortest of seven significant digits: 4.8000002 reads 4.8.</summary>
     public static string Number(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
@@ -30,9 +27,9 @@ public static class StatText
     public static float AttackDelay(float delayTime) =>
         MathF.Round(delayTime * 100f, MidpointRounding.ToEven) / 100f;
 
-    /// <summary>Seconds the 4-way move lasts: one volley every 0.4 s after the first.</summary>
-    public static float FourwaysSeconds(int volleys) => volleys * 0.4f - 0.4f;
+    /// <summary>Seconds the 4-way move lasts: one volley every interval after the first.</summary>
+    public static float FourwaysSeconds(int volleys) => volleys * PlayerCtrl.FourWayInterval - PlayerCtrl.FourWayInterval;
 
-    /// <summary>Seconds the laser move lasts: one pulse every 0.2 s after the first.</summary>
-    public static float LaserSeconds(int pulses) => pulses * 0.2f - 0.2f;
+    /// <summary>Seconds the laser move lasts: one pulse every pulse length after the first.</summary>
+    public static float LaserSeconds(int pulses) => pulses * PlayerCtrl.LaserPulse - PlayerCtrl.LaserPulse;
 }

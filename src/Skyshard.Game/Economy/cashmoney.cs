@@ -15,6 +15,7 @@ public sealed class cashmoney : Behaviour
 
     int cash;
     int money;
+    ShownNumber cashShown, moneyShown;
 
     /// <summary>The crystal balance.</summary>
     public Text? cashText;
@@ -26,9 +27,9 @@ public sealed class cashmoney : Behaviour
     protected override void OnFrame()
     {
         money = Settings.GetInt(ProgressKeys.money);
-        if (moneyText != null) moneyText.text = StatText.Balance(money);
+        moneyShown.Show(moneyText, "", money);
         cash = Settings.GetInt(ProgressKeys.cash);
-        if (cashText != null) cashText.text = StatText.Balance(cash);
+        cashShown.Show(cashText, "", cash);
     }
 
     public void Exchange1() => Trade(SmallCrystals, SmallMoney);

@@ -1,9 +1,10 @@
 namespace Skyshard.Game.Economy;
 
-/// <summary>A bare crystal counter, redrawn every frame.</summary>
+/// <summary>A bare crystal counter, read every frame.</summary>
 public sealed class crystal1 : Behaviour
 {
     int cash;
+    ShownNumber shown;
 
     /// <summary>The crystal balance.</summary>
     public Text? cashText;
@@ -11,6 +12,6 @@ public sealed class crystal1 : Behaviour
     protected override void OnFrame()
     {
         cash = Settings.GetInt(ProgressKeys.cash);
-        if (cashText != null) cashText.text = StatText.Balance(cash);
+        shown.Show(cashText, "", cash);
     }
 }

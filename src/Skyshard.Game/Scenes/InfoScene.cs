@@ -25,10 +25,10 @@ public static class InfoScene
         info.attractingArea = info.Magnet.sceneObject;
 
         ScreenKit.Label(scene, "CrystalLabel", content, new Vector2(-120, -460), new Vector2(440, 64), "CRYSTALS HELD", 44,
-            TextAlign.Left, new Color(0.6f, 0.95f, 1f));
+            TextAlign.Left, UiArt.CrystalColor);
         var counter = scene.Create("crystal1", content.transform).AddComponent<crystal1>();
         counter.cashText = ScreenKit.Label(scene, "CrystalCount", content, new Vector2(220, -460), new Vector2(420, 64), "", 44,
-            TextAlign.Right, new Color(0.6f, 0.95f, 1f));
+            TextAlign.Right, UiArt.CrystalColor);
     }
 
     static Text Row(Scene scene, SceneObject content, string name, float y) =>

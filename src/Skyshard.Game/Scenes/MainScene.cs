@@ -8,7 +8,7 @@ public static class MainScene
     public static void Build(Scene scene)
     {
         var camera = scene.Create("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.03f, 0.04f, 0.1f);
+        camera.backgroundColor = UiArt.ScreenBackground;
         var controller = scene.Create("SceneController").AddComponent<SceneController>();
         AudioSetup.AddSoundManager(scene);
         AudioSetup.AddSceneMusic(scene);
@@ -16,7 +16,7 @@ public static class MainScene
         var canvas = ScreenKit.Canvas(scene, "Canvas");
         ScreenKit.Picture(scene, "Backdrop", canvas, Vector2.Zero, new Vector2(1080, 1920), null, new Color(0.03f, 0.05f, 0.14f));
         ScreenKit.Picture(scene, "Emblem", canvas, new Vector2(0, 190), new Vector2(300, 300), BossArt.Boss(10), new Color(1, 1, 1, 0.5f));
-        ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 600), new Vector2(1000, 200), "SKYSHARD", 150, color: new Color(0.55f, 0.85f, 1f));
+        ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 600), new Vector2(1000, 200), "SKYSHARD", 150, color: UiArt.TitleColor);
         ScreenKit.Label(scene, "Tagline", canvas, new Vector2(0, 460), new Vector2(1000, 80), "TEN STAGES. TEN BOSSES.", 44, color: new Color(0.8f, 0.85f, 0.95f));
         ScreenKit.StoredNumber(scene, "HighScore", canvas, new Vector2(0, -20), new Vector2(1000, 80), "HIGH SCORE : ", ProgressKeys.highScore, 56);
 
@@ -26,7 +26,7 @@ public static class MainScene
         ScreenKit.Button(scene, canvas, new Vector2(210, -370), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(0, -550), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
         ScreenKit.Label(scene, "Hint", canvas, new Vector2(0, -780), new Vector2(1000, 70),
-            "ARROWS MOVE - HOLD SPACE TO CHARGE", 38, color: new Color(0.6f, 0.65f, 0.75f));
+            "ARROWS MOVE - HOLD SPACE TO CHARGE", 38, color: UiArt.HintColor);
 
         ScreenKit.ExitPrompt(scene, exitName: "Exit2");
     }

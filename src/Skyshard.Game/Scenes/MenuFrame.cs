@@ -9,48 +9,39 @@ namespace Skyshard.Game.Scenes;
 /// </summary>
 public sealed class MenuFrame
 {
-    /// <summary>The menus the tabs lead to, in their order, with the tab's caption.</summary>
-    public static readonly IReadOnlyList<(string scene, string caption)> Tabs =
+    // The menus the tabs lead to, in their order: the menu, the scene method a tab calls, its caption.
+    static readonly (string scene, string method, string caption)[] Tabs =
     [
-        (SceneNames.Shop1, "SHOP 1"),
-        (SceneNames.Shop2, "SHOP 2"),
-        (SceneNames.Shop3, "SHOP 3"),
-        (SceneNames.Shop4, "SHOP 4"),
-        (SceneNames.Purchase, "ALL"),
-        (SceneNames.Exchange, "EXCHANGE"),
-        (SceneNames.Info, "STATS"),
+        (SceneNames.Shop1, nameof(SceneController.Shop1), "SHOP 1"),
+        (SceneNames.Shop2, nameof(SceneController.Shop2), "SHOP 2"),
+        (SceneNames.Shop3, nameof(SceneController.Shop3), "SHOP 3"),
+        (SceneNames.Shop4, nameof(SceneController.Shop4), "SHOP 4"),
+        (SceneNames.Purchase, nameof(SceneController.Purchase), "ALL"),
+        (SceneNames.Exchange, nameof(SceneController.Exchange), "EXCHANGE"),
+        (SceneNames.Info, nameof(SceneController.Info), "STATS"),
     ];
 
-    /// <summary>Size of the content panel in canvas pixels.</summary>
-    public static readonly Vector2 ContentSize = new(980, 1120);
+    // The content panel, in canvas pixels.
+    static readonly Vector2 ContentSize = new(980, 1120), ContentCenter = new(0, -110);
 
-    /// <summary>Centre of the content panel.</summary>
-    public static readonly Vector2 ContentCenter = new(0, -110);
+    static readonly Color CurrentTabColor = new(0.9f, 0.95f, 1f);
 
-    static readonly Color TitleColor = new(0.55f, 0.85f, 1f);
-    static readonly Color WalletColor = new(1f, 0.88f, 0.45f);
-    static readonly Color CrystalColor = new(0.6f, 0.95f, 1f);
-    static readonly Color CurrentTab = new(0.9f, 0.95f, 1f);
-
-    MenuFrame(Scene scene, SceneObject canvas, SceneObject content, SceneController controller)
+    MenuFrame(Scene scene, SceneObject content)
     {
         Scene = scene;
-        Canvas = canvas;
         Content = content;
-        Controller = controller;
     }
 
+    /// <summary>The scene being built.</summary>
     public Scene Scene { get; }
-    public SceneObject Canvas { get; }
     /// <summary>The content panel; children are placed relative to its centre.</summary>
     public SceneObject Content { get; }
-    public SceneController Controller { get; }
 
     /// <summary>Builds the shared parts of the menu <paramref name="sceneName"/>.</summary>
     public static MenuFrame Build(Scene scene, string sceneName, string title, string subtitle)
     {
         var camera = scene.Create("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.03f, 0.04f, 0.1f);
+        camera.backgroundColor = UiArt.ScreenBackground;
         var controller = scene.Create("SceneController").AddComponent<SceneController>();
         // First, so every screen and offer reads the levels the ship flies with.
         scene.Create("UpgradeDefaults").AddComponent<UpgradeDefaults>();
@@ -58,20 +49,21 @@ public sealed class MenuFrame
         AudioSetup.AddSceneMusic(scene);
         var canvas = ScreenKit.Canvas(scene, "Canvas");
 
-        ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 870), new Vector2(1000, 100), title, 84, color: TitleColor);
+        ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 870), new Vector2(1000, 100), title, 84, color: UiArt.TitleColor);
         ScreenKit.Label(scene, "Subtitle", canvas, new Vector2(0, 790), new Vector2(1000, 56), subtitle, 38, color: new Color(0.75f, 0.8f, 0.9f));
 
         var wallet = scene.Create("Wallet", canvas.transform).AddComponent<MoneyCashContoller>();
-        wallet.moneyText = ScreenKit.Label(scene, "WalletMoney", canvas, new Vector2(-250, 715), new Vector2(480, 60), "MONEY : ", 40, color: WalletColor);
-        wallet.cashText = ScreenKit.Label(scene, "WalletCrystal", canvas, new Vector2(250, 715), new Vector2(480, 60), "Crystal : ", 40, color: CrystalColor);
+        wallet.moneyText = ScreenKit.Label(scene, "WalletMoney", canvas, new Vector2(-250, 715), new Vector2(480, 60), "MONEY : ", 40, color: UiArt.MoneyColor);
+        wallet.cashText = ScreenKit.Label(scene, "WalletCrystal", canvas, new Vector2(250, 715), new Vector2(480, 60), "Crystal : ", 40, color: UiArt.CrystalColor);
 
-        for (var i = 0; i < Tabs.Count; i++)
+        for (var i = 0; i < Tabs.Length; i++)
         {
-            var (target, caption) = Tabs[i];
+            var (target, method, caption) = Tabs[i];
             var (center, size) = i < 4
                 ? (new Vector2(-375 + 250 * i, 620), new Vector2(230, 90))
                 : (new Vector2(-330 + 330 * (i - 4), 515), new Vector2(310, 90));
-            Tab(scene, canvas, center, size, controller, target, caption, target == sceneName);
+            if (target == sceneName) CurrentTab(scene, canvas, center, size, caption);
+            else ScreenKit.Button(scene, canvas, center, controller, method, caption, UiArt.Orange, wide: false, size: size, fontSize: 38);
         }
 
         var content = ScreenKit.Rect(scene, "Content", canvas, ContentCenter, ContentSize);
@@ -79,19 +71,14 @@ public sealed class MenuFrame
 
         ScreenKit.Button(scene, canvas, new Vector2(0, -815), controller, nameof(SceneController.Menu), "BACK", UiArt.Blue);
         ScreenKit.ExitPrompt(scene);
-        return new MenuFrame(scene, canvas, content, controller);
+        return new MenuFrame(scene, content);
     }
 
-    // A tab to another menu, named after the scene method it calls; the menu shown is a plain marker.
-    static void Tab(Scene scene, SceneObject canvas, Vector2 center, Vector2 size, SceneController controller,
-        string target, string caption, bool current)
+    // The tab of the menu shown: a plain marker, not a button.
+    static void CurrentTab(Scene scene, SceneObject canvas, Vector2 center, Vector2 size, string caption)
     {
-        var o = ScreenKit.Rect(scene, current ? "Here" : target, canvas, center, size);
-        var image = o.AddComponent<Image>();
-        image.sprite = UiArt.SmallButton;
-        image.color = current ? CurrentTab : UiArt.Orange;
-        if (!current) o.AddComponent<Button>().Bind(controller, target);
-        ScreenKit.Label(scene, "Caption", o, new Vector2(0, 3), size, caption, 38, color: new Color(0.08f, 0.1f, 0.18f));
+        var o = ScreenKit.Picture(scene, "Here", canvas, center, size, UiArt.SmallButton, CurrentTabColor).sceneObject;
+        ScreenKit.Label(scene, "Caption", o, new Vector2(0, 4), size, caption, 38, color: UiArt.CaptionColor);
     }
 
     /// <summary>
@@ -102,12 +89,8 @@ public sealed class MenuFrame
     public SceneObject Notice(string message, string hint, Behaviour owner, string close)
     {
         var noticeCanvas = ScreenKit.Canvas(Scene, "NoticeCanvas", sortingOrder: 50);
-        var panel = ScreenKit.Rect(Scene, "check", noticeCanvas, Vector2.Zero, new Vector2(1080, 1920));
-        var dim = panel.AddComponent<Image>();
-        dim.color = new Color(0, 0, 0, 0.6f);
-        ScreenKit.Picture(Scene, "Frame", panel, Vector2.Zero, new Vector2(900, 560), UiArt.Panel);
-        ScreenKit.Label(Scene, "Message", panel, new Vector2(0, 150), new Vector2(820, 100), message, 64, color: new Color(1f, 0.6f, 0.55f));
-        ScreenKit.Label(Scene, "Hint", panel, new Vector2(0, 40), new Vector2(820, 90), hint, 34, color: new Color(0.8f, 0.84f, 0.92f));
+        var panel = ScreenKit.PromptPanel(Scene, "check", noticeCanvas, message, 64, new Vector2(900, 560), new Color(1f, 0.6f, 0.55f));
+        ScreenKit.Label(Scene, "Hint", panel, new Vector2(0, 40), new Vector2(820, 90), hint, 34, color: UiArt.TextColor);
         ScreenKit.Button(Scene, panel, new Vector2(0, -140), owner, close, "CLOSE", UiArt.Green);
         panel.SetActive(false);
         return panel;

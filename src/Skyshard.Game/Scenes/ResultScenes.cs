@@ -49,7 +49,7 @@ public static class ResultScenes
     static (SceneObject canvas, SceneController controller) Frame(Scene scene, string title, Color titleColor)
     {
         var camera = scene.Create("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.03f, 0.04f, 0.1f);
+        camera.backgroundColor = UiArt.ScreenBackground;
         var controller = scene.Create("SceneController").AddComponent<SceneController>();
         AudioSetup.AddSoundManager(scene);
         AudioSetup.AddSceneMusic(scene);

@@ -51,17 +51,18 @@ public static class ScreenKit
     /// <summary>
     /// A button calling <paramref name="method"/> of <paramref name="target"/>; its object is
     /// named <paramref name="objectName"/> (the method's name unless a scene needs a second one).
+    /// A small button takes <paramref name="size"/> and <paramref name="fontSize"/> when given.
     /// </summary>
     public static Button Button(Scene scene, SceneObject parent, Vector2 center, Behaviour target, string method,
-        string caption, Color tint, bool wide = true, string? objectName = null)
+        string caption, Color tint, bool wide = true, string? objectName = null, Vector2? size = null, float? fontSize = null)
     {
-        var size = wide ? UiArt.WideButtonSize : UiArt.SmallButtonSize;
-        var o = Rect(scene, objectName ?? method, parent, center, size);
+        var boxSize = size ?? (wide ? UiArt.WideButtonSize : UiArt.SmallButtonSize);
+        var o = Rect(scene, objectName ?? method, parent, center, boxSize);
         var image = o.AddComponent<Image>();
         image.sprite = wide ? UiArt.WideButton : UiArt.SmallButton;
         image.color = tint;
         var button = o.AddComponent<Button>().Bind(target, method);
-        Label(scene, "Caption", o, new Vector2(0, 4), size, caption, wide ? 58 : 46, color: new Color(0.08f, 0.1f, 0.18f));
+        Label(scene, "Caption", o, new Vector2(0, 4), boxSize, caption, fontSize ?? (wide ? 58 : 46), color: UiArt.CaptionColor);
         return button;
     }
 
@@ -114,14 +115,18 @@ public static class ScreenKit
         return prompt;
     }
 
-    /// <summary>A yes-or-no prompt's panel: the screen dimmed, a frame and the question over it.</summary>
-    static SceneObject PromptPanel(Scene scene, string name, SceneObject canvas, string question, float questionSize = 76)
+    /// <summary>
+    /// A prompt's or a notice's panel: the screen dimmed and blocked, a frame of
+    /// <paramref name="frameSize"/> (920 × 620 unless given) and the question near its top.
+    /// </summary>
+    public static SceneObject PromptPanel(Scene scene, string name, SceneObject canvas, string question, float questionSize = 76,
+        Vector2? frameSize = null, Color? questionColor = null)
     {
         var panel = Rect(scene, name, canvas, Vector2.Zero, new Vector2(1080, 1920));
         var dim = panel.AddComponent<Image>();
-        dim.color = new Color(0, 0, 0, 0.6f);
-        Picture(scene, "Frame", panel, new Vector2(0, 0), new Vector2(920, 620), UiArt.Panel);
-        Label(scene, "Question", panel, new Vector2(0, 150), new Vector2(840, 120), question, questionSize);
+        dim.color = UiArt.Dim;
+        Picture(scene, "Frame", panel, new Vector2(0, 0), frameSize ?? new Vector2(920, 620), UiArt.Panel);
+        Label(scene, "Question", panel, new Vector2(0, 150), new Vector2(840, 120), question, questionSize, color: questionColor);
         return panel;
     }
 

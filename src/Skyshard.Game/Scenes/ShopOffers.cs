@@ -9,7 +9,7 @@ public sealed record ShopOffer(string Method, string Name, string Detail, int Pr
 public static class ShopOffers
 {
     public static readonly ShopOffer AttackSpeed = new(nameof(Controller.ATKSpeedUp), "ATTACK SPEED",
-        "0.01 S OFF THE DELAY", Controller.ATKSpeedUpPrice, store =>
+        StatText.Number(Controller.DelayStep) + " S OFF THE DELAY", Controller.ATKSpeedUpPrice, store =>
         {
             var delay = store.GetFloat(ProgressKeys.delayTime);
             var reading = "DELAY " + StatText.Number(StatText.AttackDelay(delay)) + " S";
@@ -17,11 +17,11 @@ public static class ShopOffers
         });
 
     public static readonly ShopOffer Fourways = new(nameof(Controller.FourwaysDuration), "4-WAY DURATION",
-        "+1 VOLLEY, 0.4 S LONGER", Controller.FourwaysDurationPrice,
+        "+1 VOLLEY, " + StatText.Number(PlayerCtrl.FourWayInterval) + " S LONGER", Controller.FourwaysDurationPrice,
         store => StatText.Number(StatText.FourwaysSeconds(store.GetInt(ProgressKeys.FourwaysDuration))) + " S");
 
     public static readonly ShopOffer Laser = new(nameof(Controller.LaserDurationUp), "LASER DURATION",
-        "+1 PULSE, 0.2 S LONGER", Controller.LaserDurationUpPrice,
+        "+1 PULSE, " + StatText.Number(PlayerCtrl.LaserPulse) + " S LONGER", Controller.LaserDurationUpPrice,
         store => StatText.Number(StatText.LaserSeconds(store.GetInt(ProgressKeys.LaserDuration))) + " S");
 
     public static readonly ShopOffer Missiles = new(nameof(Controller.misslieAdd), "GUIDED MISSILES",
@@ -37,7 +37,7 @@ public static class ShopOffers
         });
 
     public static readonly ShopOffer SatelliteSpeed = new(nameof(Controller.ObSpeed), "SATELLITE SPEED",
-        "+10 DEGREES A SECOND", Controller.ObSpeedPrice,
+        "+" + StatText.Number(Controller.ObspeedStep) + " DEGREES A SECOND", Controller.ObSpeedPrice,
         store => StatText.Number(store.GetFloat(ProgressKeys.Obspeed)) + " DEG/S");
 
     public static readonly ShopOffer Attraction = new(nameof(Controller.OnMagnet), "ITEM ATTRACTION",
@@ -45,6 +45,6 @@ public static class ShopOffers
         store => store.GetInt(ProgressKeys.magnet) == 1 ? "ON" : "OFF");
 
     public static readonly ShopOffer AttractionArea = new(nameof(Controller.Magnet), "ATTRACTION AREA",
-        "+0.05 TO THE RADIUS", Controller.MagnetPrice,
+        "+" + StatText.Number(Controller.CircleStep) + " TO THE RADIUS", Controller.MagnetPrice,
         store => "RADIUS " + StatText.Number(store.GetFloat(ProgressKeys.circle)));
 }

@@ -18,7 +18,7 @@ public static class ShopScenes
         var card = OfferCard.Full(scene, frame.Content, new Vector2(0, 330), shop, ShopOffers.AttackSpeed);
         scene.Create("BasicAttack", frame.Content.transform).AddComponent(new BasicAttack { BasicAttackPrice = card.Price });
         ScreenKit.Label(scene, "About", frame.Content, new Vector2(0, 60), new Vector2(900, 150),
-            "EVERY STEP FIRES THE BASIC ATTACK\nA LITTLE SOONER, DOWN TO 0.1 S", 38, color: new Color(0.8f, 0.84f, 0.92f));
+            "EVERY STEP FIRES THE BASIC ATTACK\nA LITTLE SOONER, DOWN TO " + StatText.Number(BasicAttack.FastestDelay) + " S", 38, color: UiArt.TextColor);
         Note(scene, frame);
     }
 
@@ -35,7 +35,7 @@ public static class ShopScenes
     {
         var (frame, shop) = Shop(scene, SceneNames.Shop3, "SHOP 3", "SATELLITE SHIELD WEAPONS");
         var add = OfferCard.Full(scene, frame.Content, new Vector2(0, 330), shop, ShopOffers.Satellite);
-        OfferCard.Placeholder(scene, frame.Content, new Vector2(0, 60), "BUY A SATELLITE TO SPEED IT UP");
+        OfferCard.WhileHidden(scene, frame.Content, new Vector2(0, 60), "BUY A SATELLITE TO SPEED IT UP");
         var speed = OfferCard.Full(scene, frame.Content, new Vector2(0, 60), shop, ShopOffers.SatelliteSpeed);
         SatelliteOffers(scene, frame, add, speed);
         Note(scene, frame);
@@ -49,7 +49,7 @@ public static class ShopScenes
         var area = OfferCard.Full(scene, frame.Content, new Vector2(0, 330), shop, ShopOffers.AttractionArea);
         AttractionOffers(scene, frame, buy, area);
         ScreenKit.Label(scene, "About", frame.Content, new Vector2(0, 60), new Vector2(900, 150),
-            "CRYSTALS AND COINS NEAR THE SHIP\nFLY TO IT; THE AREA GROWS THE REACH", 38, color: new Color(0.8f, 0.84f, 0.92f));
+            "CRYSTALS AND COINS NEAR THE SHIP\nFLY TO IT; THE AREA GROWS THE REACH", 38, color: UiArt.TextColor);
         Note(scene, frame);
     }
 
@@ -63,7 +63,7 @@ public static class ShopScenes
         OfferCard.Row(scene, content, new Vector2(0, 150), shop, ShopOffers.Laser);
         OfferCard.Row(scene, content, new Vector2(0, 0), shop, ShopOffers.Missiles);
         var add = OfferCard.Row(scene, content, new Vector2(0, -150), shop, ShopOffers.Satellite);
-        OfferCard.Placeholder(scene, content, new Vector2(0, -300), "SATELLITE SPEED: BUY A SATELLITE FIRST");
+        OfferCard.WhileHidden(scene, content, new Vector2(0, -300), "SATELLITE SPEED: BUY A SATELLITE FIRST");
         var speed = OfferCard.Row(scene, content, new Vector2(0, -300), shop, ShopOffers.SatelliteSpeed);
         SatelliteOffers(scene, frame, add, speed);
         var buy = OfferCard.Row(scene, content, new Vector2(0, -450), shop, ShopOffers.Attraction);
@@ -99,5 +99,5 @@ public static class ShopScenes
 
     static void Note(Scene scene, MenuFrame frame) =>
         ScreenKit.Label(scene, "Note", frame.Content, new Vector2(0, -480), new Vector2(900, 56), TakesEffect, 34,
-            color: new Color(0.6f, 0.65f, 0.75f));
+            color: UiArt.HintColor);
 }

@@ -54,9 +54,4 @@ public static class SceneNames
 
     /// <summary>The engine demo scene.</summary>
     public const string Demo = "Demo";
-
-    /// <summary>Reserved for a sample scene of enemy waves.</summary>
-    public const string SampleWaves = "SampleWaves";
-    /// <summary>Reserved for a sample scene of free flight.</summary>
-    public const string SampleFlight = "SampleFlight";
 }

@@ -1,6 +1,6 @@
 namespace Skyshard.Game.Screens;
 
-/// <summary>Shows a stored integer after a prefix ("HIGH SCORE : 0001234"), redrawn from the store every frame.</summary>
+/// <summary>Shows a stored integer after a prefix ("HIGH SCORE : 0001234"), read from the store every frame.</summary>
 public sealed class StoreText : Behaviour
 {
     /// <summary>The text written.</summary>
@@ -15,10 +15,7 @@ public sealed class StoreText : Behaviour
     /// <summary>Whether the number is padded to seven digits, as the game's numbers are; off for a stage number.</summary>
     public bool padded = true;
 
-    protected override void OnFrame()
-    {
-        if (target == null) return;
-        var value = Settings.GetInt(key);
-        target.text = prefix + (padded ? NumberText.Pad7(value) : value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
+    ShownNumber shown;
+
+    protected override void OnFrame() => shown.Show(target, prefix, Settings.GetInt(key), padded);
 }

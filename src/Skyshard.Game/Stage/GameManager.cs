@@ -40,6 +40,8 @@ public sealed class GameManager : Behaviour
 
     static GameManager? instance;
 
+    ShownNumber scoreShown, moneyShown;
+
     // The boss whose defeat has been handled, so a boss gives its bonus once.
     Boss? defeatedBoss;
 
@@ -77,10 +79,10 @@ public sealed class GameManager : Behaviour
     protected override void OnFrame()
     {
         score1 = Settings.GetInt(ProgressKeys.score);
-        if (scoretext != null) scoretext.text = "SCORE : " + NumberText.Pad7(score1);
+        scoreShown.Show(scoretext, "SCORE : ", score1);
         Log.Debug("magnet ", magnet);
         money = Settings.GetInt(ProgressKeys.money);
-        if (moneyText != null) moneyText.text = "MONEY : " + NumberText.Pad7(money);
+        moneyShown.Show(moneyText, "MONEY : ", money);
         Log.Debug("stage ", Settings.GetInt(ProgressKeys.stage));
 
         // The stored best follows the run upward; the text keeps the best this stage began with.

@@ -11,7 +11,7 @@ public sealed class WalletAndStatsTests
     [InlineData(-5, "-0000005")]
     [InlineData(-50000, "-0050000")]
     public void Balances_are_written_in_seven_padded_digits(int value, string text) =>
-        Assert.Equal(text, StatText.Balance(value));
+        Assert.Equal(text, NumberText.Pad7(value));
 
     [Fact]
     public void Numbers_read_the_same_whatever_the_machine_s_culture()
@@ -21,7 +21,7 @@ public sealed class WalletAndStatsTests
         {
             Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
             Assert.Equal("4.8", StatText.Number(StatText.FourwaysSeconds(13)));
-            Assert.Equal("-0000005", StatText.Balance(-5));
+            Assert.Equal("-0000005", NumberText.Pad7(-5));
         }
         finally
         {
