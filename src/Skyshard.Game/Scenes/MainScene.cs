@@ -24,9 +24,10 @@ public static class MainScene
         // The shop and the stats are open before the first run too; their tabs lead to the other menus.
         ScreenKit.Button(scene, canvas, new Vector2(-210, -370), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(210, -370), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
-        ScreenKit.Button(scene, canvas, new Vector2(0, -550), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
-        ScreenKit.Label(scene, "Hint", canvas, new Vector2(0, -780), new Vector2(1000, 70),
-            "ARROWS MOVE - HOLD SPACE TO CHARGE", 38, color: UiArt.HintColor);
+        // The row at -540 holds the leaderboard button; the bottom edge (below -860) the installed version and the update button.
+        ScreenKit.Button(scene, canvas, new Vector2(0, -710), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
+        ScreenKit.Label(scene, "Hint", canvas, new Vector2(0, -830), new Vector2(1000, 60),
+            "ARROWS MOVE - HOLD SPACE TO CHARGE", 36, color: UiArt.HintColor);
 
         ScreenKit.ExitPrompt(scene, exitName: "Exit2");
     }
