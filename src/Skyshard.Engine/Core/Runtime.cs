@@ -119,6 +119,7 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Runs one frame with <paramref name="realDelta"/> real seconds since the last.</summary>
     public void Step(float realDelta)
     {
+        HoldTimeUnderAds();
         Time.Advance(realDelta);
         Input.BeginFrame(Time.frameCount, Time.unscaledDeltaTime);
         UI.ProcessPointer();
@@ -126,6 +127,7 @@ public sealed partial class Runtime : IDisposable
         // Platform services (ads, HTTP, the game service) on the frame's real time, so a
         // paused game still loads and counts down its ads.
         Application.Tick(Time.unscaledDeltaTime);
+        HoldTimeUnderAds();
 
         // Before the first frame.
         var n = behaviours.Count;
@@ -176,6 +178,27 @@ public sealed partial class Runtime : IDisposable
         Input.EndFrame();
         Audio.Update();
         FrameEnded?.Invoke(this);
+    }
+
+    // The time scale found when a full-screen ad came up, given back when it closes.
+    float? scaleUnderAd;
+
+    // While a full-screen ad covers the screen the game stands still, as a phone game does
+    // under an ad: the time scale is held at 0 and given back as it was once the ad closes,
+    // whatever scene is loaded by then.
+    void HoldTimeUnderAds()
+    {
+        var covered = Application.ShowingAd != null;
+        if (covered && scaleUnderAd == null)
+        {
+            scaleUnderAd = Time.timeScale;
+            Time.timeScale = 0;
+        }
+        else if (!covered && scaleUnderAd is { } scale)
+        {
+            Time.timeScale = scale;
+            scaleUnderAd = null;
+        }
     }
 
     static bool Runs(Behaviour b) => b.enabled && !b.sceneObject.IsDestroyed && b.sceneObject.activeInHierarchy;

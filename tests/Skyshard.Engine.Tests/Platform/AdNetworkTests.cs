@@ -23,19 +23,37 @@ public class AdNetworkTests
         Assert.True(ad.IsLoaded());
 
         ad.Show();
-        Assert.Equal(AdKind.Interstitial, rt.Application.ShowingAd!.kind);
+        var showing = rt.Application.ShowingAd!;
+        Assert.Equal(AdKind.Interstitial, showing.kind);
         rt.Seconds(1f);
-        Assert.Equal(4f, rt.Application.ShowingAd!.secondsLeft, 1);
-        rt.Application.ShowingAd!.Close();
+        Assert.Equal(4f, showing.secondsLeft, 1);
+        Assert.False(showing.Close()); // the close button comes after 3 s
+        rt.Seconds(2f);
+        Assert.True(showing.Close());
 
         Assert.Null(rt.Application.ShowingAd);
         Assert.False(ad.IsLoaded()); // shown once; the next showing needs a new load
         Assert.Equal(["loaded@60", "opening", "closed"], events);
     }
 
+    [Fact]
+    public void An_interstitial_closes_by_itself_at_its_end()
+    {
+        using var rt = PlatformRuntime.Start();
+        var ad = rt.Application.Ads.CreateInterstitial("unit/1");
+        ad.LoadAd(AdRequest.Builder().Build());
+        rt.Seconds(1.1f);
+        ad.Show();
+        rt.Seconds(4.9f);
+        Assert.NotNull(rt.Application.ShowingAd);
+        rt.Seconds(0.2f);
+        Assert.Null(rt.Application.ShowingAd);
+    }
+
     [Theory]
     [InlineData(14f, false)]
     [InlineData(16f, true)]
+    [InlineData(60f, true)] // a watched ad waits on its last picture until the player closes it
     public void A_rewarded_ad_rewards_only_when_watched_to_the_end(float watched, bool rewarded)
     {
         using var rt = PlatformRuntime.Start();
@@ -48,7 +66,8 @@ public class AdNetworkTests
 
         ad.Show();
         rt.Seconds(watched);
-        rt.Application.ShowingAd?.Close(); // the close button, if the ad is still up
+        Assert.Empty(events);
+        Assert.True(rt.Application.ShowingAd!.Close());
 
         Assert.Equal(rewarded ? ["reward coins", "closed"] : ["closed"], events);
         Assert.Null(rt.Application.ShowingAd);
@@ -79,7 +98,7 @@ public class AdNetworkTests
     [Theory]
     [InlineData(false, 0f, null, ShowResult.Failed)]     // asked for before the placement was ready
     [InlineData(true, 5f, 5f, ShowResult.Skipped)]       // closed after 5 of 15 s
-    [InlineData(true, 15.5f, null, ShowResult.Finished)]
+    [InlineData(true, 15.5f, 15.5f, ShowResult.Finished)]
     public void The_second_network_reports_how_a_video_ended(bool waitUntilReady, float watch, float? closeAt, ShowResult expected)
     {
         using var rt = PlatformRuntime.Start();
@@ -97,5 +116,47 @@ public class AdNetworkTests
 
         Assert.Equal([expected], results);
         Assert.False(videos.IsReady(placement)); // the next video loads after each showing
+    }
+
+    [Fact]
+    public void The_game_stands_still_under_a_full_screen_ad_and_runs_on_at_its_old_pace()
+    {
+        using var rt = PlatformRuntime.Start();
+        var ad = rt.Application.Ads.CreateRewarded("unit/1");
+        ad.LoadAd(AdRequest.Builder().Build());
+        rt.Seconds(1.1f);
+        rt.Time.timeScale = 0.5f;
+
+        ad.Show();
+        var gameClock = rt.Time.time;
+        rt.Seconds(3f);
+        Assert.Equal(gameClock, rt.Time.time);
+        Assert.Equal(0f, rt.Time.timeScale);
+        Assert.False(rt.Application.ShowingAd!.Close()); // skipping opens after 5 s
+        rt.Seconds(2.1f);
+        Assert.True(rt.Application.ShowingAd!.Close());
+        rt.Step(PlatformRuntime.Frame);
+
+        Assert.Equal(0.5f, rt.Time.timeScale);
+        Assert.True(rt.Time.time > gameClock);
+    }
+
+    [Fact]
+    public void A_new_screen_s_banner_keeps_the_old_picture_up_until_its_own_has_loaded()
+    {
+        using var rt = PlatformRuntime.Start();
+        var ads = rt.Application.Ads;
+        var first = ads.CreateBanner("unit/b", AdSize.FullWidth, AdPosition.Top);
+        first.LoadAd(AdRequest.Builder().Build());
+        rt.Seconds(1.1f);
+        var picture = Assert.Single(ads.VisibleBanners).creative;
+
+        var second = ads.CreateBanner("unit/b", AdSize.FullWidth, AdPosition.Top);
+        second.LoadAd(AdRequest.Builder().Build());
+        rt.Seconds(0.5f);
+        Assert.Equal(picture, Assert.Single(ads.VisibleBanners).creative);
+        rt.Seconds(0.6f);
+        Assert.Same(second, Assert.Single(ads.VisibleBanners));
+        Assert.NotEqual(picture, second.creative);
     }
 }

@@ -15,6 +15,9 @@ public sealed class BannerView : LoadableAd
     /// <summary>Where the banner sits.</summary>
     public AdPosition position { get; }
 
+    // The banner this one took the place of, drawn until this one has loaded.
+    internal BannerView? replaced;
+
     /// <summary>Whether the banner is drawn once loaded (banners show by themselves until hidden).</summary>
     public bool isVisible { get; private set; } = true;
 

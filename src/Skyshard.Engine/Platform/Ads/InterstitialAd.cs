@@ -17,7 +17,7 @@ public sealed class InterstitialAd : LoadableAd
     /// <summary>Shows the loaded ad; does nothing when none has loaded or another ad is on screen.</summary>
     public void Show()
     {
-        if (Network.TryShow(this, AdKind.Interstitial, Network.InterstitialSeconds, Finish)) Raise(Opening, EventArgs.Empty);
+        if (Network.TryShow(this, AdKind.Interstitial, Finish)) Raise(Opening, EventArgs.Empty);
     }
 
     /// <summary>Releases the ad.</summary>

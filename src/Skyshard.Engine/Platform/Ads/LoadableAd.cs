@@ -19,6 +19,9 @@ public abstract class LoadableAd
 
     internal double LoadLeft { get; set; }
 
+    /// <summary>Which of the network's ads was loaded last: a number that grows with every ad served, for choosing what to draw.</summary>
+    public int creative { get; internal set; }
+
     /// <summary>The ad unit identifier.</summary>
     public string unitId { get; private protected set; }
 

@@ -12,6 +12,7 @@ public sealed class LocalAdNetwork : IAdNetwork, ITickable
     readonly List<BannerView> banners = new();
     readonly List<BannerView> visible = new();
     RewardedVideoAd? rewardedVideo;
+    int served;
 
     /// <summary>A network logging to <paramref name="log"/>.</summary>
     public LocalAdNetwork(Log log) => Log = log;
@@ -26,6 +27,12 @@ public sealed class LocalAdNetwork : IAdNetwork, ITickable
 
     /// <summary>Length of a rewarded ad or video in seconds.</summary>
     public float RewardedSeconds { get; set; } = 15f;
+
+    /// <summary>Seconds into an interstitial after which it may be closed.</summary>
+    public float InterstitialClosableAfter { get; set; } = 3f;
+
+    /// <summary>Seconds into a rewarded ad or video after which it may be skipped (without its reward).</summary>
+    public float RewardedClosableAfter { get; set; } = 5f;
 
     /// <summary>For tests: every load fails ("No fill.") when its delay is over.</summary>
     public bool FailLoads { get; set; }
@@ -49,7 +56,12 @@ public sealed class LocalAdNetwork : IAdNetwork, ITickable
         {
             visible.Clear();
             foreach (var b in banners)
-                if (b.isVisible && b.IsLoaded()) visible.Add(b);
+            {
+                // A banner that replaced another keeps the old picture up until its own has
+                // loaded, so changing screens does not blink the strip away.
+                var shown = b.IsLoaded() ? b : b.replaced;
+                if (b.isVisible && shown != null) visible.Add(shown);
+            }
             return visible;
         }
     }
@@ -67,9 +79,15 @@ public sealed class LocalAdNetwork : IAdNetwork, ITickable
     {
         ArgumentException.ThrowIfNullOrEmpty(unitId);
         // One banner per position: a scene that makes its own banner replaces the last scene's.
+        BannerView? replaced = null;
         foreach (var old in banners.ToArray())
-            if (old.position == position) Destroy(old);
-        var banner = new BannerView(this, unitId, size, position);
+        {
+            if (old.position != position) continue;
+            var picture = old.IsLoaded() ? old : old.replaced;
+            if (old.isVisible && picture != null) replaced = picture;
+            Destroy(old);
+        }
+        var banner = new BannerView(this, unitId, size, position) { replaced = replaced };
         banners.Add(banner);
         return banner;
     }
@@ -105,12 +123,15 @@ public sealed class LocalAdNetwork : IAdNetwork, ITickable
                 if (FailLoads)
                 {
                     ad.State = AdState.Idle;
+                    if (ad is BannerView fb) fb.replaced = null;
                     Log.Debug($"Ads: {ad.unitId} failed to load.");
                     ad.RaiseFailedToLoad("No fill.");
                 }
                 else
                 {
                     ad.State = AdState.Loaded;
+                    ad.creative = ++served;
+                    if (ad is BannerView b) b.replaced = null;
                     Log.Debug($"Ads: {ad.unitId} loaded.");
                     ad.RaiseLoaded();
                 }
@@ -127,7 +148,7 @@ public sealed class LocalAdNetwork : IAdNetwork, ITickable
         loading.Add(ad);
     }
 
-    internal bool TryShow(LoadableAd ad, AdKind kind, float seconds, Action<bool> finish)
+    internal bool TryShow(LoadableAd ad, AdKind kind, Action<bool> finish)
     {
         if (ad.State != AdState.Loaded)
         {
@@ -140,7 +161,10 @@ public sealed class LocalAdNetwork : IAdNetwork, ITickable
             return false;
         }
         ad.State = AdState.Showing;
-        Showing = new ShowingAd(kind, ad.unitId, seconds, watched =>
+        var (seconds, closableAfter) = kind == AdKind.Interstitial
+            ? (InterstitialSeconds, InterstitialClosableAfter)
+            : (RewardedSeconds, RewardedClosableAfter);
+        Showing = new ShowingAd(kind, ad.unitId, seconds, closableAfter, ad.creative, watched =>
         {
             Showing = null;
             finish(watched);
@@ -150,7 +174,7 @@ public sealed class LocalAdNetwork : IAdNetwork, ITickable
 
     internal void Destroy(LoadableAd ad)
     {
-        if (ad.State == AdState.Showing) Showing?.Close();
+        if (ad.State == AdState.Showing) Showing?.End();
         ad.State = AdState.Destroyed;
         loading.Remove(ad);
         if (ad is BannerView b) banners.Remove(b);

@@ -4,7 +4,7 @@ namespace Skyshard.Engine.Platform;
 /// The second ad network, served on this machine: each placement is ready
 /// <see cref="LoadDelay"/> seconds of the service clock after it is first named (the
 /// configured ones from the start) and again that long after each showing. A video watched
-/// to the end is Finished, one closed early Skipped, and one asked for while none is ready
+/// to the end and closed is Finished, one skipped before its end Skipped, and one asked for while none is ready
 /// Failed (reported in the next frame, as a network would).
 /// </summary>
 public sealed class LocalVideoAdNetwork : IVideoAdNetwork, ITickable
@@ -14,6 +14,7 @@ public sealed class LocalVideoAdNetwork : IVideoAdNetwork, ITickable
     readonly List<Action<ShowResult>> failed = new();
     readonly Log log;
     double clock;
+    int served;
 
     /// <summary>A network whose <paramref name="placements"/> start loading at once.</summary>
     public LocalVideoAdNetwork(Log log, params string[] placements)
@@ -27,6 +28,9 @@ public sealed class LocalVideoAdNetwork : IVideoAdNetwork, ITickable
 
     /// <summary>Length of a video in seconds.</summary>
     public float VideoSeconds { get; set; } = 15f;
+
+    /// <summary>Seconds into a video after which it may be skipped (without its reward).</summary>
+    public float ClosableAfter { get; set; } = 5f;
 
     /// <summary>For tests: no placement is ever ready.</summary>
     public bool NotReady { get; set; }
@@ -56,7 +60,7 @@ public sealed class LocalVideoAdNetwork : IVideoAdNetwork, ITickable
             if (callback != null) failed.Add(callback);
             return;
         }
-        Showing = new ShowingAd(AdKind.Video, placement, VideoSeconds, watched =>
+        Showing = new ShowingAd(AdKind.Video, placement, VideoSeconds, ClosableAfter, ++served, watched =>
         {
             Showing = null;
             loadStart[placement] = clock;

@@ -35,7 +35,7 @@ public sealed class RewardedAd : LoadableAd
     /// <summary>Shows the loaded ad; does nothing when none has loaded or another ad is on screen.</summary>
     public void Show()
     {
-        if (Network.TryShow(this, AdKind.Rewarded, Network.RewardedSeconds, Finish)) Raise(Opening, EventArgs.Empty);
+        if (Network.TryShow(this, AdKind.Rewarded, Finish)) Raise(Opening, EventArgs.Empty);
     }
 
     void Finish(bool watchedToEnd)

@@ -35,7 +35,7 @@ public sealed class RewardedVideoAd : LoadableAd
     /// <summary>Shows the loaded video; does nothing when none has loaded or another ad is on screen.</summary>
     public void Show()
     {
-        if (!Network.TryShow(this, AdKind.RewardedVideo, Network.RewardedSeconds, Finish)) return;
+        if (!Network.TryShow(this, AdKind.RewardedVideo, Finish)) return;
         Raise(Opening, EventArgs.Empty);
         Raise(Started, EventArgs.Empty);
     }
