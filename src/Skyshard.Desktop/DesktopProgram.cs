@@ -1,3 +1,4 @@
+using System.Reflection;
 using Skyshard.Desktop.CommandLine;
 using Skyshard.Desktop.Hosting;
 using Skyshard.Desktop.Scripting;
@@ -28,6 +29,11 @@ internal static class DesktopProgram
                 output.WriteLine(LaunchOptionsParser.Usage);
                 return 0;
             }
+            if (o.ShowVersion)
+            {
+                output.WriteLine(InstalledVersion());
+                return 0;
+            }
             if (o.InputPath != null) script = InputScriptParser.Load(o.InputPath);
             CheckScene(o.Scene, registerScenes);
         }
@@ -53,6 +59,19 @@ internal static class DesktopProgram
             log.Error(e.Message);
             return Failure;
         }
+    }
+
+    /// <summary>
+    /// The program's version as the game shows it on the title: the informational version
+    /// without the build metadata the build adds after a plus ("1.0+3f2a…" is "1.0").
+    /// </summary>
+    internal static string InstalledVersion()
+    {
+        var assembly = typeof(DesktopProgram).Assembly;
+        var info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(info)) return assembly.GetName().Version?.ToString(2) ?? "0.0";
+        var plus = info.IndexOf('+', StringComparison.Ordinal);
+        return plus >= 0 ? info[..plus] : info;
     }
 
     static void CheckScene(string scene, Action<SceneManager> registerScenes)

@@ -85,6 +85,17 @@ public class HeadlessRunTests
         Assert.Contains("--seed", r.Errors); // an unseeded run says how to repeat it
     }
 
+    [Fact]
+    public void VersionPrintsTheThreeCharactersTheTitleComparesAndStartsNothing()
+    {
+        using var box = new Sandbox();
+        var r = ProgramRun.Executable(TimeSpan.FromMinutes(1), "--version", "--data-dir", box["data"]);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal("1.0" + Environment.NewLine, r.Output);
+        Assert.Equal("", r.Errors);
+        Assert.False(Directory.Exists(box["data"]), "the data folder was created");
+    }
+
     [Theory]
     [InlineData("Main")]
     [InlineData("Demo")]

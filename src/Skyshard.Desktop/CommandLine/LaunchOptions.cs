@@ -48,4 +48,7 @@ internal sealed record LaunchOptions
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Print the installed version and exit.</summary>
+    public bool ShowVersion { get; init; }
 }

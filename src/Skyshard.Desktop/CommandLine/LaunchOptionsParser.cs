@@ -24,6 +24,7 @@ internal static class LaunchOptionsParser
           --screenshot FILE --at-frame N
                                       with a window: save the picture of frame N as PNG
           --log debug|info|warn       how much the log says (default info)
+          --version                   print the installed version (for example 1.0) and exit
           --help                      show this text
         """;
 
@@ -41,6 +42,9 @@ internal static class LaunchOptionsParser
             {
                 case "--help" or "-h":
                     o = o with { ShowHelp = true };
+                    break;
+                case "--version":
+                    o = o with { ShowVersion = true };
                     break;
                 case "--headless":
                     o = o with { Headless = true };
@@ -94,7 +98,7 @@ internal static class LaunchOptionsParser
 
     static void Validate(LaunchOptions o, HashSet<string> seen)
     {
-        if (o.ShowHelp) return;
+        if (o.ShowHelp || o.ShowVersion) return;
         if (seen.Contains("--fps") && !o.Headless)
             throw new UsageException("--fps sets the frame rate of --headless; a window runs in real time.");
         if (o.ScreenshotPath != null || o.ScreenshotFrame != null)
