@@ -58,6 +58,78 @@ public class WebServicesTests
         Assert.Equal(["https://skyshard.example/a%20b;$(reboot)&x=%221%22"], info.ArgumentList);
     }
 
+    /// <summary>Hands the request's answer over frame by frame, as the game's loop would.</summary>
+    static HttpRequest Fetch(HttpClientGet http, string url)
+    {
+        var request = http.Get(url);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!request.isDone && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(5);
+            http.Tick(1f / 60f);
+        }
+        Assert.True(request.isDone, "the request never came back");
+        return request;
+    }
+
+    [Theory]
+    [InlineData(5, "")]
+    [InlineData(6, "Refused: it redirects more than 5 times")]
+    public void The_real_client_follows_at_most_five_redirects(int hops, string error)
+    {
+        using var server = new LoopbackServer();
+        for (var i = 0; i < hops; i++) server.Redirect($"/hop{i}", $"/hop{i + 1}", i % 2 == 0 ? 302 : 308);
+        server.Serve($"/hop{hops}", "published 1.0");
+        var log = new StringWriter();
+        using var http = new HttpClientGet(new Log(LogLevel.Warn, log), TimeSpan.FromSeconds(10));
+
+        var request = Fetch(http, server.Url("/hop0"));
+
+        Assert.Equal(error, request.error);
+        Assert.Equal(error.Length == 0 ? "published 1.0" : "", request.text);
+        Assert.Equal(error.Length == 0 ? "" : $"[warn] Refused to fetch '{server.Url("/hop0")}': it redirects more than 5 times.{Environment.NewLine}", log.ToString());
+    }
+
+    [Fact]
+    public void The_real_clients_timeout_covers_the_whole_chain_of_redirects()
+    {
+        // Each hop answers well within the timeout; the three together do not.
+        using var server = new LoopbackServer();
+        server.Redirect("/a", "/b", delaySeconds: 0.5).Redirect("/b", "/c", delaySeconds: 0.5).Serve("/c", "published 1.0", delaySeconds: 0.5);
+        using var http = new HttpClientGet(Quiet(), TimeSpan.FromSeconds(1));
+
+        var request = Fetch(http, server.Url("/a"));
+
+        Assert.Equal("Request timeout after 1 s", request.error);
+        Assert.Equal("", request.text);
+    }
+
+    [Fact]
+    public void A_page_out_on_the_network_cannot_redirect_the_game_to_this_machine()
+    {
+        using var server = new LoopbackServer();
+        server.Serve("/admin", "local service");
+        using var handler = new Redirecting(server.Url("/admin"));
+        var log = new StringWriter();
+        using var http = new HttpClientGet(new Log(LogLevel.Warn, log), TimeSpan.FromSeconds(10), handler);
+
+        var request = Fetch(http, "https://skyshard.example/version");
+
+        Assert.StartsWith($"Refused: it redirects to '{server.Url("/admin")}' on this machine", request.error);
+        Assert.Contains("[warn] Refused to fetch 'https://skyshard.example/version'", log.ToString());
+        Assert.Equal(0, server.Hits("/admin"));
+    }
+
+    sealed class Redirecting(string location) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        {
+            var response = new HttpResponseMessage(HttpStatusCode.Found);
+            response.Headers.Location = new Uri(location);
+            return Task.FromResult(response);
+        }
+    }
+
     sealed class Answer(HttpStatusCode code, string body) : HttpMessageHandler
     {
         public volatile bool Served;

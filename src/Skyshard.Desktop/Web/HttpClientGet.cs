@@ -7,7 +7,10 @@ namespace Skyshard.Desktop.Web;
 /// HTTP GET over <see cref="HttpClient"/>. The transfer runs on the thread pool; its result is
 /// handed to the request only in <see cref="Tick"/>, on the main thread. Requests time out,
 /// bodies are capped at <see cref="MaxResponseBytes"/>, and only https (or http to this
-/// machine) is fetched.
+/// machine) is fetched. Redirects are followed here, hop by hop, not by the handler: each new
+/// address must pass the same check as the first, so a page cannot send the game somewhere it
+/// would refuse to go itself; at most <see cref="MaxRedirects"/> hops, all within the request's
+/// one timeout.
 /// </summary>
 internal sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
 {
@@ -17,7 +20,11 @@ internal sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
     /// <summary>The largest body read; a longer one fails the request.</summary>
     public const int MaxResponseBytes = 1 << 20;
 
-    readonly record struct Result(long Code, string Text, string Error);
+    /// <summary>The most redirects one request follows.</summary>
+    public const int MaxRedirects = 5;
+
+    /// <summary>A transfer's outcome; <paramref name="Warning"/> goes to the log on the main thread.</summary>
+    readonly record struct Result(long Code, string Text, string Error, string? Warning = null);
 
     readonly List<(HttpRequest request, Task<Result> task)> pending = new();
     readonly CancellationTokenSource shutdown = new();
@@ -68,6 +75,7 @@ internal sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
             var (request, task) = pending[i];
             if (!task.IsCompleted) continue;
             var r = task.IsCompletedSuccessfully ? task.Result : new Result(0, "", task.Exception?.GetBaseException().Message ?? "cancelled");
+            if (r.Warning != null) log.Warn(r.Warning);
             request.Complete(r.Code, r.Text, r.Error);
             pending.RemoveAt(i--);
         }
@@ -75,7 +83,10 @@ internal sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
 
     HttpClient CreateClient()
     {
-        var c = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        // The handler never follows a redirect on its own: FetchAsync checks every hop first.
+        var c = handler == null
+            ? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true)
+            : new HttpClient(handler, disposeHandler: false);
         // Each request has its own timeout, so the client's own is off.
         c.Timeout = Timeout.InfiniteTimeSpan;
         c.DefaultRequestHeaders.UserAgent.ParseAdd("Skyshard");
@@ -84,15 +95,35 @@ internal sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
 
     static async Task<Result> FetchAsync(HttpClient client, Uri uri, TimeSpan timeout, CancellationToken shutdown)
     {
+        // One timeout for the whole chain of hops.
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(shutdown);
         cts.CancelAfter(timeout);
         try
         {
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
-            var body = await ReadCapped(response.Content, cts.Token).ConfigureAwait(false);
-            var code = (long)response.StatusCode;
-            var error = response.IsSuccessStatusCode ? "" : $"HTTP/{response.Version} {code} {response.ReasonPhrase}";
-            return new Result(code, body, error);
+            var current = uri;
+            for (var hop = 0; ; hop++)
+            {
+                // A redirect's own body is never read: only the last answer's counts against the cap.
+                using var response = await client.GetAsync(current, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
+                {
+                    if (hop == MaxRedirects)
+                        return Refused(uri, $"it redirects more than {MaxRedirects} times");
+                    if (!Uri.TryCreate(current, location, out var next))
+                        return Refused(uri, $"it redirects to '{location.OriginalString}', which is not an address");
+                    if (!SafeUrl.TryFetchable(next.AbsoluteUri, out var checkedNext, out var reason))
+                        return Refused(uri, $"it redirects to '{next.AbsoluteUri}' and {reason}");
+                    // A page out on the network may not point the game at services of this machine.
+                    if (checkedNext.IsLoopback && !current.IsLoopback)
+                        return Refused(uri, $"it redirects to '{next.AbsoluteUri}' on this machine from '{current.Host}'");
+                    current = checkedNext;
+                    continue;
+                }
+                var body = await ReadCapped(response.Content, cts.Token).ConfigureAwait(false);
+                var code = (long)response.StatusCode;
+                var error = response.IsSuccessStatusCode ? "" : $"HTTP/{response.Version} {code} {response.ReasonPhrase}";
+                return new Result(code, body, error);
+            }
         }
         catch (OperationCanceledException) when (cts.IsCancellationRequested)
         {
@@ -103,6 +134,11 @@ internal sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
             return new Result(0, "", e.Message);
         }
     }
+
+    static bool IsRedirect(System.Net.HttpStatusCode code) => (int)code is 301 or 302 or 303 or 307 or 308;
+
+    static Result Refused(Uri first, string reason) =>
+        new(0, "", $"Refused: {reason}", $"Refused to fetch '{first.AbsoluteUri}': {reason}.");
 
     static async Task<string> ReadCapped(HttpContent content, CancellationToken ct)
     {
