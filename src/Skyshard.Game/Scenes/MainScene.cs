@@ -28,6 +28,7 @@ public static class MainScene
         ScreenKit.Button(scene, canvas, new Vector2(0, -710), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
         ScreenKit.Label(scene, "Hint", canvas, new Vector2(0, -830), new Vector2(1000, 60),
             "ARROWS MOVE - HOLD SPACE TO CHARGE", 36, color: UiArt.HintColor);
+        VersionBadge.Build(scene, canvas);
 
         ScreenKit.ExitPrompt(scene, exitName: "Exit2");
     }
