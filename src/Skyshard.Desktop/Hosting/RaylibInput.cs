@@ -24,6 +24,7 @@ internal static class RaylibInput
         (KeyboardKey.C, Key.C),
         (KeyboardKey.LeftShift, Key.LeftShift),
         (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.V, Key.V),
     ];
 
     const int Gamepad = 0;

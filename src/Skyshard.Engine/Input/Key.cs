@@ -37,4 +37,6 @@ public enum Key
     Enter,
     /// <summary>F11 (the host toggles full screen).</summary>
     F11,
+    /// <summary>V.</summary>
+    V,
 }

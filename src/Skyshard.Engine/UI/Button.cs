@@ -1,5 +1,6 @@
 using System.Reflection;
 using Skyshard.Engine.Core;
+using Skyshard.Engine.Input;
 using Skyshard.Engine.Rendering;
 
 namespace Skyshard.Engine.UI;
@@ -14,6 +15,15 @@ public sealed class Button : Component
 {
     /// <summary>Whether it responds.</summary>
     public bool interactable = true;
+
+    /// <summary>
+    /// Whether the keyboard's focus may rest on it. A button over play, where the arrows steer
+    /// and Space charges, turns this off and takes a <see cref="hotkey"/> instead.
+    /// </summary>
+    public bool takesFocus = true;
+
+    /// <summary>A key that presses the button while a pointer could click it; <see cref="Key.None"/> for none.</summary>
+    public Key hotkey = Key.None;
 
     /// <summary>The bound calls: a behaviour and the name of one of its public methods.</summary>
     public List<(Behaviour target, string method)> onClick = new();

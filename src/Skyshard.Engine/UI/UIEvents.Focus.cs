@@ -37,10 +37,13 @@ public sealed partial class UIEvents
 
         var step = Step(input);
         var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        var hotkey = AnyHotkeyDown(input);
         // A mouse player's frames cost nothing here.
-        if (step == Vector2.Zero && !press && !keyboardInUse) return;
+        if (step == Vector2.Zero && !press && !keyboardInUse && !hotkey) return;
 
         FindReachable();
+        if (hotkey) PressHotkeys(input);
+        if (step == Vector2.Zero && !press && !keyboardInUse) return;
         if (focused == null || IndexOf(focused) < 0) focused = reachable.Count > 0 ? reachable[0].button : null;
         // The first key shows where the focus is; the next ones move it.
         if (focused != null && step != Vector2.Zero && keyboardInUse) focused = Nearest(focused, step) ?? focused;
@@ -65,14 +68,38 @@ public sealed partial class UIEvents
         return Vector2.Zero;
     }
 
+    static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    // A frame in which no key went down costs the hotkeys nothing.
+    static bool AnyHotkeyDown(InputState input)
+    {
+        foreach (var k in AllKeys)
+            if (k != Key.None && input.GetKeyDown(k)) return true;
+        return false;
+    }
+
+    // Every reachable button whose key went down is pressed; an unreachable one (hidden, or
+    // under a prompt) is not.
+    void PressHotkeys(InputState input)
+    {
+        foreach (var (button, _) in hotkeyHits)
+            if (input.GetKeyDown(button.hotkey)) button.Invoke(rt);
+    }
+
+    // Every button a pointer could click, focusable or not.
+    readonly List<(Button button, Rect rect)> hotkeyHits = new();
+
     void FindReachable()
     {
         reachable.Clear();
+        hotkeyHits.Clear();
         var elements = layout.Build(rt);
         foreach (var e in elements)
         {
             if (e.obj.GetComponent<Button>() is not { interactable: true } button) continue;
-            if (FindUp<Button>(HitIn(elements, e.screenRect.center)) == button) reachable.Add((button, e.screenRect));
+            if (FindUp<Button>(HitIn(elements, e.screenRect.center)) != button) continue;
+            if (button.takesFocus) reachable.Add((button, e.screenRect));
+            if (button.hotkey != Key.None) hotkeyHits.Add((button, e.screenRect));
         }
     }
 

@@ -2,8 +2,9 @@ namespace Skyshard.Game.Scenes;
 
 /// <summary>
 /// The stage's heads-up display: score, money and best score along the top, the spare-life
-/// icons, the boss's health bar (shown while a boss fights), the power gauge with its level
-/// label along the bottom, the stage banner and the clear panel.
+/// icons, the boss's health bar (shown while a boss fights), the rewarded-ad button and the
+/// double-money mark under them, the power gauge with its level label along the bottom, the
+/// stage banner and the clear panel. The top stays clear for the ad banner.
 /// </summary>
 public sealed class Hud
 {
@@ -22,6 +23,10 @@ public sealed class Hud
     public required SceneObject stageBanner;
     /// <summary>The clear panel, hidden until the boss falls.</summary>
     public required SceneObject clearPanel;
+    /// <summary>The rewarded-ad button's keeper: the button shows until the stage's reward is earned.</summary>
+    public required adcall adCall;
+    /// <summary>The double-money mark's keeper: the mark shows while money pickups pay double.</summary>
+    public required double1 doubleMoney;
 
     static readonly Color Soft = new(0.85f, 0.9f, 1f);
 
@@ -29,7 +34,8 @@ public sealed class Hud
     {
         var canvas = ScreenKit.Canvas(scene, "HUD", sortingOrder: 10);
 
-        var top = ScreenKit.Rect(scene, "Top", canvas, new Vector2(0, 890), new Vector2(1040, 120));
+        const float topY = 960 - AdScreenBuilder.BannerHeight - 70;
+        var top = ScreenKit.Rect(scene, "Top", canvas, new Vector2(0, topY), new Vector2(1040, 120));
         var strip = top.AddComponent<Image>();
         strip.color = new Color(0, 0, 0, 0.35f);
         strip.raycastTarget = false;
@@ -41,7 +47,7 @@ public sealed class Hud
         for (var i = 0; i < 3; i++)
             lives[i] = ScreenKit.Picture(scene, "life" + (i + 1), top, new Vector2(470 - (2 - i) * 84, -30), UiArt.LifeIconSize * 0.75f, UiArt.LifeIcon).sceneObject;
 
-        var bossBar = ScreenKit.Gauge(scene, "BossHP", canvas, new Vector2(0, 790), UiArt.GaugeSize * new Vector2(1, 0.7f), new Color(1f, 0.3f, 0.35f), 1f);
+        var bossBar = ScreenKit.Gauge(scene, "BossHP", canvas, new Vector2(0, topY - 100), UiArt.GaugeSize * new Vector2(1, 0.7f), new Color(1f, 0.3f, 0.35f), 1f);
         ScreenKit.Label(scene, "BossLabel", bossBar.sceneObject, new Vector2(-400, 0), new Vector2(120, 50), "BOSS", 34, TextAlign.Right, new Color(1f, 0.55f, 0.55f));
         bossBar.sceneObject.SetActive(false);
 
@@ -65,6 +71,8 @@ public sealed class Hud
         ScreenKit.Label(scene, "Bonus", panel, new Vector2(0, -80), new Vector2(860, 70), "BOSS DEFEATED", 48, color: Soft);
         panel.SetActive(false);
 
+        var (adCall, doubleMoney) = AdLine(scene, canvas, topY - 110);
+
         return new Hud
         {
             canvas = canvas,
@@ -81,7 +89,34 @@ public sealed class Hud
             gaugeButton = gaugeButton,
             stageBanner = banner,
             clearPanel = panel,
+            adCall = adCall,
+            doubleMoney = doubleMoney,
         };
+    }
+
+    static readonly Color MarkColor = new(0.2f, 0.14f, 0.02f, 0.85f);
+
+    // Under the top strip: the rewarded-ad button on the right, the double-money mark on the
+    // left. Both start hidden; their keepers show them from the store.
+    static (adcall, double1) AdLine(Scene scene, SceneObject canvas, float y)
+    {
+        var keeper = scene.Create("adcall", canvas.transform).AddComponent<adcall>();
+        var button = ScreenKit.Button(scene, canvas, new Vector2(385, y), keeper, nameof(adcall.adcall1), "AD: 2X MONEY", UiArt.Orange,
+            wide: false, size: new Vector2(280, 86), fontSize: 32);
+        // The arrows steer and Space charges in play, so the keyboard reaches this button by V.
+        button.takesFocus = false;
+        button.hotkey = Key.V;
+        ScreenKit.Label(scene, "Key", button.sceneObject, new Vector2(0, -62), new Vector2(280, 32), "PRESS V", 26, color: UiArt.HintColor);
+        keeper.adBtn = button.sceneObject;
+        button.sceneObject.SetActive(false);
+
+        var mark = ScreenKit.Picture(scene, "doublemoney", canvas, new Vector2(-405, y), new Vector2(250, 70), null, MarkColor).sceneObject;
+        ScreenKit.Label(scene, "Text", mark, new Vector2(0, 2), new Vector2(240, 60), "2X MONEY", 38, color: UiArt.MoneyColor);
+        mark.SetActive(false);
+        // On an object of its own: a hidden mark's own behaviours would stop running.
+        var marker = scene.Create("double1", canvas.transform).AddComponent<double1>();
+        marker.doublemoney = mark;
+        return (keeper, marker);
     }
 
     /// <summary>Where the gauge button sits, canvas pixels from the centre: bottom right, across from the stick.</summary>

@@ -12,6 +12,7 @@ public static class MainScene
         var controller = scene.Create("SceneController").AddComponent<SceneController>();
         AudioSetup.AddSoundManager(scene);
         AudioSetup.AddSceneMusic(scene);
+        scene.Create("Admob2").AddComponent<Admob2>();
 
         var canvas = ScreenKit.Canvas(scene, "Canvas");
         ScreenKit.Picture(scene, "Backdrop", canvas, Vector2.Zero, new Vector2(1080, 1920), null, new Color(0.03f, 0.05f, 0.14f));

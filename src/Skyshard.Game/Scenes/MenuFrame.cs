@@ -4,7 +4,7 @@ namespace Skyshard.Game.Scenes;
 
 /// <summary>
 /// What every menu screen shares: its title, the wallet line, the tabs to the other menus and the
-/// BACK button to the result screen of the last stage. The screen's own content goes into
+/// BACK button to the result screen of the last stage, under the ad banner. The screen's own content goes into
 /// <see cref="Content"/>, a panel between the tabs and BACK.
 /// </summary>
 public sealed class MenuFrame
@@ -22,7 +22,7 @@ public sealed class MenuFrame
     ];
 
     // The content panel, in canvas pixels.
-    static readonly Vector2 ContentSize = new(980, 1120), ContentCenter = new(0, -110);
+    static readonly Vector2 ContentSize = new(980, 1120), ContentCenter = new(0, -135);
 
     static readonly Color CurrentTabColor = new(0.9f, 0.95f, 1f);
 
@@ -47,21 +47,23 @@ public sealed class MenuFrame
         scene.Create("UpgradeDefaults").AddComponent<UpgradeDefaults>();
         AudioSetup.AddSoundManager(scene);
         AudioSetup.AddSceneMusic(scene);
+        scene.Create("Admob2").AddComponent<Admob2>();
+        // The top of the screen is the ad banner's.
         var canvas = ScreenKit.Canvas(scene, "Canvas");
 
-        ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 870), new Vector2(1000, 100), title, 84, color: UiArt.TitleColor);
-        ScreenKit.Label(scene, "Subtitle", canvas, new Vector2(0, 790), new Vector2(1000, 56), subtitle, 38, color: new Color(0.75f, 0.8f, 0.9f));
+        ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 790), new Vector2(1000, 100), title, 84, color: UiArt.TitleColor);
+        ScreenKit.Label(scene, "Subtitle", canvas, new Vector2(0, 722), new Vector2(1000, 56), subtitle, 38, color: new Color(0.75f, 0.8f, 0.9f));
 
         var wallet = scene.Create("Wallet", canvas.transform).AddComponent<MoneyCashContoller>();
-        wallet.moneyText = ScreenKit.Label(scene, "WalletMoney", canvas, new Vector2(-250, 715), new Vector2(480, 60), "MONEY : ", 40, color: UiArt.MoneyColor);
-        wallet.cashText = ScreenKit.Label(scene, "WalletCrystal", canvas, new Vector2(250, 715), new Vector2(480, 60), "Crystal : ", 40, color: UiArt.CrystalColor);
+        wallet.moneyText = ScreenKit.Label(scene, "WalletMoney", canvas, new Vector2(-250, 655), new Vector2(480, 60), "MONEY : ", 40, color: UiArt.MoneyColor);
+        wallet.cashText = ScreenKit.Label(scene, "WalletCrystal", canvas, new Vector2(250, 655), new Vector2(480, 60), "Crystal : ", 40, color: UiArt.CrystalColor);
 
         for (var i = 0; i < Tabs.Length; i++)
         {
             var (target, method, caption) = Tabs[i];
             var (center, size) = i < 4
-                ? (new Vector2(-375 + 250 * i, 620), new Vector2(230, 90))
-                : (new Vector2(-330 + 330 * (i - 4), 515), new Vector2(310, 90));
+                ? (new Vector2(-375 + 250 * i, 577), new Vector2(230, 90))
+                : (new Vector2(-330 + 330 * (i - 4), 472), new Vector2(310, 90));
             if (target == sceneName) CurrentTab(scene, canvas, center, size, caption);
             else ScreenKit.Button(scene, canvas, center, controller, method, caption, UiArt.Orange, wide: false, size: size, fontSize: 38);
         }
@@ -69,7 +71,7 @@ public sealed class MenuFrame
         var content = ScreenKit.Rect(scene, "Content", canvas, ContentCenter, ContentSize);
         ScreenKit.Picture(scene, "Panel", content, Vector2.Zero, ContentSize, UiArt.Panel);
 
-        ScreenKit.Button(scene, canvas, new Vector2(0, -815), controller, nameof(SceneController.Menu), "BACK", UiArt.Blue);
+        ScreenKit.Button(scene, canvas, new Vector2(0, -840), controller, nameof(SceneController.Menu), "BACK", UiArt.Blue);
         ScreenKit.ExitPrompt(scene);
         return new MenuFrame(scene, content);
     }

@@ -11,10 +11,13 @@ public sealed class SelectExit : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Input.GetKey(Key.Escape) || otherPrompt is { activeSelf: true }) return;
+        if (!Input.GetKey(Key.Escape) || otherPrompt is { activeSelf: true } || Covered) return;
         exit?.SetActive(true);
         Time.timeScale = 0;
     }
+
+    // A full-screen ad or the leaderboard over the scene takes the back key for itself.
+    bool Covered => Application.ShowingAd != null || Application.GameService.ShowingLeaderboard != null;
 
     public void Exit()
     {

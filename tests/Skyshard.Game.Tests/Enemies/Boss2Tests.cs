@@ -41,9 +41,8 @@ public class Boss2Tests
 
         game.Step(3);
         Assert.Equal(20, game.Count("crystal") + game.Count("coin"));
-        var ads = Admob2.Instance;
         Assert.True(game.StepUntil(() => game.Runtime.Scenes.ActiveSceneName == "Clear", 9f));
-        Assert.Equal(1, ads.interstitialRequests);
+        Assert.Equal(AdKind.Interstitial, game.Runtime.Application.ShowingAd?.kind); // the clear's interstitial, over the next screen
         Assert.Equal(1, game.Store.Int("clear"));
     }
 

@@ -78,7 +78,6 @@ public class BossTests
         var boss = game.SpawnBoss<StageBoss>();
         var bar = boss.BossHP!;
         Assert.True(bar.sceneObject.activeInHierarchy);
-        var ads = Admob2.Instance;
         boss.DestroyBoss(); // with points left: nothing
         boss.initHp = initHp;
         if (initHp == 1) boss.laser(); else boss.Bosslaser();
@@ -106,7 +105,7 @@ public class BossTests
 
         Assert.True(game.StepUntil(() => game.Runtime.Scenes.ActiveSceneName != "Play2", 4f));
         Assert.Equal("Clear", game.Runtime.Scenes.ActiveSceneName);
-        Assert.Equal(1, ads.interstitialRequests);
+        Assert.Equal(AdKind.Interstitial, game.Runtime.Application.ShowingAd?.kind); // the clear's interstitial, over the next screen
         Assert.Equal(1, game.Store.Int("double"));
     }
 }
