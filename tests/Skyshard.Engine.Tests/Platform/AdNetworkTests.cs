@@ -66,7 +66,7 @@ public class AdNetworkTests
 
         ad.Show();
         rt.Seconds(watched);
-        Assert.Empty(events);
+        Assert.Equal(rewarded ? ["reward coins"] : [], events); // earned as the ad runs out, before the close
         Assert.True(rt.Application.ShowingAd!.Close());
 
         Assert.Equal(rewarded ? ["reward coins", "closed"] : ["closed"], events);

@@ -74,19 +74,32 @@ public sealed partial class TestGame : IDisposable
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed (at least one frame).</summary>
+    /// <exception cref="InvalidOperationException">Game time stands still (under a prompt or an ad): use <see cref="StepRealSeconds"/>.</exception>
     public void StepSeconds(float seconds)
     {
         var end = Runtime.Time.timeAsDouble + seconds;
-        do Runtime.Step(Frame); while (Runtime.Time.timeAsDouble + 1e-9 < end);
+        do
+        {
+            if (Runtime.Time.timeScale == 0) throw new InvalidOperationException("Game time stands still; step real seconds instead.");
+            Runtime.Step(Frame);
+        }
+        while (Runtime.Time.timeAsDouble + 1e-9 < end);
     }
 
-    /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; true when it held.</summary>
+    /// <summary>Runs the frames of <paramref name="seconds"/> of real time, whatever the time scale.</summary>
+    public void StepRealSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds or <paramref name="maxSeconds"/> of game
+    /// time pass (or four times that of real time, should game time stand still); true when it held.
+    /// </summary>
     public bool StepUntil(Func<bool> done, float maxSeconds = 60f)
     {
         var end = Runtime.Time.timeAsDouble + maxSeconds;
+        var realEnd = Runtime.Time.unscaledTime + 4 * maxSeconds + 1;
         while (!done())
         {
-            if (Runtime.Time.timeAsDouble > end) return false;
+            if (Runtime.Time.timeAsDouble > end || Runtime.Time.unscaledTime > realEnd) return false;
             Runtime.Step(Frame);
         }
         return true;

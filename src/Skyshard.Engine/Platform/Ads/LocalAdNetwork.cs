@@ -148,7 +148,7 @@ public sealed class LocalAdNetwork : IAdNetwork, ITickable
         loading.Add(ad);
     }
 
-    internal bool TryShow(LoadableAd ad, AdKind kind, Action<bool> finish)
+    internal bool TryShow(LoadableAd ad, AdKind kind, Action<bool> finish, Action? reachedEnd = null)
     {
         if (ad.State != AdState.Loaded)
         {
@@ -168,7 +168,7 @@ public sealed class LocalAdNetwork : IAdNetwork, ITickable
         {
             Showing = null;
             finish(watched);
-        });
+        }, reachedEnd);
         return true;
     }
 

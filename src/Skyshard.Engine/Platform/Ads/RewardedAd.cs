@@ -14,10 +14,10 @@ public sealed class RewardedAd : LoadableAd
     /// <summary>Raised when the ad covers the screen.</summary>
     public event EventHandler? Opening;
 
-    /// <summary>Raised when the ad has closed, after <see cref="UserEarnedReward"/> if it was earned.</summary>
+    /// <summary>Raised when the ad has closed (after <see cref="UserEarnedReward"/> if it ran to its end).</summary>
     public event EventHandler? Closed;
 
-    /// <summary>Raised when the player has watched the ad to the end.</summary>
+    /// <summary>Raised when the ad has run to its end, before the player closes it.</summary>
     public event EventHandler<Reward>? UserEarnedReward;
 
     /// <summary>Loads an ad.</summary>
@@ -35,13 +35,14 @@ public sealed class RewardedAd : LoadableAd
     /// <summary>Shows the loaded ad; does nothing when none has loaded or another ad is on screen.</summary>
     public void Show()
     {
-        if (Network.TryShow(this, AdKind.Rewarded, Finish)) Raise(Opening, EventArgs.Empty);
+        if (Network.TryShow(this, AdKind.Rewarded, Finish, Earned)) Raise(Opening, EventArgs.Empty);
     }
+
+    void Earned() => Raise(UserEarnedReward, new Reward(RewardType, 1));
 
     void Finish(bool watchedToEnd)
     {
         State = AdState.Spent;
-        if (watchedToEnd) Raise(UserEarnedReward, new Reward(RewardType, 1));
         Raise(Closed, EventArgs.Empty);
     }
 }

@@ -15,10 +15,10 @@ public sealed class RewardedVideoAd : LoadableAd
     /// <summary>Raised when the video starts playing, right after <see cref="Opening"/>.</summary>
     public event EventHandler? Started;
 
-    /// <summary>Raised when the player has watched the video to the end.</summary>
+    /// <summary>Raised when the video has run to its end, before the player closes it.</summary>
     public event EventHandler<Reward>? Rewarded;
 
-    /// <summary>Raised when the video has closed, after <see cref="Rewarded"/> if it was earned.</summary>
+    /// <summary>Raised when the video has closed (after <see cref="Rewarded"/> if it ran to its end).</summary>
     public event EventHandler? Closed;
 
     /// <summary>Raised when a click on the ad leaves the game; local videos link nowhere, so never.</summary>
@@ -35,15 +35,16 @@ public sealed class RewardedVideoAd : LoadableAd
     /// <summary>Shows the loaded video; does nothing when none has loaded or another ad is on screen.</summary>
     public void Show()
     {
-        if (!Network.TryShow(this, AdKind.RewardedVideo, Finish)) return;
+        if (!Network.TryShow(this, AdKind.RewardedVideo, Finish, Earned)) return;
         Raise(Opening, EventArgs.Empty);
         Raise(Started, EventArgs.Empty);
     }
 
+    void Earned() => Raise(Rewarded, new Reward(RewardedAd.RewardType, 1));
+
     void Finish(bool watchedToEnd)
     {
         State = AdState.Idle;
-        if (watchedToEnd) Raise(Rewarded, new Reward(RewardedAd.RewardType, 1));
         Raise(Closed, EventArgs.Empty);
     }
 }

@@ -9,9 +9,11 @@ namespace Skyshard.Engine.Platform;
 public sealed class ShowingAd
 {
     readonly Action<bool> finish;
+    readonly Action? reachedEnd;
 
-    internal ShowingAd(AdKind kind, string unitId, float duration, float closableAfter, int creative, Action<bool> finish)
+    internal ShowingAd(AdKind kind, string unitId, float duration, float closableAfter, int creative, Action<bool> finish, Action? reachedEnd = null)
     {
+        this.reachedEnd = reachedEnd;
         this.kind = kind;
         this.unitId = unitId;
         this.duration = duration;
@@ -58,7 +60,7 @@ public sealed class ShowingAd
     public bool isClosed { get; private set; }
 
     /// <summary>
-    /// The player's close button: ends the ad now, rewarding it only if it ran to its end.
+    /// The player's close button: ends the ad now (one closed before its end has earned nothing).
     /// Refused (false) before <see cref="closableAfter"/>, as the button is not there yet.
     /// </summary>
     public bool Close()
@@ -80,8 +82,12 @@ public sealed class ShowingAd
     internal void Advance(float seconds)
     {
         if (isClosed) return;
+        if (watchedToEnd) return;
         secondsLeft = Math.Max(0f, secondsLeft - seconds);
-        if (secondsLeft <= 1e-6f) secondsLeft = 0;
-        if (watchedToEnd && closesAtEnd) End();
+        if (secondsLeft > 1e-6f) return;
+        secondsLeft = 0;
+        // The reward is earned the moment the ad runs out, whenever the player closes it.
+        reachedEnd?.Invoke();
+        if (closesAtEnd) End();
     }
 }
