@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Skyshard.Engine.Platform;
 
 /// <summary>
-/// The local leaderboards' file: for each leaderboard id, each player's best score.
-/// <c>{"leaderboards": {"id": [{"playerId": .., "playerName": .., "score": ..}]}}</c>
+/// The local leaderboards' file: for each leaderboard id, each player's best score, one row a
+/// player, best first. <c>{"leaderboards": {"id": [{"playerId": .., "playerName": .., "score": ..}]}}</c>
 /// </summary>
 internal static class LeaderboardFile
 {
@@ -32,7 +32,7 @@ internal static class LeaderboardFile
             foreach (var id in boards.Keys.Order(StringComparer.Ordinal))
             {
                 w.WriteStartArray(id);
-                foreach (var (playerId, row) in boards[id].OrderBy(kv => kv.Key, StringComparer.Ordinal))
+                foreach (var (playerId, row) in BestFirst(boards[id]))
                 {
                     w.WriteStartObject();
                     w.WriteString("playerId", playerId);
@@ -47,6 +47,12 @@ internal static class LeaderboardFile
         }
         return buffer.ToArray();
     }
+
+    /// <summary>A board's rows, best score first; equal scores by name, then by id, so the order never depends on the file.</summary>
+    public static IEnumerable<KeyValuePair<string, Row>> BestFirst(Dictionary<string, Row> rows) => rows
+        .OrderByDescending(kv => kv.Value.Score)
+        .ThenBy(kv => kv.Value.PlayerName, StringComparer.Ordinal)
+        .ThenBy(kv => kv.Key, StringComparer.Ordinal);
 
     public static Boards Parse(byte[] data)
     {

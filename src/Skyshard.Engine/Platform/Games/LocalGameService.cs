@@ -3,8 +3,10 @@ namespace Skyshard.Engine.Platform;
 /// <summary>
 /// The game service on this machine: one local player profile, and leaderboards kept in
 /// <see cref="FileName"/> in the data directory (in memory when there is none) holding each
-/// player's best score. Signing in works once the service is initialised; posting needs the
-/// service active and the player signed in, as on a real service.
+/// player's best score, written whole and atomically; an unreadable file is kept aside and the
+/// boards start again. A board starts with the <see cref="HousePilots"/>. Signing in works once
+/// the service is initialised; posting needs the service active and the player signed in, as
+/// on a real service.
 /// </summary>
 public sealed class LocalGameService : IGameService, ITickable
 {
@@ -21,6 +23,7 @@ public sealed class LocalGameService : IGameService, ITickable
     readonly string playerName;
     LeaderboardFile.Boards? boards;
     bool initialized;
+    bool unsaved;
 
     /// <summary>
     /// A service for the player <paramref name="playerName"/> whose leaderboards live in
@@ -86,12 +89,15 @@ public sealed class LocalGameService : IGameService, ITickable
             Answer(callback, false);
             return;
         }
-        var rows = Boards().TryGetValue(leaderboardId, out var r) ? r : Boards()[leaderboardId] = new(StringComparer.Ordinal);
+        if (!Boards().TryGetValue(leaderboardId, out var rows)) Boards()[leaderboardId] = rows = HousePilots.Board();
+        // One row a player: a lower score leaves the best in place; a new name replaces the old one.
         if (!rows.TryGetValue(Player.Id, out var row) || row.Score < score || row.PlayerName != Player.Name)
         {
             rows[Player.Id] = new LeaderboardFile.Row { PlayerName = Player.Name, Score = row == null ? score : Math.Max(row.Score, score) };
-            Save();
+            unsaved = true;
         }
+        // A save that failed before is tried again with the next posting.
+        if (unsaved) Save();
         Answer(callback, true);
     }
 
@@ -104,12 +110,9 @@ public sealed class LocalGameService : IGameService, ITickable
     /// <inheritdoc/>
     public IReadOnlyList<LeaderboardEntry> Entries(string leaderboardId)
     {
-        if (!Boards().TryGetValue(leaderboardId, out var rows)) return Array.Empty<LeaderboardEntry>();
-        var sorted = rows
-            .OrderByDescending(kv => kv.Value.Score)
-            .ThenBy(kv => kv.Value.PlayerName, StringComparer.Ordinal)
-            .ThenBy(kv => kv.Key, StringComparer.Ordinal)
-            .ToArray();
+        // A board nobody has posted to yet shows the house pilots it will start with.
+        var rows = Boards().TryGetValue(leaderboardId, out var r) ? r : HousePilots.Board();
+        var sorted = LeaderboardFile.BestFirst(rows).ToArray();
         var entries = new LeaderboardEntry[sorted.Length];
         for (var i = 0; i < sorted.Length; i++)
         {
@@ -147,6 +150,7 @@ public sealed class LocalGameService : IGameService, ITickable
         try
         {
             AtomicFile.Write(fs, path, LeaderboardFile.Serialize(boards));
+            unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
