@@ -113,4 +113,35 @@ public class KeyboardFocusTests
         Assert.False(rt.UI.FocusShown);
         Assert.Equal(0, menu.plays);
     }
+
+    [Fact]
+    public void A_button_over_play_never_takes_the_focus_and_its_key_presses_it_only_while_it_can_be_clicked()
+    {
+        Button ad = null!;
+        SceneObject cover = null!;
+        Menu menu = null!;
+        using var rt = Rt.With(s =>
+        {
+            menu = s.Create("menu").AddComponent<Menu>();
+            ad = UiScene.Button(s, menu, UiScene.Canvas(s), new Vector2(300, 600), "Play");
+            ad.takesFocus = false;
+            ad.hotkey = Key.V;
+            cover = UiScene.Element(s, "prompt", UiScene.Canvas(s, 1), Vector2.Zero, new Vector2(1080, 1920));
+            cover.SetActive(false);
+        });
+        rt.Step(1 / 60f);
+
+        Tap(rt, Key.Left);
+        Tap(rt, Key.Space); // the charge key in play presses nothing
+        Assert.Null(rt.UI.Focused);
+        Assert.Equal(0, menu.plays);
+
+        Tap(rt, Key.V);
+        Assert.Equal(1, menu.plays);
+        Assert.False(rt.UI.FocusShown);
+
+        cover.SetActive(true);
+        Tap(rt, Key.V);
+        Assert.Equal(1, menu.plays);
+    }
 }

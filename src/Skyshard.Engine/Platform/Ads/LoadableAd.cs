@@ -31,12 +31,16 @@ public abstract class LoadableAd
     /// <summary>Raised when a load failed; nothing retries it.</summary>
     public event EventHandler<AdFailedEventArgs>? FailedToLoad;
 
+    /// <summary>The request of the last load asked for (its test devices say whether test ads were wanted), or null.</summary>
+    public AdRequest? lastRequest { get; private set; }
+
     /// <summary>Whether an ad has loaded and not yet been shown.</summary>
     public bool IsLoaded() => State == AdState.Loaded;
 
     private protected void StartLoad(AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
+        lastRequest = request;
         Network.StartLoad(this);
     }
 
