@@ -26,6 +26,7 @@ public static class MainScene
         ScreenKit.Button(scene, canvas, new Vector2(-210, -370), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(210, -370), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
         // The row at -540 holds the leaderboard button; the bottom edge (below -860) the installed version and the update button.
+        LeaderboardBuilder.Add(scene, canvas, new Vector2(0, -540), signIn: true);
         ScreenKit.Button(scene, canvas, new Vector2(0, -710), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
         ScreenKit.Label(scene, "Hint", canvas, new Vector2(0, -830), new Vector2(1000, 60),
             "ARROWS MOVE - HOLD SPACE TO CHARGE", 36, color: UiArt.HintColor);

@@ -2,7 +2,8 @@ namespace Skyshard.Game.Scenes;
 
 /// <summary>
 /// The result screens: "End" after a game over, "Clear" after stages 1 to 9, "End2" after
-/// stage 10. Each shows the run's score and the best, and the ways on.
+/// stage 10. Each shows the run's score and the best, and the ways on; each posts the best to
+/// the leaderboard as it starts, and its RANKING button shows the board.
 /// </summary>
 public static class ResultScenes
 {
@@ -30,19 +31,21 @@ public static class ResultScenes
         ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.Retry), "PLAY AGAIN", UiArt.Green);
         ScreenKit.Button(scene, canvas, new Vector2(-210, -120), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
-        ScreenKit.Button(scene, canvas, new Vector2(0, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue);
+        ScreenKit.Button(scene, canvas, new Vector2(-210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
+        LeaderboardBuilder.Add(scene, canvas, new Vector2(210, -270));
         ScreenKit.Button(scene, canvas, new Vector2(0, -460), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
         ScreenKit.ExitPrompt(scene, exitName: "Exit2");
     }
 
-    // The shop, exchange, stats, title and quit buttons under the main choice of "End" and "Clear".
+    // The shop, exchange, stats, title, ranking and quit buttons under the main choice of "End" and "Clear".
     static void WaysOn(Scene scene, SceneObject canvas, SceneController controller)
     {
         ScreenKit.Button(scene, canvas, new Vector2(-210, -120), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Exchange), "EXCHANGE", UiArt.Orange, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(-210, -270), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
-        ScreenKit.Button(scene, canvas, new Vector2(0, -460), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
+        LeaderboardBuilder.Add(scene, canvas, new Vector2(0, -420));
+        ScreenKit.Button(scene, canvas, new Vector2(0, -610), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
         ScreenKit.ExitPrompt(scene, exitName: "Exit2");
     }
 
