@@ -1,0 +1,20 @@
+using Skyshard.Desktop.Tests.Support;
+
+namespace Skyshard.Desktop.Tests;
+
+/// <summary>The stage's rewarded ad played through a script, as a player at the keyboard and mouse would.</summary>
+public class ScriptedAdTests
+{
+    [Fact]
+    public void Watching_the_stage_s_ad_to_the_end_and_closing_it_doubles_the_money_for_the_stage()
+    {
+        using var box = new Sandbox();
+        // The ads load 1 s in; the video runs 15 s, after which the close button is there.
+        var trace = ScriptedRun.Trace(box, "70 click adcall1\n1000 click CloseAd\n", 1010, "--scene", "Play", "--set", "double=1");
+
+        Assert.Equal((1, 0), (trace[60].Stored("double"), trace[60].Stored("adcomplite")));
+        // Under the ad the stage stands still: the same score and game clock from frame to frame.
+        Assert.Equal(trace[100].GetProperty("time").GetDouble(), trace[900].GetProperty("time").GetDouble());
+        Assert.Equal((2, 1), (trace[^1].Stored("double"), trace[^1].Stored("adcomplite")));
+    }
+}
