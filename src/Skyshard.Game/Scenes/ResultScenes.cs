@@ -3,7 +3,8 @@ namespace Skyshard.Game.Scenes;
 /// <summary>
 /// The result screens: "End" after a game over, "Clear" after stages 1 to 9, "End2" after
 /// stage 10. Each shows the run's score and the best, and the ways on; each posts the best to
-/// the leaderboard as it starts, and its RANKING button shows the board.
+/// the leaderboard as it starts, and its RANKING button shows the board. "End" and "Clear" offer
+/// a video that doubles the money of the next stage.
 /// </summary>
 public static class ResultScenes
 {
@@ -37,14 +38,25 @@ public static class ResultScenes
         ScreenKit.ExitPrompt(scene, exitName: "Exit2");
     }
 
-    // The shop, exchange, stats, title, ranking and quit buttons under the main choice of "End" and "Clear".
+    // The second network's rewarded video: asking for it doubles the money of the next stage's
+    // pickups (the stage start keeps "double"); pressable while a video is ready.
+    static void VideoButton(Scene scene, SceneObject canvas, Vector2 center)
+    {
+        var ad2 = scene.Create("Ad2").AddComponent<Ad2>();
+        var button = ScreenKit.Button(scene, canvas, center, ad2, nameof(Ad2.ShowRewardedAd1), "VIDEO: 2X MONEY", UiArt.Orange, wide: false, fontSize: 34);
+        button.interactable = false;
+        ad2.AdsBtnObj = button;
+    }
+
+    // The shop, exchange, stats, title, ranking, video and quit buttons under the main choice of "End" and "Clear".
     static void WaysOn(Scene scene, SceneObject canvas, SceneController controller)
     {
         ScreenKit.Button(scene, canvas, new Vector2(-210, -120), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Exchange), "EXCHANGE", UiArt.Orange, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(-210, -270), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
-        LeaderboardBuilder.Add(scene, canvas, new Vector2(0, -420));
+        LeaderboardBuilder.Add(scene, canvas, new Vector2(-210, -420));
+        VideoButton(scene, canvas, new Vector2(210, -420));
         ScreenKit.Button(scene, canvas, new Vector2(0, -610), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
         ScreenKit.ExitPrompt(scene, exitName: "Exit2");
     }
@@ -57,6 +69,7 @@ public static class ResultScenes
         AudioSetup.AddSoundManager(scene);
         AudioSetup.AddSceneMusic(scene);
         scene.Create("EndManager").AddComponent<EndManager>();
+        scene.Create("Admob2").AddComponent<Admob2>();
         var canvas = ScreenKit.Canvas(scene, "Canvas");
         ScreenKit.Picture(scene, "Panel", canvas, new Vector2(0, 0), UiArt.PanelSize + new Vector2(0, 380), UiArt.Panel);
         ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 620), new Vector2(880, 160), title, 100, color: titleColor);
