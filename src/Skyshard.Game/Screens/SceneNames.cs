@@ -54,4 +54,10 @@ public static class SceneNames
 
     /// <summary>The engine demo scene.</summary>
     public const string Demo = "Demo";
+
+    /// <summary>The sample wave shooter, from the title's EXTRAS.</summary>
+    public const string SampleWaves = "SampleWaves";
+
+    /// <summary>The sample flight controls, from the title's EXTRAS.</summary>
+    public const string SampleFlight = "SampleFlight";
 }
