@@ -1,6 +1,6 @@
 namespace Skyshard.Game.Scenes;
 
-/// <summary>The title screen "Main": the game's name, the start button, the shop and stats, the best score and quit.</summary>
+/// <summary>The title screen "Main": the game's name, the start button, the shop and stats, the ranking, the extras, the best score, the version and quit.</summary>
 public static class MainScene
 {
     public const string Name = SceneNames.Main;
@@ -25,13 +25,14 @@ public static class MainScene
         // The shop and the stats are open before the first run too; their tabs lead to the other menus.
         ScreenKit.Button(scene, canvas, new Vector2(-210, -370), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(210, -370), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
-        // The row at -540 holds the leaderboard button; the bottom edge (below -860) the installed version and the update button.
-        LeaderboardBuilder.Add(scene, canvas, new Vector2(0, -540), signIn: true);
+        // The bottom edge (below -860) holds the installed version and the update button.
+        LeaderboardBuilder.Add(scene, canvas, new Vector2(-210, -540), signIn: true);
         ScreenKit.Button(scene, canvas, new Vector2(0, -710), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
         ScreenKit.Label(scene, "Hint", canvas, new Vector2(0, -830), new Vector2(1000, 60),
             "ARROWS MOVE - HOLD SPACE TO CHARGE", 36, color: UiArt.HintColor);
         VersionBadge.Build(scene, canvas);
 
-        ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+        var exitPrompt = ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+        ExtrasBuilder.Add(scene, canvas, new Vector2(210, -540), exitPrompt);
     }
 }
