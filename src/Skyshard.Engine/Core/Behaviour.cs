@@ -131,6 +131,9 @@ public abstract class Behaviour : Component
 
     // ---- objects ----
 
+    /// <summary>Creates an empty, active scene object at the top of the scene (a container, a marker).</summary>
+    protected SceneObject CreateObject(string name) => Rt.CreateObject(name);
+
     /// <summary>Clones <paramref name="template"/> at its own position and rotation.</summary>
     protected SceneObject Clone(SceneObject template) => Rt.Clone(template);
 

@@ -1,3 +1,4 @@
+using Skyshard.Engine.Physics;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.Rendering;
 
@@ -67,6 +68,9 @@ public sealed class Scene
 
     /// <summary>The named sprites the scene's behaviours may load.</summary>
     public SpriteResources Resources => Runtime.Resources;
+
+    /// <summary>The physics world, for the game's layer names and which layers meet (as an editor's project settings would set them).</summary>
+    public PhysicsWorld Physics => Runtime.Physics;
 
     /// <summary>The scene's name.</summary>
     public string Name { get; }

@@ -6,7 +6,7 @@ namespace Skyshard.Engine.Rendering;
 /// Plays named clips on its object's sprite renderer when their triggers fire ("Damage"
 /// blinks a ship). The clip changes what is drawn, not the renderer's own fields, so code
 /// that sets the colour or sprite is never overwritten. A trigger with no clip does nothing
-/// but is counted.
+/// but is counted. Hiding the object ends the clip playing.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -75,6 +75,12 @@ public sealed class Animator : Component
     }
 
     internal override void OnAttachedToRuntime(Runtime rt) => rt.Rendering.Register(this);
+
+    // Hiding ends the clip, so an object shown again (a pooled or reused ship) starts as it is drawn.
+    internal override void OnActiveInHierarchyChanged(bool active)
+    {
+        if (!active) Stop();
+    }
 
     internal override void OnRemoved() => runtime?.Rendering.Forget(sceneObject);
 

@@ -83,4 +83,33 @@ public class CloningTests
         c.transform.GetChild(0).sceneObject.SetActive(true);
         Assert.Equal(new[] { "p.create@0", "p.enable@0" }, journal);
     }
+
+    sealed class Keeper : Behaviour
+    {
+        public SceneObject? template, box, copy;
+
+        protected internal override void OnCreate()
+        {
+            box = CreateObject("Box");
+            copy = Clone(template!);
+            copy.transform.SetParent(box.transform);
+        }
+    }
+
+    [Fact]
+    public void A_behaviour_makes_an_empty_object_that_holds_clones_and_hides_them_with_it()
+    {
+        Keeper keeper = null!;
+        using var rt = Rt.With(s =>
+        {
+            keeper = s.Create("keeper").AddComponent<Keeper>();
+            keeper.template = s.Template("shot");
+        });
+
+        Assert.True(keeper.box!.activeInHierarchy);
+        Assert.Null(keeper.box.transform.Parent);
+        Assert.Same(keeper.box, rt.Find("Box"));
+        keeper.box.SetActive(false);
+        Assert.False(keeper.copy!.activeInHierarchy);
+    }
 }

@@ -40,4 +40,29 @@ public class AnimatorTests
         Assert.Null(animator.playing);
         Assert.Equal(1, animator.TriggerCount("Explode"));
     }
+
+    [Fact]
+    public void Hiding_the_object_ends_its_clip_so_it_comes_back_as_the_renderer_draws_it()
+    {
+        Animator animator = null!;
+        SceneObject ship = null!;
+        using var rt = Rt.With(s =>
+        {
+            s.Create("cam").AddComponent<Camera>();
+            ship = s.Create("ship");
+            ship.AddComponent<SpriteRenderer>().sprite = Sprites.Blank("ship");
+            animator = ship.AddComponent<Animator>();
+            animator.AddClip("Damage", new AnimationClip { duration = 1f, tint = new Color(1, 0, 0) });
+        });
+
+        animator.SetTrigger("Damage");
+        rt.Frames(1, 0.1f);
+        ship.SetActive(false);
+        ship.SetActive(true);
+
+        var rec = new RecordingRenderBackend();
+        FrameDrawer.Draw(rt, rec);
+        Assert.Null(animator.playing);
+        Assert.Equal(Color.White, rec.Sprites.Single().tint);
+    }
 }
