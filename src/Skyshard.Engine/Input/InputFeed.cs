@@ -20,6 +20,7 @@ public sealed class InputFeed
     internal Vector2 mousePosition;
     internal bool mouseHeld;
     internal bool mousePressed;
+    internal Vector2? lockedMovement;
     internal Vector2 stick;
     internal bool southHeld;
     internal bool southPressed;
@@ -46,6 +47,19 @@ public sealed class InputFeed
     {
         RequireFinite(position, nameof(position));
         mousePosition = position;
+    }
+
+    /// <summary>
+    /// The mouse while the system cursor is locked: the cursor is held at <paramref name="heldAt"/>
+    /// (logical pixels, the middle of the screen) and only its <paramref name="movement"/> counts,
+    /// as this frame's mouse movement ("Mouse X" and "Mouse Y"), whatever the jump to the held point.
+    /// Movements reported before one frame add up.
+    /// </summary>
+    public void SetLockedMouse(Vector2 heldAt, Vector2 movement, bool leftDown)
+    {
+        RequireFinite(movement, nameof(movement));
+        SetMouse(heldAt, leftDown);
+        lockedMovement = (lockedMovement ?? Vector2.Zero) + movement;
     }
 
     /// <summary>

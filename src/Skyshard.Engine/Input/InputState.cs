@@ -149,7 +149,9 @@ public sealed class InputState
         mouseWasHeld = mouseHeld;
         mouseHeld = feed.mouseHeld || feed.mousePressed;
         feed.mousePressed = false;
-        mouseDelta = mouseSeen ? feed.mousePosition - mouse : Vector2.Zero;
+        // A locked cursor reports its movement apart from its (held) position.
+        mouseDelta = feed.lockedMovement ?? (mouseSeen ? feed.mousePosition - mouse : Vector2.Zero);
+        feed.lockedMovement = null;
         mouse = feed.mousePosition;
         mouseSeen = true;
     }

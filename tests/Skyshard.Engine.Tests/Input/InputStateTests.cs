@@ -159,4 +159,27 @@ public class InputStateTests
     int[] Ids() => Enumerable.Range(0, In.touchCount).Select(i => In.GetTouch(i).fingerId).ToArray();
 
     TouchPhase[] Phases() => Enumerable.Range(0, In.touchCount).Select(i => In.GetTouch(i).phase).ToArray();
+    [Fact]
+    public void A_locked_cursor_reports_only_its_movement_while_held_in_the_middle()
+    {
+        Feed.SetMouse(new Vector2(100, 200), false);
+        Steps(1);
+        // The jump to the held point is no movement; the reported movements of one frame add up.
+        Feed.SetLockedMouse(new Vector2(540, 960), new Vector2(20, -10), false);
+        Feed.SetLockedMouse(new Vector2(540, 960), new Vector2(10, 0), true);
+        Steps(1);
+        Assert.Equal(new Vector2(540, 960), In.mousePosition);
+        Assert.Equal(new Vector2(30, -10), In.mousePositionDelta);
+        Assert.Equal((3f, -1f), (In.GetAxis(InputState.MouseX), In.GetAxis(InputState.MouseY)));
+        Assert.True(In.GetMouseButtonDown(0));
+
+        Feed.SetLockedMouse(new Vector2(540, 960), Vector2.Zero, true);
+        Steps(1);
+        Assert.Equal(0f, In.GetAxis(InputState.MouseX));
+
+        // Let go, the real cursor's moves count again.
+        Feed.SetMouse(new Vector2(550, 960), true);
+        Steps(1);
+        Assert.Equal(1f, In.GetAxis(InputState.MouseX), 4);
+    }
 }
