@@ -3,11 +3,17 @@ using Skyshard.Engine.Core;
 
 namespace Skyshard.Engine.Rendering;
 
-/// <summary>A line between two world points with a width.</summary>
+/// <summary>
+/// A line between two points with a width: world points, or with <see cref="useWorldSpace"/>
+/// off, points in its object's frame, so the line moves and turns with the object.
+/// </summary>
 public sealed class LineRenderer : Renderer
 {
-    /// <summary>The two end points in world units.</summary>
+    /// <summary>The two end points in world units (in the object's frame when <see cref="useWorldSpace"/> is off).</summary>
     public Vector2[] positions = new Vector2[2];
+
+    /// <summary>Whether <see cref="positions"/> are world points (on) or points of the object's own frame (off).</summary>
+    public bool useWorldSpace = true;
 
     /// <summary>Width in world units.</summary>
     public float width = 0.1f;
@@ -44,7 +50,7 @@ public sealed class LineRenderer : Renderer
     internal override void Draw(IRenderBackend backend, Camera camera)
     {
         if (positions.Length < 2 || width <= 0) return;
-        backend.DrawLine(camera.WorldToScreenPoint(positions[0]), camera.WorldToScreenPoint(positions[1]),
+        backend.DrawLine(camera.WorldToScreenPoint(WorldPoint(0)), camera.WorldToScreenPoint(WorldPoint(1)),
             width * camera.pixelsPerUnit, startColor, endColor);
     }
 
@@ -56,7 +62,10 @@ public sealed class LineRenderer : Renderer
             return false;
         }
         var pad = new Vector2(width / 2);
-        bounds = new WorldRect(Vector2.Min(positions[0], positions[1]) - pad, Vector2.Max(positions[0], positions[1]) + pad);
+        var (a, b) = (WorldPoint(0), WorldPoint(1));
+        bounds = new WorldRect(Vector2.Min(a, b) - pad, Vector2.Max(a, b) + pad);
         return true;
     }
+
+    Vector2 WorldPoint(int index) => useWorldSpace ? positions[index] : transform.TransformPoint(positions[index]);
 }
