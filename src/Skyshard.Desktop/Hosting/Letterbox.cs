@@ -23,6 +23,12 @@ internal readonly record struct Letterbox(float OffsetX, float OffsetY, float Sc
 
     public float Height => LogicalHeight * Scale;
 
+    /// <summary>The middle of the logical picture.</summary>
+    public Vector2 Middle => new(LogicalWidth / 2f, LogicalHeight / 2f);
+
+    /// <summary>A movement in window pixels (y down) as a movement in logical pixels (y up).</summary>
+    public Vector2 ToLogicalMovement(Vector2 window) => new(window.X / Scale, -window.Y / Scale);
+
     /// <summary>A window point in logical pixels (outside the picture it lies beyond 0..size).</summary>
     public Vector2 ToLogical(Vector2 window) =>
         new((window.X - OffsetX) / Scale, LogicalHeight - (window.Y - OffsetY) / Scale);

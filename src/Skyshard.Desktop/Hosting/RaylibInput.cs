@@ -29,8 +29,12 @@ internal static class RaylibInput
 
     const int Gamepad = 0;
 
-    /// <summary>Writes this frame's raw input; the mouse goes through the letterbox into logical pixels.</summary>
-    public static void Poll(InputFeed feed, Letterbox letterbox)
+    /// <summary>
+    /// Writes this frame's raw input; the mouse goes through the letterbox into logical pixels.
+    /// While the window holds the cursor (<paramref name="cursorHeld"/>) only the mouse's movement
+    /// counts, with the pointer held in the middle of the picture.
+    /// </summary>
+    public static void Poll(InputFeed feed, Letterbox letterbox, bool cursorHeld = false)
     {
         // Keys held while the window loses focus would never see their release.
         if (!Raylib.IsWindowFocused())
@@ -40,7 +44,9 @@ internal static class RaylibInput
         }
         foreach (var (raylib, game) in Keys) feed.SetKey(game, Raylib.IsKeyDown(raylib));
 
-        feed.SetMouse(letterbox.ToLogical(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var button = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (cursorHeld) feed.SetLockedMouse(letterbox.Middle, letterbox.ToLogicalMovement(Raylib.GetMouseDelta()), button);
+        else feed.SetMouse(letterbox.ToLogical(Raylib.GetMousePosition()), button);
 
         if (Raylib.IsGamepadAvailable(Gamepad))
         {

@@ -93,12 +93,13 @@ internal sealed class WindowHost
     void RunFrames(GameSession session, RaylibAudioBackend? sound)
     {
         var rt = session.Runtime;
+        var cursor = new CursorLock();
         while (!session.Done && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             EnsureTarget(rt.Screen.width, rt.Screen.height);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), rt.Screen.width, rt.Screen.height);
-            if (!session.Scripted) RaylibInput.Poll(rt.Input.Feed, box);
+            if (!session.Scripted) RaylibInput.Poll(rt.Input.Feed, box, cursor.Held);
             session.BeforeFrame();
 
             Raylib.BeginDrawing();
@@ -111,8 +112,21 @@ internal sealed class WindowHost
                 new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height),
                 Vector2.Zero, 0, RlColor.White);
             if (rt.Time.frameCount == options.ScreenshotFrame) SaveScreenshot(options.ScreenshotPath!);
+            // A scripted run ignores the real mouse, so it never takes the player's cursor.
+            HoldCursor(cursor, session.Scripted ? CursorLockMode.None : rt.Screen.lockState);
             Raylib.EndDrawing();
         }
+    }
+
+    /// <summary>Hides and holds the cursor in the window, or gives it back, as the lock decides this frame.</summary>
+    static void HoldCursor(CursorLock cursor, CursorLockMode wish)
+    {
+        var was = cursor.Held;
+        var hold = cursor.Update(wish, Raylib.IsWindowFocused(), Raylib.IsKeyPressed(KeyboardKey.Escape),
+            Raylib.IsMouseButtonPressed(MouseButton.Left));
+        if (hold == was) return;
+        if (hold) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
     }
 
     void DrawScene(Runtime rt)
