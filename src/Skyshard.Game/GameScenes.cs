@@ -31,5 +31,6 @@ public static class GameScenes
         Register(SceneNames.End2, ResultScenes.BuildEnd2);
         foreach (var (name, build) in MenuScenes.All) Register(name, build);
         Register(DemoScene.Name, DemoScene.Build);
+        Register(SampleFlightScene.Name, SampleFlightScene.Build);
     }
 }
