@@ -32,5 +32,6 @@ public static class GameScenes
         foreach (var (name, build) in MenuScenes.All) Register(name, build);
         Register(DemoScene.Name, DemoScene.Build);
         Register(SampleFlightScene.Name, SampleFlightScene.Build);
+        Register(SampleWavesScene.Name, SampleWavesScene.Build);
     }
 }

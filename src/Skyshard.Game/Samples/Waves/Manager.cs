@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Skyshard.Game.Samples.Waves;
+
+/// <summary>
+/// The wave shooter's game: the title until X is pressed, then a game until the player's ship
+/// is lost. Counts the score, raises the high score as soon as the score passes it, and
+/// stores the high score, under the same key as the main game's, when a game ends.
+/// </summary>
+public sealed class Manager : Behaviour
+{
+    /// <summary>The shared manager: the first one created while none is alive.</summary>
+    public static Manager? current;
+
+    /// <summary>The player's ship, hidden while the title shows.</summary>
+    public SceneObject? player;
+
+    /// <summary>The title screen; a game runs exactly while it is hidden.</summary>
+    public SceneObject? titleObject;
+
+    /// <summary>The running score.</summary>
+    public Text? scoreGUIText;
+
+    /// <summary>The high score line.</summary>
+    public Text? highScoreGUIText;
+
+    int score;
+    int highScore;
+    readonly string highScoreKey = ProgressKeys.highScore;
+
+    protected override void OnCreate()
+    {
+        if (IsAlive(current))
+        {
+            Destroy(sceneObject);
+            return;
+        }
+        current = this;
+    }
+
+    protected override void OnStart()
+    {
+        score = 0;
+        highScore = Settings.GetInt(highScoreKey, ProgressKeys.highScoreReadDefault);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!IsPlaying() && Input.GetKeyDown(Key.X)) GameStart();
+        if (highScore < score) highScore = score;
+        scoreGUIText!.text = score.ToString(CultureInfo.InvariantCulture);
+        highScoreGUIText!.text = "HighScore : " + highScore.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Whether a game runs: the title is hidden.</summary>
+    public bool IsPlaying() => titleObject is { activeSelf: false };
+
+    // The title goes first, so that the ship's showing already sees a game running and fires.
+    void GameStart()
+    {
+        titleObject!.SetActive(false);
+        player!.SetActive(true);
+    }
+
+    /// <summary>Ends the game: stores the high score and shows the title.</summary>
+    public void GameOver()
+    {
+        Save();
+        titleObject!.SetActive(true);
+    }
+
+    /// <summary>Adds the points of a destroyed ship.</summary>
+    public void AddPoint(int point) => score += point;
+
+    /// <summary>Stores the high score for good and starts the next score from 0.</summary>
+    public void Save()
+    {
+        Settings.SetInt(highScoreKey, highScore);
+        Settings.Flush();
+        score = 0;
+        highScore = Settings.GetInt(highScoreKey, ProgressKeys.highScoreReadDefault);
+    }
+}
