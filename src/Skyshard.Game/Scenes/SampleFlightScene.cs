@@ -147,7 +147,7 @@ public static class SampleFlightScene
         shot.AddComponent(new AudioSource { clip = GameSounds.PlayerShot, volume = 0.45f, playOnCreate = true });
         shot.AddComponent(new Projectile
         {
-            shoot_effect = Burst(scene, "MuzzleFlash", 8, 1.6f, 0.15f, 0.07f, Spark, Hot),
+            shoot_effect = Burst(scene, "MuzzleFlash", 6, 1.2f, 0.1f, 0.07f, Color.White, Spark),
             hit_effect = Burst(scene, "HitSpark", 14, 2.6f, 0.35f, 0.09f, Color.White, Cool),
         });
         return shot;
@@ -155,7 +155,7 @@ public static class SampleFlightScene
 
     static void BuildRocks(Scene scene, FlightScore score)
     {
-        var explosion = Burst(scene, "RockBurst", 42, 3.6f, 0.7f, 0.16f, Spark, new Color(0.9f, 0.25f, 0.1f));
+        var explosion = Burst(scene, "RockBurst", 48, 3.2f, 0.6f, 0.2f, new Color(1f, 0.97f, 0.8f), Hot);
         foreach (var (at, slot) in Rocks)
         {
             var rock = scene.Create(RockName);
