@@ -48,19 +48,19 @@ public static class WaveTemplates
     public static SceneObject EnemyShot(Scene scene) =>
         Shot(scene, EnemyShotName, Tags.EnemyBullet, WaveLayers.EnemyBullet, EnemyArt.Bullet, 5, 3f, 0.1f);
 
-    /// <summary>An explosion template: a burst of sparks with its sound, shown for <see cref="Explosion.lifeTime"/>.</summary>
+    /// <summary>An explosion template: a burst of embers and sparks with its sound, flung <paramref name="scale"/> times as far as a ship's.</summary>
     public static SceneObject Blast(Scene scene, string name, float scale)
     {
         var o = scene.Template(name);
         o.AddComponent(new ParticleEffect
         {
-            burstCount = (int)(26 * scale), lifetime = 0.55f * scale, speed = 3f * scale, size = 0.15f * scale,
-            startColor = new Color(1f, 0.9f, 0.5f), endColor = new Color(1f, 0.25f, 0.05f, 0f), sortingOrder = 30,
+            burstCount = (int)(26 * scale), lifetime = 0.5f, speed = 3f * scale, size = 0.13f,
+            startColor = new Color(1f, 0.95f, 0.6f), endColor = new Color(1f, 0.35f, 0.1f, 0f), sortingOrder = 30,
         });
         var sparks = scene.Template("Sparks", o.transform);
         sparks.AddComponent(new ParticleEffect
         {
-            burstCount = (int)(14 * scale), lifetime = 0.35f * scale, speed = 5.4f * scale, size = 0.06f * scale,
+            burstCount = (int)(14 * scale), lifetime = 0.35f, speed = 5.4f * scale, size = 0.06f,
             startColor = Color.White, endColor = new Color(1f, 0.6f, 0.1f, 0f), sortingOrder = 31,
         });
         o.AddComponent(new AudioSource { clip = EnemySounds.Explosion, volume = 0.55f, playOnCreate = true });
@@ -136,12 +136,12 @@ public static class WaveTemplates
     }
 
     /// <summary>
-    /// The four waves, in their order: a line of fighters; a V of fighters led by gunships;
+    /// The four waves, in their order: an arc of fighters, its middle ahead; a V of fighters led by gunships;
     /// two columns of raiders crossing from the sides; two cruisers behind a screen of gunships.
     /// </summary>
     public static SceneObject[] Waves(Scene scene, SceneObject shot, SceneObject blast)
     {
-        var line = Enumerable.Range(-2, 5).Select(i => (Fighter, new Vector2(i * 1.05f, 0f), 0f)).ToArray();
+        var line = Enumerable.Range(-2, 5).Select(i => (Fighter, new Vector2(i * 1.05f, 0.4f * Math.Abs(i)), 0f)).ToArray();
         var vee = new List<(Kind, Vector2, float)> { (Gunship, Vector2.Zero, 0f) };
         for (var i = 1; i <= 3; i++)
         {
