@@ -27,6 +27,7 @@ public class SampleFlightRunTests
             100 key down H
             106 key up H
             110 key down Escape
+            111 key up Escape
             """;
         var trace = ScriptedRun.Trace(box, script, 112, "--scene", "SampleFlight");
 

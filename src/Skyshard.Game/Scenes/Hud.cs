@@ -23,10 +23,6 @@ public sealed class Hud
     public required SceneObject stageBanner;
     /// <summary>The clear panel, hidden until the boss falls.</summary>
     public required SceneObject clearPanel;
-    /// <summary>The rewarded-ad button's keeper: the button shows until the stage's reward is earned.</summary>
-    public required adcall adCall;
-    /// <summary>The double-money mark's keeper: the mark shows while money pickups pay double.</summary>
-    public required double1 doubleMoney;
 
     static readonly Color Soft = new(0.85f, 0.9f, 1f);
 
@@ -71,7 +67,7 @@ public sealed class Hud
         ScreenKit.Label(scene, "Bonus", panel, new Vector2(0, -80), new Vector2(860, 70), "BOSS DEFEATED", 48, color: Soft);
         panel.SetActive(false);
 
-        var (adCall, doubleMoney) = AdLine(scene, canvas, topY - 110);
+        AdLine(scene, canvas, topY - 110);
 
         return new Hud
         {
@@ -89,8 +85,6 @@ public sealed class Hud
             gaugeButton = gaugeButton,
             stageBanner = banner,
             clearPanel = panel,
-            adCall = adCall,
-            doubleMoney = doubleMoney,
         };
     }
 
@@ -98,7 +92,7 @@ public sealed class Hud
 
     // Under the top strip: the rewarded-ad button on the right, the double-money mark on the
     // left. Both start hidden; their keepers show them from the store.
-    static (adcall, double1) AdLine(Scene scene, SceneObject canvas, float y)
+    static void AdLine(Scene scene, SceneObject canvas, float y)
     {
         var keeper = scene.Create("adcall", canvas.transform).AddComponent<adcall>();
         var button = ScreenKit.Button(scene, canvas, new Vector2(385, y), keeper, nameof(adcall.adcall1), "AD: 2X MONEY", UiArt.Orange,
@@ -114,9 +108,7 @@ public sealed class Hud
         ScreenKit.Label(scene, "Text", mark, new Vector2(0, 2), new Vector2(240, 60), "2X MONEY", 38, color: UiArt.MoneyColor);
         mark.SetActive(false);
         // On an object of its own: a hidden mark's own behaviours would stop running.
-        var marker = scene.Create("double1", canvas.transform).AddComponent<double1>();
-        marker.doublemoney = mark;
-        return (keeper, marker);
+        scene.Create("double1", canvas.transform).AddComponent<double1>().doublemoney = mark;
     }
 
     /// <summary>Where the gauge button sits, canvas pixels from the centre: bottom right, across from the stick.</summary>

@@ -1,3 +1,4 @@
+using Skyshard.Game.Samples;
 using Skyshard.Game.Samples.Flight;
 
 namespace Skyshard.Game.Scenes;
@@ -185,13 +186,12 @@ public static class SampleFlightScene
     static FlightScore BuildHud(Scene scene)
     {
         var canvas = ScreenKit.Canvas(scene, "FlightCanvas");
-        var back = canvas.AddComponent<FlightBack>();
+        var back = canvas.AddComponent<BackToTitle>();
         canvas.AddComponent<VirtualPointerClicks>();
-        var button = ScreenKit.Button(scene, canvas, new Vector2(-400, 770), back, nameof(FlightBack.Back), "BACK", UiArt.Grey,
+        var button = ScreenKit.Button(scene, canvas, new Vector2(-400, 770), back, nameof(BackToTitle.Back), "BACK", UiArt.Grey,
             wide: false, size: new Vector2(220, 96), fontSize: 40);
-        // The arrows and W A S D fly the ship, so the button never takes the focus; Escape presses it.
+        // The arrows and W A S D fly the ship, so the button never takes the focus; Escape serves the keyboard.
         button.takesFocus = false;
-        button.hotkey = Key.Escape;
         ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 770), new Vector2(400, 90), "FLIGHT", 64, color: UiArt.TitleColor);
         var hits = ScreenKit.Label(scene, "Hits", canvas, new Vector2(340, 770), new Vector2(360, 70), "HITS 0000000", 40,
             TextAlign.Right, UiArt.MoneyColor);

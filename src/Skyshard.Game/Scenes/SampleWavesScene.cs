@@ -1,3 +1,4 @@
+using Skyshard.Game.Samples;
 using Skyshard.Game.Samples.Waves;
 
 namespace Skyshard.Game.Scenes;
@@ -41,10 +42,10 @@ public static class SampleWavesScene
         });
 
         var canvas = ScreenKit.Canvas(scene, "Canvas");
-        var back = canvas.AddComponent<WavesBack>();
+        var back = canvas.AddComponent<BackToTitle>();
         var score = ScreenKit.Label(scene, "Score", canvas, new Vector2(-250, 770), new Vector2(500, 90), "0", 72, TextAlign.Left, ScoreColor);
         var best = ScreenKit.Label(scene, "HighScore", canvas, new Vector2(250, 775), new Vector2(500, 60), "HighScore : 0", 40, TextAlign.Right, UiArt.TextColor);
-        var backButton = ScreenKit.Button(scene, canvas, new Vector2(-420, -880), back, nameof(WavesBack.Back), "BACK", UiArt.Grey,
+        var backButton = ScreenKit.Button(scene, canvas, new Vector2(-420, -880), back, nameof(BackToTitle.Back), "BACK", UiArt.Grey,
             wide: false, size: new Vector2(190, 90), fontSize: 40);
         // Arrows steer the ship here: the button is for the pointer, Escape for the keyboard.
         backButton.takesFocus = false;

@@ -31,8 +31,13 @@ public sealed class AdScreen : Behaviour
     int shownSeconds = -1;
     bool shownEnded;
     Vector2 pictureHome;
+    RectTransform? pictureRect;
 
-    protected override void OnStart() => pictureHome = picture?.GetComponent<RectTransform>()?.anchoredPosition ?? Vector2.Zero;
+    protected override void OnStart()
+    {
+        pictureRect = picture?.GetComponent<RectTransform>();
+        pictureHome = pictureRect?.anchoredPosition ?? Vector2.Zero;
+    }
 
     /// <summary>The ad's close button: ends the ad (a rewarded one before its end earns nothing).</summary>
     public void CloseAd() => Application.ShowingAd?.Close();
@@ -73,8 +78,8 @@ public sealed class AdScreen : Behaviour
         if (ad != shown) Open(ad);
 
         // The picture drifts, so the ad reads as a video and not a still.
-        if (picture?.GetComponent<RectTransform>() is { } rect)
-            rect.anchoredPosition = pictureHome + new Vector2(0, 24 * MathF.Sin(ad.secondsShown * 2.2f));
+        if (pictureRect != null)
+            pictureRect.anchoredPosition = pictureHome + new Vector2(0, 24 * MathF.Sin(ad.secondsShown * 2.2f));
         if (progress != null) progress.value = ad.duration <= 0 ? 1 : ad.secondsShown / ad.duration;
         closeButton?.sceneObject.SetActive(ad.canClose);
 

@@ -27,7 +27,11 @@ public class SampleFlightSceneTests
         Assert.Equal(CursorLockMode.Locked, game.Runtime.Screen.lockState);
         game.Feed.SetKey(Key.Escape, true);
         game.Step();
+        game.Feed.SetKey(Key.Escape, false);
+        game.Step();
         Assert.Equal(SceneNames.Main, game.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(CursorLockMode.None, game.Runtime.Screen.lockState);
+        game.Step();
+        Assert.False(game.Runtime.Find("ExitCanvas")!.GetComponent<SelectExit>()!.exit!.activeSelf); // the key was let go before the title came
     }
 }

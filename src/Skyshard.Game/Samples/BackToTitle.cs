@@ -1,10 +1,10 @@
-namespace Skyshard.Game.Samples.Waves;
+namespace Skyshard.Game.Samples;
 
 /// <summary>
-/// The way back to the title: the BACK button, or Escape. Escape counts on its release, so the
-/// title, whose quit prompt opens while Escape is held, does not open it on arrival.
+/// A small game's way back to the title: its BACK button, or Escape. Escape counts on its
+/// release, so the title, whose quit prompt opens while Escape is held, does not open it on arrival.
 /// </summary>
-public sealed class WavesBack : Behaviour
+public sealed class BackToTitle : Behaviour
 {
     protected override void OnFrame()
     {
