@@ -17,6 +17,9 @@ public sealed class AudioSource : Component
     /// <summary>Volume, 0 to 1; read when a play starts.</summary>
     public float volume = 1f;
 
+    /// <summary>Whether this source plays music: the player's music volume applies to it rather than the sound volume.</summary>
+    public bool music;
+
     /// <summary>Whether <see cref="Play"/> loops.</summary>
     public bool loop;
 
@@ -50,7 +53,7 @@ public sealed class AudioSource : Component
         if (!CanSound(out var rt)) return;
         StopVoice(rt);
         if (clip == null) return;
-        voice = rt.Audio.Backend.Play(clip, volume, loop);
+        voice = rt.Audio.Backend.Play(clip, volume * rt.Audio.GainFor(this), loop);
         playing = true;
         playingLoops = loop;
         playingLength = clip.length;
@@ -69,7 +72,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? c, float volumeScale = 1f)
     {
         if (c == null || !CanSound(out var rt)) return;
-        rt.Audio.Backend.PlayOneShot(c, volume * volumeScale);
+        rt.Audio.Backend.PlayOneShot(c, volume * volumeScale * rt.Audio.GainFor(this));
     }
 
     bool CanSound([NotNullWhen(true)] out Runtime? rt)
@@ -84,6 +87,12 @@ public sealed class AudioSource : Component
         voice = 0;
         playing = false;
         rt.Audio.Untrack(this);
+    }
+
+    // An options change reaches a voice already sounding.
+    internal void ApplyGain(Runtime rt)
+    {
+        if (voice != 0 && isPlaying) rt.Audio.Backend.SetVolume(voice, volume * rt.Audio.GainFor(this));
     }
 
     /// <summary>Starts the clip if it should start on activation and is not already on.</summary>

@@ -18,12 +18,31 @@ public sealed class AudioSystem
     /// <summary>The backend in use.</summary>
     public IAudioBackend Backend { get; }
 
+    /// <summary>The music's volume, 0 to 1, over every source marked as music (the player's option).</summary>
+    public float musicVolume { get; private set; } = 1f;
+
+    /// <summary>The sound effects' volume, 0 to 1, over every other play (the player's option).</summary>
+    public float soundVolume { get; private set; } = 1f;
+
     /// <summary>Plays a clip once at a volume, over whatever plays (nothing for a null clip).</summary>
     public void PlayOneShot(AudioClip? clip, float volume = 1f)
     {
         if (clip == null || rt.IsDisposed) return;
-        Backend.PlayOneShot(clip, volume);
+        Backend.PlayOneShot(clip, volume * soundVolume);
     }
+
+    /// <summary>Sets both volumes; the voices already sounding take them at once.</summary>
+    public void SetVolumes(float music, float sound)
+    {
+        music = float.IsFinite(music) ? Math.Clamp(music, 0f, 1f) : 1f;
+        sound = float.IsFinite(sound) ? Math.Clamp(sound, 0f, 1f) : 1f;
+        if (music == musicVolume && sound == soundVolume) return;
+        musicVolume = music;
+        soundVolume = sound;
+        foreach (var s in sounding) s.ApplyGain(rt);
+    }
+
+    internal float GainFor(AudioSource s) => s.music ? musicVolume : soundVolume;
 
     /// <summary>The number of audio sources whose clip is sounding.</summary>
     public int SoundingSources

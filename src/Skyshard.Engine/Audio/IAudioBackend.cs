@@ -15,6 +15,9 @@ public interface IAudioBackend
     /// <summary>Whether a voice is still sounding.</summary>
     bool IsPlaying(int voice);
 
+    /// <summary>Changes the volume of a voice that is sounding (an options change); an unknown voice is ignored.</summary>
+    void SetVolume(int voice, float volume) { }
+
     /// <summary>Called once a frame (streams, finished voices).</summary>
     void Update();
 

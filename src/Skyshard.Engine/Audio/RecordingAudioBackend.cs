@@ -8,6 +8,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 {
     readonly List<RecordedPlay> plays = new();
     readonly HashSet<int> live = new();
+    readonly Dictionary<int, float> volumes = new();
     int nextVoice;
 
     /// <summary>Every one-shot and voice start, oldest first.</summary>
@@ -22,6 +23,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>The plays (one-shots and voices) of the clip named <paramref name="clip"/>.</summary>
     public IEnumerable<RecordedPlay> PlaysOf(string clip) => plays.Where(p => p.clip == clip);
 
+    /// <summary>The volume a voice sounds at now: its start's, or the last one set since.</summary>
+    public float VolumeOf(int voice) => volumes.TryGetValue(voice, out var v) ? v : 0f;
+
     /// <summary>Forgets what was recorded (live voices stay live).</summary>
     public void Clear() => plays.Clear();
 
@@ -33,12 +37,19 @@ public sealed class RecordingAudioBackend : IAudioBackend
     {
         var voice = ++nextVoice;
         live.Add(voice);
+        volumes[voice] = volume;
         plays.Add(new RecordedPlay(clip.name, volume, loop, false, voice));
         return voice;
     }
 
     /// <inheritdoc />
     public void Stop(int voice) => live.Remove(voice);
+
+    /// <inheritdoc />
+    public void SetVolume(int voice, float volume)
+    {
+        if (live.Contains(voice)) volumes[voice] = volume;
+    }
 
     /// <inheritdoc />
     public bool IsPlaying(int voice) => live.Contains(voice);

@@ -63,6 +63,7 @@ public sealed partial class Runtime
     public void Dispose()
     {
         if (IsDisposed) return;
+        Application.Options.Changed -= ApplyOptions;
         ClearScene();
         Settings.Flush();
         Application.Dispose();

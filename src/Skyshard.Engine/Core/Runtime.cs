@@ -38,10 +38,15 @@ public sealed partial class Runtime : IDisposable
         Calls = new ScheduledCalls(this);
         Physics = new PhysicsWorld(this);
         Screen = new ScreenInfo();
-        Input = new InputState();
+        Input = new InputState(Application.Options.keys);
+        Application.Options.Changed += ApplyOptions;
+        ApplyOptions();
         UI = new UIEvents(this);
         Rendering = new RenderWorld(this);
     }
+
+    // The volumes follow the player's options as they change.
+    void ApplyOptions() => Audio.SetVolumes(Application.Options.musicVolume, Application.Options.soundVolume);
 
     /// <summary>The clock.</summary>
     public GameTime Time { get; } = new();

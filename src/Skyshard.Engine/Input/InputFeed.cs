@@ -22,8 +22,8 @@ public sealed class InputFeed
     internal bool mousePressed;
     internal Vector2? lockedMovement;
     internal Vector2 stick;
-    internal bool southHeld;
-    internal bool southPressed;
+    internal GamepadButtons padHeld;
+    internal GamepadButtons padPressed;
 
     /// <summary>Sets whether a key is held. <see cref="Key.None"/> is ignored.</summary>
     public void SetKey(Key key, bool down)
@@ -120,12 +120,19 @@ public sealed class InputFeed
     }
 
     /// <summary>The gamepad's left stick (each axis −1 to 1, y up) and its south button (which counts as Space).</summary>
-    public void SetGamepad(Vector2 leftStick, bool south)
+    public void SetGamepad(Vector2 leftStick, bool south) =>
+        SetGamepad(leftStick, south ? GamepadButtons.South : GamepadButtons.None);
+
+    /// <summary>
+    /// The gamepad's left stick (each axis −1 to 1, y up) and the buttons held: south counts as
+    /// Space, east as Escape, Start as the pause key, the d-pad as the arrows.
+    /// </summary>
+    public void SetGamepad(Vector2 leftStick, GamepadButtons held)
     {
         RequireFinite(leftStick, nameof(leftStick));
         stick = Vector2.Clamp(leftStick, -Vector2.One, Vector2.One);
-        southHeld = south;
-        if (south) southPressed = true;
+        padHeld = held;
+        padPressed |= held;
     }
 
     /// <summary>Lets go of everything: keys, the mouse button, the stick, every finger (when the window loses focus).</summary>
@@ -133,7 +140,7 @@ public sealed class InputFeed
     {
         Array.Clear(keysHeld);
         mouseHeld = false;
-        southHeld = false;
+        padHeld = GamepadButtons.None;
         stick = Vector2.Zero;
         foreach (var f in fingers)
             f.endPhase ??= TouchPhase.Canceled;

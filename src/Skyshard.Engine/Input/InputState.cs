@@ -32,6 +32,7 @@ public sealed class InputState
 
     internal static readonly string[] AxisNames = [Horizontal, Vertical, MouseX, MouseY];
 
+    readonly bool[] physical = new bool[InputFeed.KeyCount];
     readonly bool[] held = new bool[InputFeed.KeyCount];
     readonly bool[] wasHeld = new bool[InputFeed.KeyCount];
     readonly List<Touch> touches = new();
@@ -47,6 +48,23 @@ public sealed class InputState
 
     /// <summary>Where the host or a script writes raw input before each frame.</summary>
     public InputFeed Feed { get; } = new();
+
+    /// <summary>
+    /// Which keys perform the player's actions. The keys the game asks for (A, D, W, S, Space,
+    /// P) read the keys bound to their actions, so a binding works in play and on the screens.
+    /// </summary>
+    public KeyBindings Bindings { get; }
+
+    /// <summary>Input read through <paramref name="bindings"/> (the default keys when null).</summary>
+    public InputState(KeyBindings? bindings = null) => Bindings = bindings ?? new KeyBindings();
+
+    /// <summary>
+    /// A push of the left stick past half its travel this frame, as a step (−1, 0 or 1 on each
+    /// axis, y up; one axis at a time): how a stick moves the focus on the screens.
+    /// </summary>
+    public Vector2 stickStep { get; private set; }
+
+    Vector2 stickWas;
 
     /// <summary>Whether the key is held.</summary>
     public bool GetKey(Key key) => Valid(key) && held[(int)key];
@@ -121,6 +139,7 @@ public sealed class InputState
         if (frameNumber == frame) return;
         frame = frameNumber;
         ReadKeys();
+        ReadStickStep();
         ReadMouse();
         ReadTouches();
         ReadAxes(unscaledDelta);
@@ -137,11 +156,38 @@ public sealed class InputState
         var feed = Feed;
         Array.Copy(held, wasHeld, held.Length);
         for (var k = 0; k < held.Length; k++)
-            held[k] = feed.keysHeld[k] || feed.keysPressed[k];
+            physical[k] = feed.keysHeld[k] || feed.keysPressed[k];
         Array.Clear(feed.keysPressed);
-        if (feed.southHeld || feed.southPressed) held[(int)Key.Space] = true;
-        feed.southPressed = false;
+        Bindings.Apply(physical, held);
+        // The pad's buttons stand for keys the game already reads, bound or not.
+        var pad = feed.padHeld | feed.padPressed;
+        feed.padPressed = GamepadButtons.None;
+        if ((pad & GamepadButtons.South) != 0) held[(int)Key.Space] = true;
+        if ((pad & GamepadButtons.East) != 0) held[(int)Key.Escape] = true;
+        if ((pad & GamepadButtons.Start) != 0) held[(int)Key.P] = true;
+        if ((pad & GamepadButtons.DpadUp) != 0) held[(int)Key.Up] = true;
+        if ((pad & GamepadButtons.DpadDown) != 0) held[(int)Key.Down] = true;
+        if ((pad & GamepadButtons.DpadLeft) != 0) held[(int)Key.Left] = true;
+        if ((pad & GamepadButtons.DpadRight) != 0) held[(int)Key.Right] = true;
     }
+
+    // A stick step counts once when the stick crosses half its travel, like a key going down.
+    void ReadStickStep()
+    {
+        var s = Feed.stick;
+        stickStep = Vector2.Zero;
+        if (MathF.Abs(s.X) >= MathF.Abs(s.Y))
+        {
+            if (MathF.Abs(s.X) >= StickStepTravel && MathF.Abs(stickWas.X) < StickStepTravel) stickStep = new Vector2(MathF.Sign(s.X), 0);
+        }
+        else if (MathF.Abs(s.Y) >= StickStepTravel && MathF.Abs(stickWas.Y) < StickStepTravel)
+        {
+            stickStep = new Vector2(0, MathF.Sign(s.Y));
+        }
+        stickWas = s;
+    }
+
+    const float StickStepTravel = 0.5f;
 
     void ReadMouse()
     {

@@ -25,6 +25,7 @@ public class ApplicationInfo : IDisposable
         isHeadless = options.Headless;
         dataPath = options.DataDirectory;
         version = options.Version ?? InstalledVersion();
+        Options = options.Options ?? PlayerOptions.Load(options.DataDirectory, log);
         Config = options.ServiceSettings ?? ServiceSettings.Load(new DiskFileSystem(), options.DataDirectory, log);
         UrlOpener = options.UrlOpener ?? new LoggingUrlOpener(log);
         Http = options.Http ?? new RefusingHttpGet();
@@ -42,6 +43,15 @@ public class ApplicationInfo : IDisposable
 
     /// <summary>The installed version text.</summary>
     public string version { get; }
+
+    /// <summary>The player's options (volumes, window, touch controls, flashing, key bindings).</summary>
+    public PlayerOptions Options { get; }
+
+    /// <summary>Whether the game's window has the keyboard focus (always true without a window).</summary>
+    public bool isFocused { get; private set; } = true;
+
+    /// <summary>The host reports whether its window has the focus.</summary>
+    public void SetFocused(bool focused) => isFocused = focused;
 
     /// <summary>Whether the game runs without a window.</summary>
     public bool isHeadless { get; }

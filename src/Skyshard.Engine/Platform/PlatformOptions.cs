@@ -29,6 +29,9 @@ public sealed class PlatformOptions
     /// <summary>The game service; null uses <see cref="LocalGameService"/>.</summary>
     public IGameService? GameService { get; init; }
 
+    /// <summary>The player's options; null reads them from the data directory (defaults without one).</summary>
+    public PlayerOptions? Options { get; init; }
+
     /// <summary>The first ad network; null uses <see cref="LocalAdNetwork"/>.</summary>
     public IAdNetwork? Ads { get; init; }
 

@@ -46,7 +46,7 @@ public sealed partial class UIEvents
         if (step == Vector2.Zero && !press && !keyboardInUse) return;
         if (focused == null || IndexOf(focused) < 0) focused = reachable.Count > 0 ? reachable[0].button : null;
         // The first key shows where the focus is; the next ones move it.
-        if (focused != null && step != Vector2.Zero && keyboardInUse) focused = Nearest(focused, step) ?? focused;
+        if (focused != null && step != Vector2.Zero && keyboardInUse) focused = Nearest(focused, step) ?? WrapAround(focused, step) ?? focused;
         if (step != Vector2.Zero || press) keyboardInUse = true;
         if (press) focused?.Invoke(rt);
     }
@@ -65,7 +65,7 @@ public sealed partial class UIEvents
         if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S)) return -Vector2.UnitY;
         if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A)) return -Vector2.UnitX;
         if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D)) return Vector2.UnitX;
-        return Vector2.Zero;
+        return input.stickStep;
     }
 
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
@@ -125,6 +125,28 @@ public sealed partial class UIEvents
             var d = rect.center - origin.center;
             var along = Vector2.Dot(d, direction);
             if (along <= 1) continue;
+            var level = horizontal
+                ? rect.y < origin.max.Y && rect.max.Y > origin.y
+                : rect.x < origin.max.X && rect.max.X > origin.x;
+            var cost = along + MathF.Abs(horizontal ? d.Y : d.X) / 2 + (level ? 0 : OffLevel);
+            if (cost < bestCost) (best, bestCost) = (button, cost);
+        }
+        return best;
+    }
+
+    // Past the last button one way, the focus comes round to the farthest button the other
+    // way, one level with the focused button first: Down from the bottom button reaches the top.
+    Button? WrapAround(Button from, Vector2 direction)
+    {
+        var origin = reachable[IndexOf(from)].rect;
+        var horizontal = direction.Y == 0;
+        Button? best = null;
+        var bestCost = float.MaxValue;
+        foreach (var (button, rect) in reachable)
+        {
+            var d = rect.center - origin.center;
+            var along = Vector2.Dot(d, direction);
+            if (along >= -1) continue;
             var level = horizontal
                 ? rect.y < origin.max.Y && rect.max.Y > origin.y
                 : rect.x < origin.max.X && rect.max.X > origin.x;

@@ -32,6 +32,7 @@ public static class AudioSetup
         ArgumentNullException.ThrowIfNull(music);
         var o = scene.Create("Music");
         var source = o.AddComponent<AudioSource>();
+        source.music = true;
         var ctrl = o.AddComponent<BackGroundMusicCtrl>();
         ctrl.audioSource = source;
         ctrl.sfx = music;

@@ -86,6 +86,7 @@ public static class DemoScene
         Label(scene, button, "Label", "REVERSE SPIN", Vector2.Zero, 52);
 
         var music = scene.Create("Music").AddComponent<AudioSource>();
+        music.music = true;
         music.clip = new MusicBuilder(110, 2)
             .Lead("E5 . G5 . A5 - G5 . | E5 . D5 . E5 - - .", Wave.Triangle, 0.25f)
             .Bass("A2 - A2 - C3 - C3 - | G2 - G2 - A2 - A2 -", Wave.Saw, 0.2f)

@@ -60,6 +60,7 @@ public static class SampleFlightScene
         crosshair.AddComponent<Crosshair>();
 
         var music = scene.Create("Music").AddComponent<AudioSource>();
+        music.music = true;
         music.clip = GameMusic.Stage(2);
         music.loop = true;
         music.volume = 0.5f;
