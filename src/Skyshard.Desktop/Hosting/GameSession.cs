@@ -92,6 +92,16 @@ internal sealed class GameSession : IDisposable
     /// <summary>Feeds the script's events for the coming frame.</summary>
     public void BeforeFrame() => script?.BeforeFrame(Runtime, NextFrame);
 
+    /// <summary>
+    /// Runs one frame of <paramref name="realDelta"/> seconds (what the host measured, or its
+    /// fixed step): the coming frame's scripted input first, then the frame itself.
+    /// </summary>
+    public void Step(float realDelta)
+    {
+        BeforeFrame();
+        Runtime.Step(realDelta);
+    }
+
     /// <summary>Ends the run: the scene goes, the store is flushed, the trace closed.</summary>
     public void Dispose()
     {

@@ -11,11 +11,7 @@ internal static class HeadlessHost
     {
         using var session = GameSession.Start(o, script, context, new SilentAudioBackend());
         var frameTime = 1f / o.Fps;
-        while (!session.Done)
-        {
-            session.BeforeFrame();
-            session.Runtime.Step(frameTime);
-        }
+        while (!session.Done) session.Step(frameTime);
         return 0;
     }
 }

@@ -100,10 +100,9 @@ internal sealed class WindowHost
             EnsureTarget(rt.Screen.width, rt.Screen.height);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), rt.Screen.width, rt.Screen.height);
             if (!session.Scripted) RaylibInput.Poll(rt.Input.Feed, box, cursor.Held);
-            session.BeforeFrame();
 
             Raylib.BeginDrawing();
-            rt.Step(Raylib.GetFrameTime()); // draws into the render texture (DrawScene)
+            session.Step(Raylib.GetFrameTime()); // draws into the render texture (DrawScene)
             sound?.Update();
             Raylib.ClearBackground(RlColor.Black);
             var picture = target.Texture;
