@@ -9,15 +9,30 @@ public sealed class SelectExit : Behaviour
     /// <summary>Another prompt of the scene (a stage's erase prompt): the back key does nothing while it is shown.</summary>
     public SceneObject? otherPrompt;
 
+    /// <summary>Other panels of the scene that take the back key for themselves while shown (the options).</summary>
+    public readonly List<SceneObject> covers = new();
+
     protected override void OnFrame()
     {
-        if (!Input.GetKey(Key.Escape) || otherPrompt is { activeSelf: true } || Covered) return;
+        if (!Input.GetKey(Key.Escape) || Covered) return;
         exit?.SetActive(true);
         Time.timeScale = 0;
     }
 
-    // A full-screen ad or the leaderboard over the scene takes the back key for itself.
-    bool Covered => Application.ShowingAd != null || Application.GameService.ShowingLeaderboard != null;
+    /// <summary>
+    /// Whether something over the scene has the back key: another prompt or panel of the scene,
+    /// a full-screen ad or the leaderboard.
+    /// </summary>
+    public bool Covered
+    {
+        get
+        {
+            if (otherPrompt is { activeSelf: true }) return true;
+            foreach (var c in covers)
+                if (c.activeSelf) return true;
+            return Application.ShowingAd != null || Application.GameService.ShowingLeaderboard != null;
+        }
+    }
 
     public void Exit()
     {
