@@ -25,6 +25,9 @@ internal sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>No sound: the silent backend, no audio device opened.</summary>
+    public bool Mute { get; init; }
+
     /// <summary>The fixed frame rate of a headless run.</summary>
     public float Fps { get; init; } = DefaultFps;
 

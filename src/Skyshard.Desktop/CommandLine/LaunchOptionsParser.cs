@@ -14,6 +14,7 @@ internal static class LaunchOptionsParser
                                       (default $XDG_DATA_HOME/skyshard, else ~/.local/share/skyshard)
           --headless                  no window and no sound: frames run as fast as they can
                                       at a fixed frame time
+          --mute                      no sound (no sound device is opened)
           --fps F                     the fixed frame rate of --headless (default 60)
           --frames N                  quit after N frames
           --seed S                    the seed of every random draw
@@ -48,6 +49,9 @@ internal static class LaunchOptionsParser
                     break;
                 case "--headless":
                     o = o with { Headless = true };
+                    break;
+                case "--mute":
+                    o = o with { Mute = true };
                     break;
                 case "--scene":
                     o = o with { Scene = NonEmpty(name, Value(args, ref i)) };
