@@ -49,10 +49,11 @@ public static class FrameDrawer
     {
         var ui = rt.UI;
         var focused = ui.FocusShown ? ui.Focused : null;
+        var soft = rt.Application.Options.reducedFlashing;
         foreach (var e in ui.Layout.Build(rt))
         {
             var o = e.obj;
-            if (o.GetComponent<Image>() is { enabled: true } image) DrawImage(backend, image, e.screenRect, o.GetComponent<Button>());
+            if (o.GetComponent<Image>() is { enabled: true } image) DrawImage(backend, image, e.screenRect, o.GetComponent<Button>(), soft);
             if (focused != null && focused.sceneObject == o) DrawFocus(backend, e.screenRect, ui.focusColor);
             if (o.GetComponent<Slider>() is { } slider) DrawSlider(backend, slider, e.screenRect, o.GetComponent<Image>());
             if (o.GetComponent<Text>() is { enabled: true } text && text.text.Length > 0)
@@ -77,12 +78,13 @@ public static class FrameDrawer
         }
     }
 
-    static void DrawImage(IRenderBackend backend, Image image, UI.Rect rect, Button? button)
+    static void DrawImage(IRenderBackend backend, Image image, UI.Rect rect, Button? button, bool softFlashes)
     {
         var fill = Math.Clamp(image.fillAmount, 0f, 1f);
         if (fill <= 0 || rect.width <= 0 || rect.height <= 0) return;
         var color = button != null ? image.color * button.CurrentTint : image.color;
         var flash = image.material.GetFloat(Material.FlashAmount);
+        if (softFlashes) flash *= Material.ReducedFlashStrength;
         // Filled from the left: the left part of the rect, showing the left part of the picture.
         var size = new Vector2(rect.width * fill, rect.height);
         var center = new Vector2(rect.x + size.X / 2, rect.center.Y);

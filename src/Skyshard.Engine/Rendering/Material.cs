@@ -13,6 +13,9 @@ public sealed class Material
     /// <summary>The name of the flash property.</summary>
     public const string FlashAmount = "_FlashAmount";
 
+    /// <summary>How strongly flashes are drawn with the player's reduced flashing on: a third.</summary>
+    public const float ReducedFlashStrength = 0.3f;
+
     /// <summary>The name of the main texture.</summary>
     public const string MainTex = "_MainTex";
 

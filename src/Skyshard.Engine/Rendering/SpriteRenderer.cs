@@ -12,6 +12,12 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Tint, multiplied with the sprite's pixels.</summary>
     public Color color = Color.White;
 
+    /// <summary>
+    /// Whether the sprite is a flash over the picture (a white screen flash): with the player's
+    /// reduced flashing it is drawn at <see cref="Material.ReducedFlashStrength"/> of its opacity.
+    /// </summary>
+    public bool isFlash;
+
     /// <summary>Mirror vertically.</summary>
     public bool flipY;
 
@@ -38,8 +44,15 @@ public sealed class SpriteRenderer : Renderer
         // A negative scale mirrors, as it would in an editor.
         var fx = flipX ^ (scale.X < 0);
         var fy = flipY ^ (scale.Y < 0);
+        var flash = material.GetFloat(Material.FlashAmount);
+        // Softer flashes change only the picture: the game's own levels stay as they are.
+        if (runtime?.Application.Options.reducedFlashing == true)
+        {
+            flash *= Material.ReducedFlashStrength;
+            if (isFlash) tint = new Color(tint.r, tint.g, tint.b, tint.a * Material.ReducedFlashStrength);
+        }
         backend.DrawSprite(shown, camera.WorldToScreenPoint(transform.position), size, transform.rotation, tint,
-            fx, fy, material.GetFloat(Material.FlashAmount), material.mainTextureOffset);
+            fx, fy, flash, material.mainTextureOffset);
     }
 
     internal override bool TryGetBounds(out WorldRect bounds)

@@ -25,6 +25,13 @@ public sealed class Button : Component
     /// <summary>A key that presses the button while a pointer could click it; <see cref="Key.None"/> for none.</summary>
     public Key hotkey = Key.None;
 
+    /// <summary>
+    /// Whether the back key (Escape, or the gamepad's east button) presses it: on the key's
+    /// release, when the button was reachable already as the key went down, so the press that
+    /// opens a prompt never closes it too. The top one of the reachable ones is pressed.
+    /// </summary>
+    public bool cancel;
+
     /// <summary>The bound calls: a behaviour and the name of one of its public methods.</summary>
     public List<(Behaviour target, string method)> onClick = new();
 

@@ -30,6 +30,16 @@ public sealed partial class UIEvents
 
     bool keyboardInUse;
 
+    // The back button reachable as the back key went down; pressed at its release if still on top.
+    Button? armedCancel;
+
+    Button? TopCancel()
+    {
+        for (var i = clickable.Count - 1; i >= 0; i--)
+            if (clickable[i].button.cancel) return clickable[i].button;
+        return null;
+    }
+
     internal void ProcessKeyboard()
     {
         var input = rt.Input;
@@ -38,11 +48,19 @@ public sealed partial class UIEvents
         var step = Step(input);
         var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
         var hotkey = AnyHotkeyDown(input);
+        var backUp = input.GetKeyUp(Key.Escape);
         // A mouse player's frames cost nothing here.
-        if (step == Vector2.Zero && !press && !keyboardInUse && !hotkey) return;
+        if (step == Vector2.Zero && !press && !keyboardInUse && !hotkey && !backUp) return;
 
         FindReachable();
         if (hotkey) PressHotkeys(input);
+        if (input.GetKeyDown(Key.Escape)) armedCancel = TopCancel();
+        if (backUp)
+        {
+            var c = armedCancel;
+            armedCancel = null;
+            if (c != null && c == TopCancel()) c.Invoke(rt);
+        }
         if (step == Vector2.Zero && !press && !keyboardInUse) return;
         if (focused == null || IndexOf(focused) < 0) focused = reachable.Count > 0 ? reachable[0].button : null;
         // The first key shows where the focus is; the next ones move it.
@@ -82,24 +100,24 @@ public sealed partial class UIEvents
     // under a prompt) is not.
     void PressHotkeys(InputState input)
     {
-        foreach (var (button, _) in hotkeyHits)
-            if (input.GetKeyDown(button.hotkey)) button.Invoke(rt);
+        foreach (var (button, _) in clickable)
+            if (button.hotkey != Key.None && input.GetKeyDown(button.hotkey)) button.Invoke(rt);
     }
 
     // Every button a pointer could click, focusable or not.
-    readonly List<(Button button, Rect rect)> hotkeyHits = new();
+    readonly List<(Button button, Rect rect)> clickable = new();
 
     void FindReachable()
     {
         reachable.Clear();
-        hotkeyHits.Clear();
+        clickable.Clear();
         var elements = layout.Build(rt);
         foreach (var e in elements)
         {
             if (e.obj.GetComponent<Button>() is not { interactable: true } button) continue;
             if (FindUp<Button>(HitIn(elements, e.screenRect.center)) != button) continue;
             if (button.takesFocus) reachable.Add((button, e.screenRect));
-            if (button.hotkey != Key.None) hotkeyHits.Add((button, e.screenRect));
+            clickable.Add((button, e.screenRect));
         }
     }
 

@@ -71,8 +71,8 @@ public sealed class MenuFrame
         var content = ScreenKit.Rect(scene, "Content", canvas, ContentCenter, ContentSize);
         ScreenKit.Picture(scene, "Panel", content, Vector2.Zero, ContentSize, UiArt.Panel);
 
-        ScreenKit.Button(scene, canvas, new Vector2(0, -840), controller, nameof(SceneController.Menu), "BACK", UiArt.Blue);
-        ScreenKit.ExitPrompt(scene);
+        // The back key goes back too, as on the title's panels: a menu has no quit prompt.
+        ScreenKit.Button(scene, canvas, new Vector2(0, -840), controller, nameof(SceneController.Menu), "BACK", UiArt.Blue).cancel = true;
         return new MenuFrame(scene, content);
     }
 
@@ -93,7 +93,7 @@ public sealed class MenuFrame
         var noticeCanvas = ScreenKit.Canvas(Scene, "NoticeCanvas", sortingOrder: 50);
         var panel = ScreenKit.PromptPanel(Scene, "check", noticeCanvas, message, 64, new Vector2(900, 560), new Color(1f, 0.6f, 0.55f));
         ScreenKit.Label(Scene, "Hint", panel, new Vector2(0, 40), new Vector2(820, 90), hint, 34, color: UiArt.TextColor);
-        ScreenKit.Button(Scene, panel, new Vector2(0, -140), owner, close, "CLOSE", UiArt.Green);
+        ScreenKit.Button(Scene, panel, new Vector2(0, -140), owner, close, "CLOSE", UiArt.Green).cancel = true;
         panel.SetActive(false);
         return panel;
     }

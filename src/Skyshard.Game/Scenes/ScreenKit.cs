@@ -90,7 +90,8 @@ public static class ScreenKit
         var prompt = canvas.AddComponent<SelectExit>();
         var panel = PromptPanel(scene, "exit", canvas, "QUIT SKYSHARD?");
         // NO comes first, so the keyboard's focus starts on it.
-        Button(scene, panel, new Vector2(200, -120), prompt, nameof(SelectExit.NotExit), "NO", UiArt.Green, wide: false);
+        // NO is also the back button: the back key pressed again closes the prompt.
+        Button(scene, panel, new Vector2(200, -120), prompt, nameof(SelectExit.NotExit), "NO", UiArt.Green, wide: false).cancel = true;
         Button(scene, panel, new Vector2(-200, -120), prompt, nameof(SelectExit.Exit), "YES", UiArt.Red, wide: false, objectName: exitName);
         prompt.exit = panel;
         panel.SetActive(false);
@@ -120,13 +121,13 @@ public static class ScreenKit
     /// <paramref name="frameSize"/> (920 × 620 unless given) and the question near its top.
     /// </summary>
     public static SceneObject PromptPanel(Scene scene, string name, SceneObject canvas, string question, float questionSize = 76,
-        Vector2? frameSize = null, Color? questionColor = null)
+        Vector2? frameSize = null, Color? questionColor = null, float questionY = 150)
     {
         var panel = Rect(scene, name, canvas, Vector2.Zero, new Vector2(1080, 1920));
         var dim = panel.AddComponent<Image>();
         dim.color = UiArt.Dim;
         Picture(scene, "Frame", panel, new Vector2(0, 0), frameSize ?? new Vector2(920, 620), UiArt.Panel);
-        Label(scene, "Question", panel, new Vector2(0, 150), new Vector2(840, 120), question, questionSize, color: questionColor);
+        Label(scene, "Question", panel, new Vector2(0, questionY), new Vector2(840, 120), question, questionSize, color: questionColor);
         return panel;
     }
 

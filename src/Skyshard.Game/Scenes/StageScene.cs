@@ -38,7 +38,8 @@ public static class StageScene
         ship.life3 = hud.life3;
         ship.effect = templates.effect;
         ship.crystal = templates.dropTable;
-        ShipBuilder.BuildJoystick(scene, hud.canvas.transform, ship.sceneObject, new Vector2(-350, -640));
+        var stick = ShipBuilder.BuildJoystick(scene, hud.canvas.transform, ship.sceneObject, new Vector2(-350, -640));
+        AddTouchControls(stick, hud.gaugeButton);
         // The ship's sprite flash, for anything in the stage that wants the ship to light up.
         ship.sceneObject.AddComponent<Flash>();
 
@@ -66,7 +67,15 @@ public static class StageScene
         // The first-start explanation, over the HUD.
         WeaponBuilder.Overlays(scene);
         scene.Create("Admob2").AddComponent<Admob2>();
-        ScreenKit.ErasePrompt(scene, ScreenKit.ExitPrompt(scene));
+        ScreenKit.ErasePrompt(scene, PauseMenuBuilder.Build(scene));
+    }
+
+    // The stick and the HOLD button, drawn as the player's touch-controls option says.
+    static void AddTouchControls(joystick stick, powergageB gaugeButton)
+    {
+        var controls = stick.sceneObject.AddComponent<TouchControls>();
+        controls.images = [.. stick.sceneObject.GetComponentsInChildren<Image>(), .. gaugeButton.sceneObject.GetComponentsInChildren<Image>()];
+        controls.texts = [.. gaugeButton.sceneObject.GetComponentsInChildren<Text>()];
     }
 
     /// <summary>
@@ -97,6 +106,7 @@ public static class StageScene
         renderer.sprite = UiArt.Blank;
         renderer.color = new Color(1, 1, 1, 0);
         renderer.sortingOrder = 1000;
+        renderer.isFlash = true;
         fade.transform.localScale = new Vector2(7f, 11f);
         fade.AddComponent<Fade>();
     }

@@ -54,8 +54,9 @@ public class KeyboardFocusTests
         }
 
         // A button level with the focus goes first (Right from the pair's left one); with none,
-        // the nearest off level (Left from the bottom one); past an edge the focus stays.
-        Assert.Equal(["Start", "Left", "Right", "Right", "Quit", "Left", "Start", "Start"], path);
+        // the nearest off level (Left from the bottom one); past an edge the focus comes round
+        // to the far end (Right from the pair's right one, Up from the top).
+        Assert.Equal(["Start", "Left", "Right", "Left", "Quit", "Left", "Start", "Quit"], path);
         Assert.True(rt.UI.FocusShown);
     }
 
@@ -142,6 +143,91 @@ public class KeyboardFocusTests
 
         cover.SetActive(true);
         Tap(rt, Key.V);
+        Assert.Equal(1, menu.plays);
+    }
+
+    [Fact]
+    public void The_focus_wraps_round_past_a_hidden_button_which_it_never_rests_on()
+    {
+        SceneObject hidden = null!;
+        using var rt = Rt.With(s =>
+        {
+            var m = s.Create("menu").AddComponent<Menu>();
+            var canvas = UiScene.Canvas(s);
+            UiScene.Button(s, m, canvas, new Vector2(0, 300), "Top");
+            hidden = UiScene.Button(s, m, canvas, new Vector2(0, 100), "Hidden").sceneObject;
+            UiScene.Button(s, m, canvas, new Vector2(0, -100), "Middle");
+            UiScene.Button(s, m, canvas, new Vector2(0, -300), "Bottom");
+            hidden.SetActive(false);
+        });
+        var path = new List<string>();
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Down, Key.Up, Key.Up })
+        {
+            Tap(rt, key);
+            path.Add(rt.UI.Focused!.name);
+        }
+        Assert.Equal(["Top", "Middle", "Bottom", "Top", "Bottom", "Middle"], path);
+
+        hidden.SetActive(true);
+        Tap(rt, Key.Up);
+        Assert.Equal("Hidden", rt.UI.Focused!.name);
+    }
+
+    [Fact]
+    public void The_gamepad_moves_the_focus_with_its_d_pad_and_stick_and_presses_with_its_south_button()
+    {
+        using var rt = Column(out var menu, out _);
+        void Pad(Vector2 stick, GamepadButtons buttons)
+        {
+            rt.Input.Feed.SetGamepad(stick, buttons);
+            rt.Step(1 / 60f);
+            rt.Input.Feed.SetGamepad(Vector2.Zero, GamepadButtons.None);
+            rt.Step(1 / 60f);
+        }
+
+        Pad(Vector2.Zero, GamepadButtons.DpadDown); // shows the focus
+        Pad(Vector2.Zero, GamepadButtons.DpadDown);
+        Assert.Equal("Left", rt.UI.Focused!.name);
+        // A stick held over several frames steps once.
+        rt.Input.Feed.SetGamepad(new Vector2(0.9f, 0.1f), GamepadButtons.None);
+        for (var i = 0; i < 5; i++) rt.Step(1 / 60f);
+        Assert.Equal("Right", rt.UI.Focused!.name);
+        Pad(Vector2.Zero, GamepadButtons.None);
+        Pad(Vector2.Zero, GamepadButtons.South);
+        Assert.Equal(1, menu.plays);
+    }
+
+    [Fact]
+    public void The_back_key_presses_the_back_button_on_its_release_but_never_the_one_its_own_press_brought_up()
+    {
+        Button no = null!;
+        SceneObject prompt = null!;
+        Menu menu = null!;
+        using var rt = Rt.With(s =>
+        {
+            menu = s.Create("menu").AddComponent<Menu>();
+            prompt = UiScene.Element(s, "prompt", UiScene.Canvas(s, 1), Vector2.Zero, new Vector2(1080, 1920));
+            no = UiScene.Button(s, menu, prompt, Vector2.Zero, "No");
+            no.cancel = true;
+            prompt.SetActive(false);
+        });
+        rt.Step(1 / 60f);
+
+        // The press that opens the prompt (as a game's back-key prompt does in its frame work).
+        rt.Input.Feed.SetKey(Key.Escape, true);
+        rt.Step(1 / 60f);
+        prompt.SetActive(true);
+        rt.Input.Feed.SetKey(Key.Escape, false);
+        rt.Step(1 / 60f);
+        Assert.Equal(0, menu.plays);
+
+        // Pressed again with the prompt up, the back key presses NO as it is let go: the
+        // gamepad's east button is the same key.
+        rt.Input.Feed.SetGamepad(Vector2.Zero, GamepadButtons.East);
+        rt.Step(1 / 60f);
+        Assert.Equal(0, menu.plays);
+        rt.Input.Feed.SetGamepad(Vector2.Zero, GamepadButtons.None);
+        rt.Step(1 / 60f);
         Assert.Equal(1, menu.plays);
     }
 }
