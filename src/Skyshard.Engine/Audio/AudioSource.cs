@@ -27,6 +27,7 @@ public sealed class AudioSource : Component
     public bool playOnCreate;
 
     int voice;
+    List<(int voice, float level)> musicShots = new();
     bool playing;
     bool playingLoops;
     float playingLength;
@@ -72,7 +73,17 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? c, float volumeScale = 1f)
     {
         if (c == null || !CanSound(out var rt)) return;
-        rt.Audio.Backend.PlayOneShot(c, volume * volumeScale * rt.Audio.GainFor(this));
+        var level = volume * volumeScale;
+        if (!music)
+        {
+            rt.Audio.Backend.PlayOneShot(c, level * rt.Audio.GainFor(this));
+            return;
+        }
+        // Music heard once is followed, so that the music volume reaches it while it plays.
+        var shot = rt.Audio.Backend.PlayOneShotVoice(c, level * rt.Audio.GainFor(this));
+        if (shot == 0) return;
+        musicShots.Add((shot, level));
+        rt.Audio.Follow(this);
     }
 
     bool CanSound([NotNullWhen(true)] out Runtime? rt)
@@ -89,11 +100,23 @@ public sealed class AudioSource : Component
         rt.Audio.Untrack(this);
     }
 
-    // An options change reaches a voice already sounding.
+    // An options change reaches a voice already sounding, and the music heard once.
     internal void ApplyGain(Runtime rt)
     {
-        if (voice != 0 && isPlaying) rt.Audio.Backend.SetVolume(voice, volume * rt.Audio.GainFor(this));
+        var gain = rt.Audio.GainFor(this);
+        if (voice != 0 && isPlaying) rt.Audio.Backend.SetVolume(voice, volume * gain);
+        for (var i = musicShots.Count - 1; i >= 0; i--)
+        {
+            var (shot, level) = musicShots[i];
+            if (rt.Audio.Backend.IsPlaying(shot)) rt.Audio.Backend.SetVolume(shot, level * gain);
+            else musicShots.RemoveAt(i);
+        }
     }
+
+    /// <summary>Whether music heard once from this source may still sound.</summary>
+    internal bool FollowsShots => musicShots.Count > 0;
+
+    internal void ForgetShots() => musicShots.Clear();
 
     /// <summary>Starts the clip if it should start on activation and is not already on.</summary>
     internal void PlayIfOnCreate()
@@ -124,6 +147,7 @@ public sealed class AudioSource : Component
     {
         // The copy starts silent; the original keeps its voice.
         voice = 0;
+        musicShots = new();
         playing = false;
     }
 }

@@ -8,6 +8,7 @@ public sealed class AudioSystem
     readonly Runtime rt;
     readonly List<AudioSource> sounding = new();
     readonly List<AudioSource> toStart = new();
+    readonly List<AudioSource> following = new();
 
     internal AudioSystem(IAudioBackend backend, Runtime rt)
     {
@@ -40,6 +41,14 @@ public sealed class AudioSystem
         musicVolume = music;
         soundVolume = sound;
         foreach (var s in sounding) s.ApplyGain(rt);
+        foreach (var s in following)
+            if (!sounding.Contains(s)) s.ApplyGain(rt);
+        following.RemoveAll(static s => !s.FollowsShots);
+    }
+
+    internal void Follow(AudioSource s)
+    {
+        if (!following.Contains(s)) following.Add(s);
     }
 
     internal float GainFor(AudioSource s) => s.music ? musicVolume : soundVolume;
@@ -91,6 +100,8 @@ public sealed class AudioSystem
     {
         foreach (var s in sounding.ToArray()) s.Stop();
         sounding.Clear();
+        foreach (var s in following) s.ForgetShots();
+        following.Clear();
         toStart.Clear();
         Backend.StopAll();
     }

@@ -15,6 +15,17 @@ public interface IAudioBackend
     /// <summary>Whether a voice is still sounding.</summary>
     bool IsPlaying(int voice);
 
+    /// <summary>
+    /// Plays a clip once, like <see cref="PlayOneShot"/>, and returns a voice id that
+    /// <see cref="SetVolume"/> and <see cref="IsPlaying"/> accept while it sounds (0 when the
+    /// backend cannot follow a one-shot): how a volume change reaches music already playing.
+    /// </summary>
+    int PlayOneShotVoice(AudioClip clip, float volume)
+    {
+        PlayOneShot(clip, volume);
+        return 0;
+    }
+
     /// <summary>Changes the volume of a voice that is sounding (an options change); an unknown voice is ignored.</summary>
     void SetVolume(int voice, float volume) { }
 

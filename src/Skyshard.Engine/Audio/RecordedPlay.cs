@@ -5,5 +5,5 @@ namespace Skyshard.Engine.Audio;
 /// <param name="volume">The volume it was asked to play at.</param>
 /// <param name="loop">Whether it loops (never for a one-shot).</param>
 /// <param name="oneShot">True for a one-shot play, false for a voice.</param>
-/// <param name="voice">The voice id of a voice start, 0 for a one-shot.</param>
+/// <param name="voice">The voice id of a voice start or of a followed one-shot (music), 0 for another one-shot.</param>
 public readonly record struct RecordedPlay(string clip, float volume, bool loop, bool oneShot, int voice);

@@ -17,6 +17,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>The voice starts that have not been stopped, oldest first.</summary>
     public IEnumerable<RecordedPlay> Playing => plays.Where(p => !p.oneShot && live.Contains(p.voice));
 
+    /// <summary>The one-shots started with a voice id (music) that have not been stopped, oldest first.</summary>
+    public IEnumerable<RecordedPlay> PlayingOneShots => plays.Where(p => p.oneShot && p.voice != 0 && live.Contains(p.voice));
+
     /// <summary>How many times <see cref="StopAll"/> was called.</summary>
     public int StopAllCount { get; private set; }
 
@@ -31,6 +34,16 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     /// <inheritdoc />
     public void PlayOneShot(AudioClip clip, float volume) => plays.Add(new RecordedPlay(clip.name, volume, false, true, 0));
+
+    /// <inheritdoc />
+    public int PlayOneShotVoice(AudioClip clip, float volume)
+    {
+        var voice = ++nextVoice;
+        live.Add(voice);
+        volumes[voice] = volume;
+        plays.Add(new RecordedPlay(clip.name, volume, false, true, voice));
+        return voice;
+    }
 
     /// <inheritdoc />
     public int Play(AudioClip clip, float volume, bool loop)

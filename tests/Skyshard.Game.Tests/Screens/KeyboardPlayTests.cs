@@ -1,0 +1,119 @@
+namespace Skyshard.Game.Tests.Screens;
+
+/// <summary>A desktop player's paths through the game with keys alone: no pointer, no clicks.</summary>
+public class KeyboardPlayTests
+{
+    static void Press(TestGame game, Key key)
+    {
+        game.Feed.SetKey(key, true);
+        game.Step();
+        game.Feed.SetKey(key, false);
+        game.Step();
+    }
+
+    // Moves the focus down until it rests on the button named `name` (the first Down shows it).
+    static void FocusOn(TestGame game, string name)
+    {
+        for (var i = 0; i < 12 && game.Runtime.UI.Focused?.name != name; i++) Press(game, Key.Down);
+        Assert.Equal(name, game.Runtime.UI.Focused?.name);
+    }
+
+    static string Scene(TestGame game) => game.Runtime.Scenes.ActiveSceneName;
+
+    static PauseMenu Pause(TestGame game) => game.Runtime.Find("ExitCanvas")!.GetComponent<PauseMenu>()!;
+
+    [Fact]
+    public void From_the_title_Enter_starts_stage_one()
+    {
+        using var game = new TestGame().Load(SceneNames.Main);
+        game.Step(5);
+        Press(game, Key.Down);
+        Assert.Equal(nameof(SceneController.Play), game.Runtime.UI.Focused?.name);
+        Press(game, Key.Enter);
+        Assert.Equal(SceneNames.Play, Scene(game));
+    }
+
+    [Fact]
+    public void In_a_stage_P_and_the_back_key_pause_and_resume_and_the_menu_restarts_the_stage()
+    {
+        using var game = new TestGame(store: s => s.Set(ProgressKeys.explain, 1)).Load(SceneNames.Play);
+        game.StepSeconds(1);
+        var pause = Pause(game);
+
+        Press(game, Key.P);
+        Assert.True(pause.isOpen);
+        Assert.Equal(0f, game.Runtime.Time.timeScale);
+        var frozen = game.Now;
+        game.Step(30);
+        Assert.Equal(frozen, game.Now);
+        Press(game, Key.P);
+        Assert.False(pause.isOpen);
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+
+        // The back key opens it; pressed again it resumes (its first release leaves it open).
+        Press(game, Key.Escape);
+        Assert.True(pause.isOpen);
+        Press(game, Key.Escape);
+        Assert.False(pause.isOpen);
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+
+        // The gamepad's Start is the pause key.
+        game.Feed.SetGamepad(Vector2.Zero, GamepadButtons.Start);
+        game.Step();
+        game.Feed.SetGamepad(Vector2.Zero, GamepadButtons.None);
+        game.Step();
+        Assert.True(pause.isOpen);
+        Press(game, Key.P);
+
+        var manager = game.Runtime.Find("GameManager");
+        Press(game, Key.P);
+        FocusOn(game, nameof(PauseMenu.RestartStage));
+        Press(game, Key.Enter);
+        Assert.Equal(SceneNames.Play, Scene(game));
+        Assert.NotSame(manager, game.Runtime.Find("GameManager"));
+        Assert.False(Pause(game).isOpen);
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+    }
+
+    [Fact]
+    public void A_stage_pauses_itself_when_the_window_loses_the_focus_and_stays_paused_when_it_comes_back()
+    {
+        using var game = new TestGame(store: s => s.Set(ProgressKeys.explain, 1)).Load(SceneNames.Play);
+        game.StepSeconds(1);
+        game.Runtime.Application.SetFocused(false);
+        game.Step();
+        Assert.True(Pause(game).isOpen);
+        game.Runtime.Application.SetFocused(true);
+        game.Step(3);
+        Assert.True(Pause(game).isOpen);
+        Assert.Equal(0f, game.Runtime.Time.timeScale);
+    }
+
+    [Fact]
+    public void The_pause_menu_leads_to_the_title()
+    {
+        using var game = new TestGame(store: s => s.Set(ProgressKeys.explain, 1)).Load(SceneNames.Play);
+        game.StepSeconds(1);
+        Press(game, Key.P);
+        FocusOn(game, nameof(PauseMenu.Title));
+        Press(game, Key.Space);
+        Assert.Equal(SceneNames.Main, Scene(game));
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+    }
+
+    [Fact]
+    public void From_a_result_screen_to_a_menu_by_keys_and_back_with_the_back_key()
+    {
+        using var game = new TestGame(store: s => s.Set(ProgressKeys.clear, 1)).Load(SceneNames.Clear);
+        game.Step(5);
+        FocusOn(game, nameof(SceneController.Shop1));
+        Press(game, Key.Enter);
+        Assert.Equal(SceneNames.Shop1, Scene(game));
+
+        game.Step(5);
+        Press(game, Key.Escape);
+        Assert.Equal(SceneNames.Clear, Scene(game));
+        // The screen asks nothing on the way: no quit prompt came up in the menu.
+        Assert.False(game.Runtime.Find("ExitCanvas")!.GetComponent<SelectExit>()!.exit!.activeSelf);
+    }
+}
