@@ -7,25 +7,31 @@ namespace Skyshard.Desktop.Hosting;
 /// <summary>Reads the keyboard, the mouse and the first gamepad from raylib into the engine's input feed.</summary>
 internal static class RaylibInput
 {
-    static readonly (KeyboardKey raylib, Key game)[] Keys =
+    // Every key the game knows, so a player can bind any letter or digit.
+    static readonly (KeyboardKey raylib, Key game)[] Keys = AllKeys();
+
+    static readonly (GamepadButton raylib, GamepadButtons game)[] Buttons =
     [
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.X, Key.X),
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.W, Key.W),
-        (KeyboardKey.A, Key.A),
-        (KeyboardKey.S, Key.S),
-        (KeyboardKey.D, Key.D),
-        (KeyboardKey.H, Key.H),
-        (KeyboardKey.C, Key.C),
-        (KeyboardKey.LeftShift, Key.LeftShift),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.V, Key.V),
+        (GamepadButton.RightFaceDown, GamepadButtons.South),
+        (GamepadButton.RightFaceRight, GamepadButtons.East),
+        (GamepadButton.MiddleRight, GamepadButtons.Start),
+        (GamepadButton.LeftFaceUp, GamepadButtons.DpadUp),
+        (GamepadButton.LeftFaceDown, GamepadButtons.DpadDown),
+        (GamepadButton.LeftFaceLeft, GamepadButtons.DpadLeft),
+        (GamepadButton.LeftFaceRight, GamepadButtons.DpadRight),
     ];
+
+    /// <summary>Raylib's key for one of the game's keys (None for <see cref="Key.None"/>).</summary>
+    internal static KeyboardKey RaylibKeyFor(Key key) => key switch
+    {
+        Key.None => KeyboardKey.Null,
+        >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (key - Key.Digit0),
+        // The rest share raylib's names: letters, arrows, Space, Escape, Enter, Tab, F3...
+        _ => Enum.Parse<KeyboardKey>(key.ToString()),
+    };
+
+    static (KeyboardKey, Key)[] AllKeys() =>
+        Enum.GetValues<Key>().Where(k => k != Key.None).Select(k => (RaylibKeyFor(k), k)).ToArray();
 
     const int Gamepad = 0;
 
@@ -54,11 +60,14 @@ internal static class RaylibInput
             var stick = new Vector2(
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-            feed.SetGamepad(stick, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
+            var held = GamepadButtons.None;
+            foreach (var (raylib, game) in Buttons)
+                if (Raylib.IsGamepadButtonDown(Gamepad, raylib)) held |= game;
+            feed.SetGamepad(stick, held);
         }
         else
         {
-            feed.SetGamepad(Vector2.Zero, false);
+            feed.SetGamepad(Vector2.Zero, GamepadButtons.None);
         }
     }
 }
