@@ -53,6 +53,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         v.Dispose();
     }
 
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out var v)) v.SetVolume(DeviceVolume.For(volume));
+    }
+
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.IsPlaying;
 
     public void Update()
@@ -140,12 +145,16 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         public abstract bool IsPlaying { get; }
 
+        public abstract void SetVolume(float gain);
+
         public abstract void Dispose();
     }
 
     sealed class SingleVoice(Raylib_cs.Sound alias) : Voice
     {
         public override bool IsPlaying => Raylib.IsSoundPlaying(alias);
+
+        public override void SetVolume(float gain) => Raylib.SetSoundVolume(alias, gain);
 
         public override void Dispose()
         {
@@ -180,6 +189,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         public override bool IsPlaying => Raylib.IsMusicStreamPlaying(Music);
+
+        public override void SetVolume(float gain)
+        {
+            if (data != null) Raylib.SetMusicVolume(Music, gain);
+        }
 
         public override void Dispose()
         {
