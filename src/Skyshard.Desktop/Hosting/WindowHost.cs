@@ -6,6 +6,7 @@ using Skyshard.Desktop.Scripting;
 using Skyshard.Desktop.Sound;
 using Skyshard.Engine.Audio;
 using Skyshard.Engine.Core;
+using Skyshard.Engine.Input;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.Rendering;
 using RlColor = Raylib_cs.Color;
@@ -25,6 +26,7 @@ internal sealed class WindowHost
 
     readonly LaunchOptions options;
     readonly Log log;
+    readonly FrameRateDisplay frameRate = new();
     RaylibRenderBackend? renderer;
     RenderTexture2D target;
     bool hasTarget;
@@ -40,13 +42,32 @@ internal sealed class WindowHost
 
     int RunWindow(IReadOnlyList<ScriptEvent>? script, LaunchContext context)
     {
-        Raylib.SetTraceLogLevel(log.Level == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // Without a display raylib's window library takes the process down; say so instead.
+        var noDisplay = DisplayCheck.Problem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable);
+        if (noDisplay != null)
+        {
+            log.Error(noDisplay);
+            return DesktopProgram.Failure;
+        }
+        RaylibLog.Attach(log);
+        try
+        {
+            return OpenWindow(script, context);
+        }
+        finally
+        {
+            RaylibLog.Detach();
+        }
+    }
+
+    int OpenWindow(IReadOnlyList<ScriptEvent>? script, LaunchContext context)
+    {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("Could not open a window (is a display available?). Use --headless to run without one.");
-            return 1;
+            return DesktopProgram.Failure;
         }
         try
         {
@@ -67,14 +88,23 @@ internal sealed class WindowHost
 
     int RunWithSound(IReadOnlyList<ScriptEvent>? script, LaunchContext context)
     {
-        Raylib.InitAudioDevice();
         RaylibAudioBackend? sound = null;
         IAudioBackend audio;
-        if (Raylib.IsAudioDeviceReady()) audio = sound = new RaylibAudioBackend();
+        if (options.Mute)
+        {
+            log.Debug("--mute: no sound device is opened.");
+            audio = new SilentAudioBackend();
+        }
         else
         {
-            log.Warn("No sound device could be opened; the game runs silent.");
-            audio = new SilentAudioBackend();
+            AlsaMessages.Redirect(log);
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady()) audio = sound = new RaylibAudioBackend();
+            else
+            {
+                log.Warn("No sound device could be opened; the game runs silent.");
+                audio = new SilentAudioBackend();
+            }
         }
         try
         {
@@ -93,24 +123,40 @@ internal sealed class WindowHost
     void RunFrames(GameSession session, RaylibAudioBackend? sound)
     {
         var rt = session.Runtime;
+        var playerOptions = rt.Application.Options;
         var cursor = new CursorLock();
+        var windowMode = new WindowMode(WindowWidth, WindowHeight, log);
+        var shots = rt.Application.dataPath == null ? null
+            : new ScreenshotFiles(Path.Combine(rt.Application.dataPath, ScreenshotFiles.FolderName));
         while (!session.Done && !Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            windowMode.Follow(playerOptions);
             EnsureTarget(rt.Screen.width, rt.Screen.height);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), rt.Screen.width, rt.Screen.height);
             if (!session.Scripted) RaylibInput.Poll(rt.Input.Feed, box, cursor.Held);
+            // A script plays the whole run, so the real window's focus must not pause it.
+            rt.Application.SetFocused(session.Scripted || Raylib.IsWindowFocused());
 
             Raylib.BeginDrawing();
-            session.Step(Raylib.GetFrameTime()); // draws into the render texture (DrawScene)
+            var frameTime = Raylib.GetFrameTime();
+            session.Step(frameTime); // draws into the render texture (DrawScene)
             sound?.Update();
+            frameRate.Count(frameTime);
+            HostKeys.Apply(rt.Input, playerOptions);
             Raylib.ClearBackground(RlColor.Black);
             var picture = target.Texture;
             Raylib.DrawTexturePro(picture,
                 new Rectangle(0, 0, picture.Width, -picture.Height), // render textures are stored bottom-up
                 new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height),
                 Vector2.Zero, 0, RlColor.White);
-            if (rt.Time.frameCount == options.ScreenshotFrame) SaveScreenshot(options.ScreenshotPath!);
+            if (playerOptions.showFrameRate) frameRate.Draw(box);
+            if (rt.Time.frameCount == options.ScreenshotFrame)
+                SaveScreenshot(options.ScreenshotPath!, $"Saved the picture of frame {options.ScreenshotFrame} to {options.ScreenshotPath}.");
+            if (shots != null && rt.Input.GetKeyDown(Key.F12))
+            {
+                var path = shots.Next(rt.Time.frameCount, File.Exists);
+                SaveScreenshot(path, $"Saved a screenshot to {path}.");
+            }
             // A scripted run ignores the real mouse, so it never takes the player's cursor.
             HoldCursor(cursor, session.Scripted ? CursorLockMode.None : rt.Screen.lockState);
             Raylib.EndDrawing();
@@ -148,7 +194,7 @@ internal sealed class WindowHost
     }
 
     /// <summary>Saves what the window shows now (raylib's own screenshot call drops folders from the name).</summary>
-    void SaveScreenshot(string path)
+    void SaveScreenshot(string path, string saved)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -156,7 +202,7 @@ internal sealed class WindowHost
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(image, path)) log.Info($"Saved the picture of frame {options.ScreenshotFrame} to {path}.");
+            if (Raylib.ExportImage(image, path)) log.Info(saved);
             else log.Error($"Could not save the screenshot to {path}.");
         }
         finally

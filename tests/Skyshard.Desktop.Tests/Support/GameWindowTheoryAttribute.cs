@@ -1,0 +1,11 @@
+namespace Skyshard.Desktop.Tests.Support;
+
+/// <summary>A table of cases that open the game's window: skipped, saying why, when there is no display.</summary>
+public sealed class GameWindowTheoryAttribute : TheoryAttribute
+{
+    public GameWindowTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No DISPLAY: run the tests under xvfb-run (as .ci/run does) to open the window.";
+    }
+}
