@@ -10,7 +10,7 @@ namespace Skyshard.Desktop.Hosting;
 /// </summary>
 internal sealed unsafe class FrameRateDisplay
 {
-    static readonly RlColor Box = new(0, 0, 0, 170);
+    static readonly RlColor Box = new(0, 0, 0, 210);
     static readonly RlColor Ink = new(235, 240, 245, 255);
 
     readonly FrameRateMeter meter = new();
