@@ -60,4 +60,14 @@ public class FrameRateMeterTests
         meter.Add(frame);
         Assert.Equal(line, meter.Line);
     }
+
+    [Fact]
+    public void CountingAndRenewingTheFiguresAllocatesNothing()
+    {
+        var meter = new FrameRateMeter();
+        meter.Add(1 / 60f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) meter.Add(i % 2 == 0 ? 1 / 60f : 1 / 50f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
