@@ -1,6 +1,7 @@
 using System.Reflection;
 using Skyshard.Desktop.CommandLine;
 using Skyshard.Desktop.Hosting;
+using Skyshard.Desktop.Replays;
 using Skyshard.Desktop.Scripting;
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
@@ -10,7 +11,7 @@ namespace Skyshard.Desktop;
 /// <summary>
 /// The program: reads the command line, checks everything it names before anything is written
 /// (a bad option, an unknown scene or a bad input script ends it with exit code 2), then runs
-/// the game headless or in a window.
+/// the game headless or in a window, or plays a replay back.
 /// </summary>
 internal static class DesktopProgram
 {
@@ -34,7 +35,13 @@ internal static class DesktopProgram
                 output.WriteLine(InstalledVersion());
                 return 0;
             }
+            if (o.ReplayPath != null)
+            {
+                var replay = ReplayFile.Load(o.ReplayPath, InstalledVersion());
+                o = o with { Replay = replay, Scene = replay.Scene, Seed = replay.Seed, Settings = replay.Settings };
+            }
             if (o.InputPath != null) script = InputScriptParser.Load(o.InputPath);
+            if (o.RecordPath != null) ReplayPaths.CheckWritable(o.RecordPath);
             CheckScene(o.Scene, registerScenes);
         }
         catch (UsageException e)
@@ -48,9 +55,12 @@ internal static class DesktopProgram
         // Without --seed each run differs; the seed goes to the log so a run can be repeated.
         var seed = o.Seed ?? System.Random.Shared.Next();
         if (o.Seed == null) log.Info($"Seed {seed} (repeat this run with --seed {seed}).");
+        // A replay brings its own data folder, a fresh one: it never reads or changes the player's.
+        var replayData = o.Replay == null ? null : Path.Combine(Path.GetTempPath(), "skyshard-replay-" + Guid.NewGuid().ToString("N"));
+        if (o.Replay != null) log.Info($"Replaying {o.ReplayPath}: {o.Replay.FrameCount} frames from scene {o.Scene}, seed {seed}.");
         try
         {
-            var dataDir = DataDirectory.Resolve(o.DataDir, environment ?? Environment.GetEnvironmentVariable);
+            var dataDir = replayData ?? DataDirectory.Resolve(o.DataDir, environment ?? Environment.GetEnvironmentVariable);
             var context = new LaunchContext(dataDir, seed, log, registerScenes);
             return o.Headless ? HeadlessHost.Run(o, script, context) : WindowHost.Run(o, script, context);
         }
@@ -58,6 +68,10 @@ internal static class DesktopProgram
         {
             log.Error(e.Message);
             return Failure;
+        }
+        finally
+        {
+            if (replayData != null) ReplayPaths.DeleteQuietly(replayData);
         }
     }
 

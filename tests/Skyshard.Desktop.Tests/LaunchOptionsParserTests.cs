@@ -87,4 +87,42 @@ public class LaunchOptionsParserTests
         var e = Assert.Throws<UsageException>(() => Parse(line));
         Assert.Contains(message, e.Message);
     }
+
+    [Fact]
+    public void RecordAndReplayNameTheirFiles()
+    {
+        Assert.Equal("runs/a.skyreplay", Parse("--headless --scene Play --seed 3 --record runs/a.skyreplay").RecordPath);
+        var o = Parse("--replay a.skyreplay --headless --frames 100 --trace t.jsonl --log warn");
+        Assert.Equal("a.skyreplay", o.ReplayPath);
+        Assert.Equal(100, o.Frames);
+        Assert.Null(o.Replay); // read by the program, after the options are checked
+        Assert.Equal("a.skyreplay", Parse("--replay a.skyreplay --screenshot s.png --at-frame 30").ReplayPath);
+    }
+
+    [Theory]
+    [InlineData("--replay a.bin --input in.txt", "--input")]
+    [InlineData("--replay a.bin --record b.bin", "--record")]
+    [InlineData("--replay a.bin --seed 4", "--seed")]
+    [InlineData("--replay a.bin --scene Play", "--scene")]
+    [InlineData("--replay a.bin --set stage=2", "--set")]
+    [InlineData("--set stage=2 --replay a.bin --set clear=1", "--set")]
+    [InlineData("--replay a.bin --headless --fps 30", "--fps")]
+    [InlineData("--replay a.bin --fps 30", "--fps")]
+    [InlineData("--replay a.bin --data-dir /tmp/d", "--data-dir")]
+    public void AReplayHoldsWhatTheseOptionsWouldSet(string line, string option)
+    {
+        var e = Assert.Throws<UsageException>(() => Parse(line));
+        Assert.StartsWith($"--replay cannot be used with {option}:", e.Message);
+    }
+
+    [Theory]
+    [InlineData("--record", "--record needs a value")]
+    [InlineData("--replay", "--replay needs a value")]
+    [InlineData("--replay a.bin --replay b.bin", "--replay is given more than once")]
+    [InlineData("--record a.bin --record b.bin", "--record is given more than once")]
+    public void RecordAndReplayNeedOneFileName(string line, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => Parse(line));
+        Assert.Contains(message, e.Message);
+    }
 }

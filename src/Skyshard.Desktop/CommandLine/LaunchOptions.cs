@@ -48,6 +48,15 @@ internal sealed record LaunchOptions
     /// <summary>The frame whose picture <see cref="ScreenshotPath"/> saves.</summary>
     public long? ScreenshotFrame { get; init; }
 
+    /// <summary>Where the run is saved as a replay when it ends.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The replay to play back; it holds the seed, the first scene, the --set keys and the input.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The replay at <see cref="ReplayPath"/>, read and checked by the program before the run starts.</summary>
+    public Replays.ReplayFile? Replay { get; init; }
+
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
     public bool ShowHelp { get; init; }

@@ -24,6 +24,13 @@ internal static class LaunchOptionsParser
           --trace FILE                write one JSON line per frame to FILE
           --screenshot FILE --at-frame N
                                       with a window: save the picture of frame N as PNG
+          --record FILE               save the run as a replay in FILE when it ends: the seed,
+                                      the first scene, the --set keys, the data folder as the
+                                      run found it, and every frame's time and input
+          --replay FILE               play the replay in FILE back (in a window, or with
+                                      --headless); with --trace, the trace is the recorded
+                                      run's. Not with --input, --record, --seed, --scene,
+                                      --set, --fps or --data-dir: the replay holds them
           --log debug|info|warn       how much the log says (default info)
           --version                   print the installed version (for example 1.0) and exit
           --help                      show this text
@@ -86,6 +93,12 @@ internal static class LaunchOptionsParser
                 case "--screenshot":
                     o = o with { ScreenshotPath = NonEmpty(name, Value(args, ref i)) };
                     break;
+                case "--record":
+                    o = o with { RecordPath = NonEmpty(name, Value(args, ref i)) };
+                    break;
+                case "--replay":
+                    o = o with { ReplayPath = NonEmpty(name, Value(args, ref i)) };
+                    break;
                 case "--log":
                     o = o with { LogLevel = ParseLevel(Value(args, ref i)) };
                     break;
@@ -103,6 +116,14 @@ internal static class LaunchOptionsParser
     static void Validate(LaunchOptions o, HashSet<string> seen)
     {
         if (o.ShowHelp || o.ShowVersion) return;
+        if (o.ReplayPath != null)
+        {
+            // The replay holds what these would set; --set is the one option that may repeat.
+            string[] held = ["--input", "--record", "--seed", "--scene", "--fps", "--data-dir"];
+            var clash = held.FirstOrDefault(seen.Contains) ?? (o.Settings.Count > 0 ? "--set" : null);
+            if (clash != null)
+                throw new UsageException($"--replay cannot be used with {clash}: the replay holds the seed, the first scene, the --set keys, the data and the input of the recorded run.");
+        }
         if (seen.Contains("--fps") && !o.Headless)
             throw new UsageException("--fps sets the frame rate of --headless; a window runs in real time.");
         if (o.ScreenshotPath != null || o.ScreenshotFrame != null)

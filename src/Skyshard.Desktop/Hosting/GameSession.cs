@@ -1,4 +1,5 @@
 using Skyshard.Desktop.CommandLine;
+using Skyshard.Desktop.Replays;
 using Skyshard.Desktop.Scripting;
 using Skyshard.Desktop.Tracing;
 using Skyshard.Engine.Audio;
@@ -17,23 +18,27 @@ internal sealed class GameSession : IDisposable
     readonly FrameTrace? trace;
     readonly ScriptedInput? script;
     readonly long? lastFrame;
+    readonly ReplayRecorder? recorder;
+    readonly ReplayPlayer? player;
 
-    GameSession(Runtime runtime, FrameTrace? trace, ScriptedInput? script, long? lastFrame)
+    GameSession(Runtime runtime, FrameTrace? trace, ScriptedInput? script, long? lastFrame, ReplayRecorder? recorder, ReplayPlayer? player)
     {
         Runtime = runtime;
         this.trace = trace;
         this.script = script;
         this.lastFrame = lastFrame;
+        this.recorder = recorder;
+        this.player = player;
         Console.CancelKeyPress += OnInterrupt;
     }
 
     public Runtime Runtime { get; }
 
-    /// <summary>Whether a script drives the input (the real devices are then ignored).</summary>
-    public bool Scripted => script != null;
+    /// <summary>Whether a script or a replay drives the input (the real devices are then ignored).</summary>
+    public bool Scripted => script != null || player != null;
 
-    /// <summary>True once the run has had its last frame or the game asked to quit.</summary>
-    public bool Done => Runtime.Time.frameCount >= lastFrame || Runtime.Application.QuitRequested;
+    /// <summary>True once the run has had its last frame (a replay's last, at the latest) or the game asked to quit.</summary>
+    public bool Done => Runtime.Time.frameCount >= lastFrame || Runtime.Application.QuitRequested || player is { Finished: true };
 
     /// <summary>The number the next frame will have (frames count from 1 across scene loads).</summary>
     public long NextFrame => Runtime.Time.frameCount + 1;
@@ -45,6 +50,14 @@ internal sealed class GameSession : IDisposable
     public static GameSession Start(LaunchOptions o, IReadOnlyList<ScriptEvent>? events, LaunchContext context, IAudioBackend audio)
     {
         Directory.CreateDirectory(context.DataDirectory);
+        // A replay's data folder is a fresh one, filled with the files as the recorded run found them.
+        if (o.Replay != null)
+        {
+            foreach (var (name, data) in o.Replay.DataFiles)
+                File.WriteAllBytes(Path.Combine(context.DataDirectory, name), data);
+        }
+        var recorder = o.RecordPath == null ? null
+            : ReplayRecorder.Begin(o.RecordPath, DesktopProgram.InstalledVersion(), o, context.Seed, context.DataDirectory, events, context.Log);
         var store = SettingsStore.Open(Path.Combine(context.DataDirectory, SettingsStore.FileName), context.Log);
         foreach (var s in o.Settings)
         {
@@ -59,7 +72,9 @@ internal sealed class GameSession : IDisposable
             AudioBackend = audio,
             Log = context.Log,
             // Under --headless nothing leaves the machine: addresses are only logged.
-            Application = HostServices.Create(context.DataDirectory, o.Headless, context.Log),
+            Application = o.Replay != null ? ReplayServices.ForReplay(o.Replay, context.DataDirectory, context.Log)
+                : recorder != null ? ReplayServices.ForRecording(recorder, context.DataDirectory, o.Headless, context.Log)
+                : HostServices.Create(context.DataDirectory, o.Headless, context.Log),
         });
         FrameTrace? trace = null;
         try
@@ -78,7 +93,8 @@ internal sealed class GameSession : IDisposable
             trace?.Dispose();
             throw;
         }
-        return new GameSession(rt, trace, events == null ? null : new ScriptedInput(events), o.Frames);
+        var player = o.Replay == null ? null : new ReplayPlayer(o.Replay);
+        return new GameSession(rt, trace, events == null ? null : new ScriptedInput(events), o.Frames, recorder, player);
     }
 
     /// <summary>The first Ctrl+C ends the run after the frame, so the store is still flushed; a second one ends the process.</summary>
@@ -94,15 +110,24 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// Runs one frame of <paramref name="realDelta"/> seconds (what the host measured, or its
-    /// fixed step): the coming frame's scripted input first, then the frame itself.
+    /// fixed step): the coming frame's scripted input first, then the frame itself. A recording
+    /// keeps the frame's input just before it runs; a replay sets up the recorded frame
+    /// instead and runs it with the recorded frame time, whatever the host measured.
     /// </summary>
     public void Step(float realDelta)
     {
+        if (player != null)
+        {
+            if (player.Finished) return;
+            Runtime.Step(player.BeforeFrame(Runtime));
+            return;
+        }
         BeforeFrame();
+        recorder?.Keep(Runtime, NextFrame, realDelta);
         Runtime.Step(realDelta);
     }
 
-    /// <summary>Ends the run: the scene goes, the store is flushed, the trace closed.</summary>
+    /// <summary>Ends the run: the scene goes, the store is flushed, the trace closed, and a recording saved.</summary>
     public void Dispose()
     {
         Console.CancelKeyPress -= OnInterrupt;
@@ -113,6 +138,8 @@ internal sealed class GameSession : IDisposable
         finally
         {
             trace?.Dispose();
+            player?.Dispose();
+            recorder?.Save();
         }
     }
 }

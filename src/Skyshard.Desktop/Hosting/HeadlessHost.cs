@@ -4,7 +4,10 @@ using Skyshard.Engine.Audio;
 
 namespace Skyshard.Desktop.Hosting;
 
-/// <summary>Runs the game with no window and no sound, as fast as it goes, each frame exactly 1/fps seconds long.</summary>
+/// <summary>
+/// Runs the game with no window and no sound, as fast as it goes, each frame exactly 1/fps
+/// seconds long; a replay's frames keep the times they were recorded with.
+/// </summary>
 internal static class HeadlessHost
 {
     public static int Run(LaunchOptions o, IReadOnlyList<ScriptEvent>? script, LaunchContext context)

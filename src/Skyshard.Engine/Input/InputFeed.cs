@@ -146,6 +146,93 @@ public sealed class InputFeed
             f.endPhase ??= TouchPhase.Canceled;
     }
 
+    /// <summary>A copy of what the feed holds now (see <see cref="Capture(InputFrame)"/>).</summary>
+    public InputFrame Capture()
+    {
+        var frame = new InputFrame();
+        Capture(frame);
+        return frame;
+    }
+
+    /// <summary>
+    /// Copies what the feed holds now into <paramref name="frame"/>, replacing what it held: taken
+    /// just before a frame, it is everything that frame's input is worked out from.
+    /// </summary>
+    public void Capture(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        Array.Copy(keysHeld, frame.KeysHeld, KeyCount);
+        Array.Copy(keysPressed, frame.KeysPressed, KeyCount);
+        frame.MousePosition = mousePosition;
+        frame.MouseHeld = mouseHeld;
+        frame.MousePressed = mousePressed;
+        frame.LockedMovement = lockedMovement;
+        frame.Stick = stick;
+        frame.PadHeld = padHeld;
+        frame.PadPressed = padPressed;
+        frame.AxisHolds.Clear();
+        foreach (var (axis, value) in axisHolds) frame.AxisHolds[axis] = value;
+        frame.Fingers.Clear();
+        foreach (var f in fingers) frame.Fingers.Add(new InputFrame.Finger(f.id, f.position, f.lastPosition, f.began, f.endPhase));
+    }
+
+    /// <summary>
+    /// Makes the feed hold exactly what <paramref name="frame"/> holds, whatever it held before,
+    /// so the next frame sees the input the captured one saw.
+    /// </summary>
+    /// <exception cref="ArgumentException">The frame holds an unknown axis, a position that is not finite, a negative finger id or a finger lifted with a phase other than ended or cancelled.</exception>
+    public void Restore(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        RequireFinite(frame.MousePosition, nameof(frame));
+        if (frame.LockedMovement is { } moved) RequireFinite(moved, nameof(frame));
+        RequireFinite(frame.Stick, nameof(frame));
+        foreach (var (axis, value) in frame.AxisHolds)
+        {
+            if (!InputState.IsKnownAxis(axis) || !float.IsFinite(value))
+                throw new ArgumentException($"Axis '{axis}' cannot be held at {value}.", nameof(frame));
+        }
+        foreach (var f in frame.Fingers)
+        {
+            RequireFinite(f.Position, nameof(frame));
+            RequireFinite(f.LastPosition, nameof(frame));
+            if (f.Id < 0) throw new ArgumentException($"Finger id {f.Id} is negative.", nameof(frame));
+            if (f.EndPhase is { } end && end is not (TouchPhase.Ended or TouchPhase.Canceled))
+                throw new ArgumentException($"A finger is lifted as {end}; it ends or is cancelled.", nameof(frame));
+        }
+
+        Array.Copy(frame.KeysHeld, keysHeld, KeyCount);
+        Array.Copy(frame.KeysPressed, keysPressed, KeyCount);
+        mousePosition = frame.MousePosition;
+        mouseHeld = frame.MouseHeld;
+        mousePressed = frame.MousePressed;
+        lockedMovement = frame.LockedMovement;
+        stick = frame.Stick;
+        padHeld = frame.PadHeld;
+        padPressed = frame.PadPressed;
+        axisHolds.Clear();
+        foreach (var (axis, value) in frame.AxisHolds) axisHolds[axis] = value;
+        // The feed's fingers are updated in place where they match, so a steady replay makes no garbage.
+        var i = 0;
+        for (; i < frame.Fingers.Count; i++)
+        {
+            var f = frame.Fingers[i];
+            FeedFinger target;
+            if (i < fingers.Count && fingers[i].id == f.Id) target = fingers[i];
+            else
+            {
+                target = new FeedFinger(f.Id, f.Position);
+                if (i < fingers.Count) fingers[i] = target;
+                else fingers.Add(target);
+            }
+            target.position = f.Position;
+            target.lastPosition = f.LastPosition;
+            target.began = f.Began;
+            target.endPhase = f.EndPhase;
+        }
+        if (i < fingers.Count) fingers.RemoveRange(i, fingers.Count - i);
+    }
+
     FeedFinger? FindDown(int id)
     {
         foreach (var f in fingers)

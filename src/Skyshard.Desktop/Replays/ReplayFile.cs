@@ -1,0 +1,256 @@
+using System.Security.Cryptography;
+using System.Text;
+using Skyshard.Desktop.CommandLine;
+using Skyshard.Engine.Input;
+using Skyshard.Engine.Platform;
+using Skyshard.Engine.Settings;
+
+namespace Skyshard.Desktop.Replays;
+
+/// <summary>
+/// A recorded run as a file: "SKYREPLAY", the format number (2 bytes), the body's length
+/// (8 bytes), the body, and the SHA-256 of everything before it. The body holds the game
+/// version, the seed, the first scene, whether the run had a window, the <c>--set</c> keys,
+/// the data folder's files as the run found them, every frame (<see cref="ReplayFrameCodec"/>)
+/// and the HTTP answers. All numbers are little-endian.
+/// </summary>
+internal sealed record ReplayFile
+{
+    public const string Magic = "SKYREPLAY";
+    public const ushort Format = 1;
+
+    /// <summary>The largest replay written or read: an hour at 60 frames a second takes about 10 MiB.</summary>
+    public const long MaxBytes = 64L << 20;
+
+    const int HeaderBytes = 9 + 2 + 8;
+    const int ChecksumBytes = 32;
+
+    /// <summary>The files of the data folder a run reads: the progress store, the options, the service settings and the leaderboards.</summary>
+    public static readonly string[] DataFileNames =
+        [SettingsStore.FileName, PlayerOptions.FileName, ServiceSettings.FileName, LocalGameService.FileName];
+
+    public required string GameVersion { get; init; }
+    public required int Seed { get; init; }
+    public required string Scene { get; init; }
+
+    /// <summary>Whether the recorded run had no window (what the game was told).</summary>
+    public required bool Headless { get; init; }
+
+    public required IReadOnlyList<SettingAssignment> Settings { get; init; }
+
+    /// <summary>The data folder's files as the recorded run found them (missing ones are left out).</summary>
+    public required IReadOnlyList<(string Name, byte[] Data)> DataFiles { get; init; }
+
+    public required int FrameCount { get; init; }
+
+    /// <summary>The frames, one after another, as <see cref="ReplayFrameCodec"/> writes them.</summary>
+    public required ReadOnlyMemory<byte> Frames { get; init; }
+
+    public required IReadOnlyList<HttpAnswer> Answers { get; init; }
+
+    /// <summary>The whole file: header, body and checksum.</summary>
+    public byte[] ToBytes()
+    {
+        using var body = new MemoryStream();
+        using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(GameVersion);
+            w.Write(Seed);
+            w.Write(Scene);
+            w.Write(Headless);
+            w.Write((byte)InputFrame.KeyCount);
+            w.Write7BitEncodedInt(Settings.Count);
+            foreach (var s in Settings)
+            {
+                w.Write(s.Key);
+                w.Write(s.IsFloat);
+                if (s.IsFloat) w.Write(s.FloatValue);
+                else w.Write(s.IntValue);
+            }
+            w.Write7BitEncodedInt(DataFiles.Count);
+            foreach (var (name, data) in DataFiles)
+            {
+                w.Write(name);
+                w.Write7BitEncodedInt(data.Length);
+                w.Write(data);
+            }
+            w.Write(FrameCount);
+            w.Write(Frames.Span);
+            w.Write7BitEncodedInt(Answers.Count);
+            foreach (var a in Answers)
+            {
+                w.Write(a.Frame);
+                w.Write(a.Request);
+                w.Write(a.Code);
+                w.Write(a.Text);
+                w.Write(a.Error);
+            }
+        }
+
+        var file = new byte[HeaderBytes + body.Length + ChecksumBytes];
+        Encoding.ASCII.GetBytes(Magic, file);
+        BitConverter.TryWriteBytes(file.AsSpan(9), Format);
+        BitConverter.TryWriteBytes(file.AsSpan(11), (ulong)body.Length);
+        body.GetBuffer().AsSpan(0, (int)body.Length).CopyTo(file.AsSpan(HeaderBytes));
+        SHA256.HashData(file.AsSpan(0, file.Length - ChecksumBytes), file.AsSpan(file.Length - ChecksumBytes));
+        return file;
+    }
+
+    /// <summary>
+    /// Writes the replay to <paramref name="path"/> whole: a temporary file beside it, flushed to
+    /// the disk, then renamed over it, so a crash never leaves half a replay.
+    /// </summary>
+    public void Save(string path)
+    {
+        var bytes = ToBytes();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// Reads and checks the replay at <paramref name="path"/>: one this program cannot play (not
+    /// a replay, damaged, too big, or made by another version than <paramref name="gameVersion"/>)
+    /// is a <see cref="UsageException"/> saying why.
+    /// </summary>
+    public static ReplayFile Load(string path, string gameVersion)
+    {
+        byte[] bytes;
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > MaxBytes)
+                throw new UsageException($"The replay '{path}' is {length} bytes, more than a replay may hold ({MaxBytes >> 20} MiB).");
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"Cannot read the replay '{path}': {e.Message}");
+        }
+        return Parse(bytes, path, gameVersion);
+    }
+
+    public static ReplayFile Parse(byte[] bytes, string path, string gameVersion)
+    {
+        if (bytes.Length > MaxBytes)
+            throw new UsageException($"The replay '{path}' is {bytes.Length} bytes, more than a replay may hold ({MaxBytes >> 20} MiB).");
+        if (bytes.Length == 0) throw new UsageException($"The replay '{path}' is empty.");
+        var magic = Encoding.ASCII.GetBytes(Magic);
+        var prefix = Math.Min(magic.Length, bytes.Length);
+        if (!bytes.AsSpan(0, prefix).SequenceEqual(magic.AsSpan(0, prefix)))
+            throw new UsageException($"'{path}' is not a Skyshard replay (it does not start with {Magic}).");
+        if (bytes.Length < HeaderBytes + ChecksumBytes) throw Damaged(path, $"it is cut short ({bytes.Length} bytes)");
+        var format = BitConverter.ToUInt16(bytes, 9);
+        if (format != Format)
+            throw new UsageException($"The replay '{path}' is in format {format}; this version of Skyshard reads format {Format}.");
+        var bodyLength = BitConverter.ToUInt64(bytes, 11);
+        if (bodyLength > (ulong)MaxBytes) throw Damaged(path, $"it gives its body a length of {bodyLength} bytes");
+        var expected = (ulong)HeaderBytes + ChecksumBytes + bodyLength;
+        if ((ulong)bytes.Length < expected) throw Damaged(path, $"it is cut short ({bytes.Length} of {expected} bytes)");
+        if ((ulong)bytes.Length > expected) throw Damaged(path, $"it goes on past its end ({bytes.Length} bytes, not {expected})");
+        var sum = SHA256.HashData(bytes.AsSpan(0, bytes.Length - ChecksumBytes));
+        if (!sum.AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - ChecksumBytes)))
+            throw Damaged(path, "its checksum does not match its contents");
+
+        using var body = new MemoryStream(bytes, HeaderBytes, (int)bodyLength, writable: false, publiclyVisible: true);
+        using var r = new BinaryReader(body, Encoding.UTF8);
+        var frame = 0L;
+        try
+        {
+            var version = r.ReadString();
+            if (version != gameVersion)
+                throw new UsageException($"The replay '{path}' was recorded by Skyshard {version}; this is Skyshard {gameVersion}, and a replay plays back only on the version that recorded it.");
+            var seed = r.ReadInt32();
+            var scene = r.ReadString();
+            if (scene.Length == 0) throw new FormatException("it names no first scene");
+            var headless = r.ReadBoolean();
+            int keys = r.ReadByte();
+            if (keys != InputFrame.KeyCount) throw new FormatException($"it knows {keys} keys, not {InputFrame.KeyCount}");
+            var settings = ReadSettings(r);
+            var files = ReadFiles(r);
+
+            var frameCount = r.ReadInt32();
+            if (frameCount < 0) throw new FormatException($"it counts {frameCount} frames");
+            var framesStart = (int)body.Position;
+            var scratch = new ReplayFrame();
+            for (frame = 1; frame <= frameCount; frame++) ReplayFrameCodec.Read(r, scratch);
+            frame = 0;
+            var frames = new ReadOnlyMemory<byte>(bytes, HeaderBytes + framesStart, (int)body.Position - framesStart);
+            var answers = ReadAnswers(r, frameCount);
+            if (body.Position != body.Length) throw new FormatException("it has bytes after its last part");
+            return new ReplayFile
+            {
+                GameVersion = version, Seed = seed, Scene = scene, Headless = headless, Settings = settings,
+                DataFiles = files, FrameCount = frameCount, Frames = frames, Answers = answers,
+            };
+        }
+        catch (Exception e) when (e is EndOfStreamException or FormatException or DecoderFallbackException)
+        {
+            var what = e is EndOfStreamException ? "it ends in the middle of a value" : e.Message;
+            throw Damaged(path, frame > 0 ? $"frame {frame}: {what}" : what);
+        }
+    }
+
+    static List<SettingAssignment> ReadSettings(BinaryReader r)
+    {
+        var n = r.Read7BitEncodedInt();
+        if (n < 0 || n > r.BaseStream.Length) throw new FormatException($"it counts {n} settings");
+        var list = new List<SettingAssignment>(n);
+        for (var i = 0; i < n; i++)
+        {
+            var key = r.ReadString();
+            if (key.Trim().Length == 0) throw new FormatException("a --set key is empty");
+            if (r.ReadBoolean())
+            {
+                var f = r.ReadSingle();
+                if (!float.IsFinite(f)) throw new FormatException($"--set {key} is {f}");
+                list.Add(SettingAssignment.Float(key, f));
+            }
+            else list.Add(SettingAssignment.Int(key, r.ReadInt32()));
+        }
+        return list;
+    }
+
+    static List<(string, byte[])> ReadFiles(BinaryReader r)
+    {
+        var n = r.Read7BitEncodedInt();
+        if (n < 0 || n > DataFileNames.Length) throw new FormatException($"it holds {n} data files");
+        var list = new List<(string, byte[])>(n);
+        for (var i = 0; i < n; i++)
+        {
+            var name = r.ReadString();
+            // Only the files a run reads, by their own names: a replay never writes anywhere else.
+            if (Array.IndexOf(DataFileNames, name) < 0) throw new FormatException($"it holds a data file named '{name}'");
+            if (list.Exists(f => f.Item1 == name)) throw new FormatException($"it holds '{name}' twice");
+            var length = r.Read7BitEncodedInt();
+            if (length < 0 || length > r.BaseStream.Length - r.BaseStream.Position) throw new FormatException($"'{name}' is {length} bytes");
+            list.Add((name, r.ReadBytes(length)));
+        }
+        return list;
+    }
+
+    static List<HttpAnswer> ReadAnswers(BinaryReader r, int frameCount)
+    {
+        var n = r.Read7BitEncodedInt();
+        if (n < 0 || n > r.BaseStream.Length - r.BaseStream.Position) throw new FormatException($"it counts {n} HTTP answers");
+        var list = new List<HttpAnswer>(n);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < n; i++)
+        {
+            var a = new HttpAnswer(r.ReadInt64(), r.ReadInt32(), r.ReadInt64(), r.ReadString(), r.ReadString());
+            if (a.Frame < 0 || a.Frame > frameCount) throw new FormatException($"an HTTP answer comes at frame {a.Frame}");
+            if (a.Request < 0 || !seen.Add(a.Request)) throw new FormatException($"HTTP request {a.Request} is answered twice or is not a request");
+            if (a.Code < 0) throw new FormatException($"an HTTP answer has the status {a.Code}");
+            list.Add(a);
+        }
+        return list;
+    }
+
+    static UsageException Damaged(string path, string why) => new($"The replay '{path}' is damaged: {why}.");
+}

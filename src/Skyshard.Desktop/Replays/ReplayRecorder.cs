@@ -1,0 +1,107 @@
+using System.Text;
+using Skyshard.Desktop.CommandLine;
+using Skyshard.Desktop.Scripting;
+using Skyshard.Engine.Core;
+using Skyshard.Engine.Platform;
+
+namespace Skyshard.Desktop.Replays;
+
+/// <summary>
+/// Keeps a run as it is played, for <c>--record</c>: the data folder's files as the run found
+/// them, then each frame's real time, focus, raw input and scripted clicks, and the HTTP
+/// answers; <see cref="Save"/> writes the replay when the run ends.
+/// </summary>
+internal sealed class ReplayRecorder
+{
+    readonly string path;
+    readonly string gameVersion;
+    readonly LaunchOptions options;
+    readonly int seed;
+    readonly List<(string Name, byte[] Data)> files;
+    readonly ClickEvent[] clicks;
+    readonly MemoryStream frames = new();
+    readonly BinaryWriter writer;
+    readonly ReplayFrame frame = new();
+    readonly Log log;
+    readonly long filesBytes;
+    int nextClick;
+    int frameCount;
+    bool full;
+
+    ReplayRecorder(string path, string gameVersion, LaunchOptions options, int seed, List<(string, byte[])> files, IReadOnlyList<ScriptEvent>? script, Log log)
+    {
+        this.path = path;
+        this.gameVersion = gameVersion;
+        this.options = options;
+        this.seed = seed;
+        this.files = files;
+        this.log = log;
+        filesBytes = files.Sum(f => (long)f.Item2.Length);
+        clicks = script?.OfType<ClickEvent>().ToArray() ?? [];
+        writer = new BinaryWriter(frames, Encoding.UTF8, leaveOpen: true);
+    }
+
+    /// <summary>The real HTTP client, noting its answers (hand it to the run's services).</summary>
+    public RecordingHttpGet? Http { get; set; }
+
+    /// <summary>Starts a recording; reads the data folder's files now, before the run opens any of them.</summary>
+    public static ReplayRecorder Begin(string path, string gameVersion, LaunchOptions options, int seed, string dataDirectory, IReadOnlyList<ScriptEvent>? script, Log log)
+    {
+        var files = new List<(string, byte[])>();
+        foreach (var name in ReplayFile.DataFileNames)
+        {
+            var file = Path.Combine(dataDirectory, name);
+            if (File.Exists(file)) files.Add((name, File.ReadAllBytes(file)));
+        }
+        return new ReplayRecorder(path, gameVersion, options, seed, files, script, log);
+    }
+
+    /// <summary>
+    /// Keeps the coming frame <paramref name="frameNumber"/>: called after the host's poll and
+    /// the script, just before the runtime steps, so it sees what the frame will see.
+    /// </summary>
+    public void Keep(Runtime rt, long frameNumber, float realDelta)
+    {
+        if (full) return;
+        frame.Delta = realDelta;
+        frame.Focused = rt.Application.isFocused;
+        rt.Input.Feed.Capture(frame.Input);
+        frame.Clicks.Clear();
+        // The script has just fed its clicks for this frame (and any earlier ones not yet fed).
+        while (nextClick < clicks.Length && clicks[nextClick].Frame <= frameNumber)
+            frame.Clicks.Add(clicks[nextClick++].ButtonName);
+
+        var before = frames.Length;
+        ReplayFrameCodec.Write(writer, frame);
+        writer.Flush();
+        // Leave room for the rest of the file; past the limit the replay holds the run so far.
+        if (frames.Length + filesBytes + (1 << 20) > ReplayFile.MaxBytes)
+        {
+            frames.SetLength(before);
+            frames.Position = before;
+            full = true;
+            log.Warn($"The recording reached {ReplayFile.MaxBytes >> 20} MiB at frame {frameNumber}; {path} holds the run up to frame {frameCount}.");
+            return;
+        }
+        frameCount++;
+    }
+
+    /// <summary>Writes the replay of the frames kept so far.</summary>
+    public void Save()
+    {
+        var answers = (Http?.Answers ?? []).Where(a => a.Frame <= frameCount).ToArray();
+        new ReplayFile
+        {
+            GameVersion = gameVersion,
+            Seed = seed,
+            Scene = options.Scene,
+            Headless = options.Headless,
+            Settings = options.Settings,
+            DataFiles = files,
+            FrameCount = frameCount,
+            Frames = frames.GetBuffer().AsMemory(0, (int)frames.Length),
+            Answers = answers,
+        }.Save(path);
+        log.Info($"Saved the replay of {frameCount} frames to {path}.");
+    }
+}
