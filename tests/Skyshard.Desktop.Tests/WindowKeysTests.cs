@@ -48,20 +48,23 @@ public class WindowKeysTests
         Assert.Equal((540, 960), ImageSize(second));
     }
 
-    [GameWindowFact]
-    public void F11FillsTheScreenAndKeepsTheOption()
+    [GameWindowTheory]
+    [InlineData(1, true)]
+    [InlineData(2, false)] // and back to the window it was
+    public void F11FillsTheScreenAndKeepsTheOption(int presses, bool full)
     {
         using var box = new Sandbox();
+        var script = string.Concat(Enumerable.Range(0, presses).Select(i => $"{5 + 10 * i} key down F11\n{6 + 10 * i} key up F11\n"));
         var shot = box["frame30.png"];
 
         var r = ProgramRun.Executable(TimeSpan.FromMinutes(2), "--mute", "--seed", "3", "--frames", "35",
-            "--data-dir", box["data"], "--input", box.Write("keys.txt", "5 key down F11\n6 key up F11\n"),
-            "--screenshot", shot, "--at-frame", "30");
+            "--data-dir", box["data"], "--input", box.Write("keys.txt", script), "--screenshot", shot, "--at-frame", "30");
 
         Assert.True(r.ExitCode == 0, r.Errors);
-        Assert.True(Option(box, "fullScreen").GetBoolean());
+        Assert.Equal(full, Option(box, "fullScreen").GetBoolean());
         var (width, height) = ImageSize(shot);
-        Assert.True(width > 540 && height != 960, $"the window is still {width}×{height}");
+        if (full) Assert.True(width > 540 && height != 960, $"the window is still {width}×{height}");
+        else Assert.Equal((540, 960), (width, height));
     }
 
     static JsonElement Option(Sandbox box, string name)
