@@ -9,11 +9,11 @@ public class BadLaunchTests
     [InlineData("--set =1", "needs a key")]
     [InlineData("--scene Nowhere", "There is no scene named 'Nowhere'. Scenes: ")]
     [InlineData("--input {missing}", "Cannot read the input script")]
-    [InlineData("--input {bad}", "bad.txt:2: unknown key 'Q'")]
+    [InlineData("--input {bad}", "bad.txt:2: unknown key 'Meta'")]
     public void ARunThatCannotStartExitsWith2AndWritesNothing(string extra, string message)
     {
         using var box = new Sandbox();
-        var bad = box.Write("bad.txt", "1 key down Space\n2 key down Q\n");
+        var bad = box.Write("bad.txt", "1 key down Space\n2 key down Meta\n");
         var args = ("--headless --frames 5 --data-dir {data} --trace {trace} " + extra)
             .Replace("{data}", box["data"]).Replace("{trace}", box["trace.jsonl"])
             .Replace("{missing}", box["missing.txt"]).Replace("{bad}", bad)

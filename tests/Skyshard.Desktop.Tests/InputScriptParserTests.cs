@@ -43,7 +43,7 @@ public class InputScriptParserTests
     [InlineData("0 quit", "frame number")]
     [InlineData("5", "needs an event")]
     [InlineData("5 jump", "unknown event 'jump'")]
-    [InlineData("5 key down Q", "unknown key 'Q'")]
+    [InlineData("5 key down Meta", "unknown key 'Meta'")]
     [InlineData("5 key press Space", "down or up")]
     [InlineData("5 key down", "FRAME key down|up KEYNAME")]
     [InlineData("5 axis Diagonal 1", "Horizontal or Vertical")]

@@ -26,6 +26,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.PlaySound(sound);
     }
 
+    // Music heard once gets a voice of its own, so a volume change reaches it as it plays.
+    public int PlayOneShotVoice(AudioClip clip, float volume) => Play(clip, volume, loop: false);
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
         var id = nextVoice++;
