@@ -26,6 +26,13 @@ public sealed class KeyBindings
     /// <summary>Raised after any binding changes.</summary>
     public event Action? Changed;
 
+    /// <summary>
+    /// While true, every key reads as itself, whatever the bindings, so a screen asking for a new
+    /// key sees the key really pressed: a default key bound away reads as nothing otherwise, and
+    /// could never be chosen again. Kept in memory only; the screen clears it when it is done.
+    /// </summary>
+    public bool suspended;
+
     /// <summary>The key an action reads by default, and the key the game code asks for.</summary>
     public static Key DefaultKey(GameAction action) => action switch
     {
@@ -124,6 +131,7 @@ public sealed class KeyBindings
     internal void Apply(bool[] physical, bool[] logical)
     {
         Array.Copy(physical, logical, physical.Length);
+        if (suspended) return;
         foreach (var a in Actions)
             logical[(int)DefaultKey(a)] = false;
         foreach (var a in Actions)

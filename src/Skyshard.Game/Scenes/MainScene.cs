@@ -1,6 +1,6 @@
 namespace Skyshard.Game.Scenes;
 
-/// <summary>The title screen "Main": the game's name, the start button, the shop and stats, the ranking, the extras, the best score, the version and quit.</summary>
+/// <summary>The title screen "Main": the game's name, the start button, the shop and stats, the ranking, the extras, the options, the best score, the version and quit.</summary>
 public static class MainScene
 {
     public const string Name = SceneNames.Main;
@@ -27,12 +27,14 @@ public static class MainScene
         ScreenKit.Button(scene, canvas, new Vector2(210, -370), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
         // The bottom edge (below -860) holds the installed version and the update button.
         LeaderboardBuilder.Add(scene, canvas, new Vector2(-210, -540), signIn: true);
-        ScreenKit.Button(scene, canvas, new Vector2(0, -710), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
+        ScreenKit.Button(scene, canvas, new Vector2(210, -710), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey, wide: false);
         ScreenKit.Label(scene, "Hint", canvas, new Vector2(0, -830), new Vector2(1000, 60),
             "ARROWS MOVE - HOLD SPACE TO CHARGE", 36, color: UiArt.HintColor);
         VersionBadge.Build(scene, canvas);
 
         var exitPrompt = ScreenKit.ExitPrompt(scene, exitName: "Exit2");
         ExtrasBuilder.Add(scene, canvas, new Vector2(210, -540), exitPrompt);
+        var options = OptionsBuilder.Add(scene, exitPrompt);
+        ScreenKit.Button(scene, canvas, new Vector2(-210, -710), options, nameof(OptionsMenu.OpenOptions), "OPTIONS", UiArt.Blue, wide: false);
     }
 }
