@@ -17,11 +17,12 @@ public static class PauseMenuBuilder
         pause.exitPrompt = prompt;
         var panel = ScreenKit.PromptPanel(scene, "exit", canvas, "PAUSED", frameSize: FrameSize, questionY: 440);
 
+        var options = OptionsBuilder.Add(scene, prompt);
         // RESUME first, so the keyboard's focus starts on it; the back key pressed again presses it too.
         var y = 270f;
         ScreenKit.Button(scene, panel, new Vector2(0, y), prompt, nameof(SelectExit.NotExit), "RESUME", UiArt.Green).cancel = true;
         ScreenKit.Button(scene, panel, new Vector2(0, y -= Row), pause, nameof(PauseMenu.RestartStage), "RESTART STAGE", UiArt.Orange, fontSize: 50);
-        y -= Row; // OPTIONS
+        ScreenKit.Button(scene, panel, new Vector2(0, y -= Row), options, nameof(OptionsMenu.OpenOptions), "OPTIONS", UiArt.Blue);
         ScreenKit.Button(scene, panel, new Vector2(0, y -= Row), pause, nameof(PauseMenu.Title), "TITLE", UiArt.Blue);
         ScreenKit.Button(scene, panel, new Vector2(0, y - Row), prompt, nameof(SelectExit.Exit), "QUIT", UiArt.Red);
         prompt.exit = panel;

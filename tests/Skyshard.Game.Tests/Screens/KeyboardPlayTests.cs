@@ -116,4 +116,25 @@ public class KeyboardPlayTests
         // The screen asks nothing on the way: no quit prompt came up in the menu.
         Assert.False(game.Runtime.Find("ExitCanvas")!.GetComponent<SelectExit>()!.exit!.activeSelf);
     }
+
+    [Fact]
+    public void The_pause_menu_opens_the_options_over_it_and_Escape_comes_back_to_the_menu_then_resumes()
+    {
+        using var game = new TestGame(store: s => s.Set(ProgressKeys.explain, 1)).Load(SceneNames.Play);
+        game.StepSeconds(1);
+        Press(game, Key.P);
+        FocusOn(game, nameof(OptionsMenu.OpenOptions));
+        Press(game, Key.Enter);
+        var options = game.Runtime.ListActive().Select(o => o.GetComponent<OptionsMenu>()).Single(m => m != null)!;
+        Assert.True(options.isOpen);
+
+        // Escape closes the options only: the stage stays paused behind them.
+        Press(game, Key.Escape);
+        Assert.False(options.isOpen);
+        Assert.True(Pause(game).isOpen);
+        Assert.Equal(0f, game.Runtime.Time.timeScale);
+        Press(game, Key.Escape);
+        Assert.False(Pause(game).isOpen);
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+    }
 }
