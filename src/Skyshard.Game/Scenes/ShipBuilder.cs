@@ -1,8 +1,8 @@
 namespace Skyshard.Game.Scenes;
 
 /// <summary>
-/// Builds the player's ship into a stage scene: the fighter with its body, hit box and
-/// steering, the twelve basic-attack muzzles, the 4-way muzzles, the bullet and the guided
+/// Builds the player's ship into a stage scene: the fighter with its body, hit core, pickup reach and
+/// steering, the core's mark, the twelve basic-attack muzzles, the 4-way muzzles, the bullet and the guided
 /// missile templates, the satellites circling it (hidden until bought) with the screen clear's
 /// bonus ring, the attraction field (hidden until bought), the charging and laser effects and
 /// the laser. The stage scene
@@ -15,8 +15,18 @@ public static class ShipBuilder
     /// <summary>Where the ship starts a stage.</summary>
     public static readonly Vector2 StartPosition = new(0f, -3f);
 
-    /// <summary>The ship's hit box, world units (smaller than the sprite, as players expect).</summary>
-    public static readonly Vector2 HitBox = new(0.5f, 0.5f);
+    /// <summary>
+    /// The ship's hit core, world units: a small box at the ship's centre, so the ship threads
+    /// the gaps of a boss's rings as a player expects. A box, since the revival's untouchable
+    /// time switches off the ship's box collider.
+    /// </summary>
+    public static readonly Vector2 HitBox = new(0.16f, 0.16f);
+
+    /// <summary>How far the ship reaches for crystals, coins and power items: as wide as its hull.</summary>
+    public static readonly Vector2 PickupReach = new(0.5f, 0.5f);
+
+    /// <summary>Draw order of the core's mark: above the ship and the bullets around it.</summary>
+    public const int CoreMarkOrder = 35;
 
     /// <summary>Distance of the four satellites from the ship.</summary>
     public const float SatelliteRadius = WeaponBuilder.SatelliteRadius;
@@ -55,13 +65,20 @@ public static class ShipBuilder
         ArgumentOutOfRangeException.ThrowIfLessThan(stage, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(stage, 10);
 
+        ShipLayers.Apply(scene.Physics);
         var ship = scene.Create("Player");
         ship.tag = Tags.Player;
+        ship.layer = ShipLayers.Ship;
         ship.transform.position = StartPosition;
         var sprite = ship.AddComponent(new SpriteRenderer { sprite = ShipArt.Ship, sortingOrder = 10 });
         sprite.material.SetFloat(Material.FlashAmount, 0f);
         var body = ship.AddComponent<RigidBody>();
         ship.AddComponent(new BoxCollider { size = HitBox });
+        // No body of its own: what it meets is the ship's contact, and so collected by the ship.
+        var reach = scene.Create("PickupReach", ship.transform);
+        reach.tag = Tags.Player;
+        reach.layer = ShipLayers.Collector;
+        reach.AddComponent(new BoxCollider { size = PickupReach });
 
         var ctrl = ship.AddComponent<PlayerCtrl>();
         ctrl.rb = body;
@@ -90,6 +107,10 @@ public static class ShipBuilder
         ctrl.Particle2.transform.localScale = new Vector2(0.7f);
 
         BuildLaser(scene, ship.transform);
+
+        var mark = scene.Create("HitCore", ship.transform);
+        var dot = mark.AddComponent(new SpriteRenderer { sprite = HitCoreArt.Dot, sortingOrder = CoreMarkOrder, enabled = false });
+        ship.AddComponent(new HitCoreDot { dot = dot });
 
         // The finger (or the held mouse) drags the ship.
         ship.AddComponent<TouchMove>();

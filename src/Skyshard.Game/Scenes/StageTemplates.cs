@@ -259,6 +259,8 @@ public sealed class StageTemplates
     {
         var o = scene.Template(tag);
         o.tag = tag;
+        // The layer the ship's pickup reach meets (and its hit core does not).
+        o.layer = ShipLayers.Pickup;
         o.AddComponent(new SpriteRenderer { sprite = sprite, sortingOrder = 12 });
         o.AddComponent(new CircleCollider { radius = radius });
         o.AddComponent(new item());
