@@ -169,6 +169,26 @@ public sealed partial class PlayerCtrl : Behaviour
         poscount = Settings.GetInt(ProgressKeys.poscount);
     }
 
+    protected override void OnPhysicsStep() => HoldInsideView();
+
+    // The bound above is tested before the body moves the ship: at a low frame rate one frame's
+    // move carries it well past the edge. Before each physics step the ship is put back inside
+    // and its velocity cut to what stays inside, so after the move it is still within the bound.
+    void HoldInsideView()
+    {
+        if (tr == null || !TryGetMainCamera(out var view)) return;
+        var yMax = view.orthographicSize - ViewMargin;
+        var xMax = (float)Screen.width / Screen.height * view.orthographicSize - ViewMargin;
+        var at = tr.position;
+        var inside = new Vector2(Math.Clamp(at.X, -xMax, xMax), Math.Clamp(at.Y, -yMax, yMax));
+        if (inside != at) tr.position = inside;
+        if (rb == null || rb.velocity == Vector2.Zero) return;
+        var step = Time.fixedDeltaTime;
+        var to = inside + rb.velocity * step;
+        var held = new Vector2(Math.Clamp(to.X, -xMax, xMax), Math.Clamp(to.Y, -yMax, yMax));
+        if (held != to) rb.velocity = (held - inside) / step;
+    }
+
     void KeepInsideView()
     {
         if (tr == null || !TryGetMainCamera(out var view)) return;
