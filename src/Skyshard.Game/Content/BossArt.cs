@@ -35,6 +35,8 @@ public static class BossArt
         .Select(stage => new Lazy<Sprite>(() => PaintBoss(stage))).ToArray();
 
     static readonly Lazy<Sprite> bullet = new(PaintBullet);
+    static readonly Lazy<Sprite>[] stageBullets = Enumerable.Range(1, 10)
+        .Select(stage => new Lazy<Sprite>(() => PaintStageBullet(stage))).ToArray();
     static readonly Lazy<Sprite> flash = new(PaintFlash);
 
     /// <summary>The boss of a stage (1 to 10).</summary>
@@ -56,6 +58,18 @@ public static class BossArt
 
     /// <summary>The boss bullet: a glowing orb, tinted per stage by its renderer.</summary>
     public static Sprite Bullet => bullet.Value;
+
+    /// <summary>
+    /// The boss bullet of a stage (1 to 10), coloured in: a vivid halo of the armour's hue, a dark
+    /// ring, a bright body and a white-hot centre. The dark ring keeps it apart from a bright
+    /// planet or sun behind it, the halo and ring from the backdrop's stars. Drawn untinted.
+    /// </summary>
+    public static Sprite StageBullet(int stage)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(stage, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(stage, 10);
+        return stageBullets[stage - 1].Value;
+    }
 
     /// <summary>The muzzle flash shown on the boss as it fires.</summary>
     public static Sprite Flash => flash.Value;
@@ -115,6 +129,32 @@ public static class BossArt
         p.FillRadialGradient(12, 12, 11, Color.White, new Color(1, 1, 1, 0.35f));
         p.FillCircle(12, 12, 5, Color.White);
         return p.ToSprite("bossBullet");
+    }
+
+    static Sprite PaintStageBullet(int stage)
+    {
+        var hue = Vivid(looks[stage - 1].Trim);
+        var p = new SpritePainter(28, 28);
+        p.FillRadialGradient(14, 14, 13.5f, new Color(hue.r, hue.g, hue.b, 0.9f), new Color(hue.r, hue.g, hue.b, 0.15f));
+        p.FillCircle(14, 14, 10.5f, new Color(0.04f, 0.03f, 0.08f));
+        p.FillRadialGradient(14, 14, 8f, Color.White, hue);
+        p.FillCircle(14, 14, 3.5f, Color.White);
+        return p.ToSprite("bossBullet" + stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // The same hue at full brightness and at least fairly saturated: a pale armour colour would
+    // make a bullet as pale as a star.
+    static Color Vivid(Color c)
+    {
+        var max = MathF.Max(c.r, MathF.Max(c.g, c.b));
+        var min = MathF.Min(c.r, MathF.Min(c.g, c.b));
+        if (max <= 0) return Color.White;
+        const float leastSaturation = 0.7f;
+        var saturation = (max - min) / max;
+        var keep = saturation >= leastSaturation ? 1f : leastSaturation / MathF.Max(saturation, 0.01f);
+        // Spread the channels away from the brightest, then lift the brightest to 1.
+        float Channel(float v) => Math.Clamp(1f - (max - v) / max * keep, 0f, 1f);
+        return new Color(Channel(c.r), Channel(c.g), Channel(c.b), 1f);
     }
 
     static Sprite PaintFlash()

@@ -122,10 +122,12 @@ public static class EnemyArt
 
     static Sprite DrawBullet()
     {
+        // Glow, then a dark ring that parts the shot from a bright planet or sun behind it.
         var p = new SpritePainter(28, 28);
         p.FillRadialGradient(14, 14, 13.5f, new Color(1f, 0.55f, 0.8f), new Color(1f, 0.1f, 0.45f, 0f));
-        p.FillCircle(14, 14, 6, new Color(1f, 0.35f, 0.65f));
-        p.FillCircle(14, 14, 4, Color.White);
+        p.FillCircle(14, 14, 8.5f, new Color(0.08f, 0.02f, 0.06f));
+        p.FillCircle(14, 14, 6.5f, new Color(1f, 0.35f, 0.65f));
+        p.FillCircle(14, 14, 3.5f, Color.White);
         return p.ToSprite("enemyBullet", 100f);
     }
 
@@ -133,7 +135,8 @@ public static class EnemyArt
     {
         var p = new SpritePainter(32, 32);
         p.FillRadialGradient(16, 16, 15.5f, new Color(0.7f, 1f, 0.6f), new Color(0.2f, 0.9f, 0.3f, 0f));
-        p.StrokeCircle(16, 16, 8, 2.5f, new Color(0.85f, 1f, 0.5f));
+        p.FillCircle(16, 16, 10f, new Color(0.02f, 0.08f, 0.03f));
+        p.FillCircle(16, 16, 7.5f, new Color(0.85f, 1f, 0.5f));
         p.FillCircle(16, 16, 4.5f, Color.White);
         return p.ToSprite("lobBullet", 100f);
     }

@@ -62,8 +62,8 @@ public static class BossBuilder
         var bullet = scene.Template("BossBullet");
         bullet.tag = Tags.EnemyBullet;
         var renderer = bullet.AddComponent<SpriteRenderer>();
-        renderer.sprite = BossArt.Bullet;
-        renderer.color = BossArt.TrimColor(stage);
+        // Coloured in the sprite itself, so its dark ring and white centre stay as painted.
+        renderer.sprite = BossArt.StageBullet(Math.Clamp(stage, 1, 10));
         renderer.sortingOrder = 30;
         bullet.transform.localScale = new Vector2(0.9f);
         bullet.AddComponent<CircleCollider>().radius = 0.09f;
