@@ -30,6 +30,13 @@ public sealed partial class UIEvents
 
     bool keyboardInUse;
 
+    /// <summary>
+    /// Puts the focus on <paramref name="button"/>, as a panel closing gives it back to the button
+    /// that opened it. It holds from the next frame while the button is reachable; otherwise the
+    /// focus goes to the first reachable button as usual.
+    /// </summary>
+    public void SetFocus(Button? button) => focused = button;
+
     // The back button reachable as the back key went down; pressed at its release if still on top.
     Button? armedCancel;
 

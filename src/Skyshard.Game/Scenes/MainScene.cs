@@ -28,8 +28,9 @@ public static class MainScene
         // The bottom edge (below -860) holds the installed version and the update button.
         LeaderboardBuilder.Add(scene, canvas, new Vector2(-210, -540), signIn: true);
         ScreenKit.Button(scene, canvas, new Vector2(210, -710), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey, wide: false);
-        ScreenKit.Label(scene, "Hint", canvas, new Vector2(0, -830), new Vector2(1000, 60),
+        var hint = ScreenKit.Label(scene, "Hint", canvas, new Vector2(0, -830), new Vector2(1000, 60),
             "ARROWS MOVE - HOLD SPACE TO CHARGE", 36, color: UiArt.HintColor);
+        hint.sceneObject.AddComponent<ChargeHint>().target = hint;
         VersionBadge.Build(scene, canvas);
 
         var exitPrompt = ScreenKit.ExitPrompt(scene, exitName: "Exit2");

@@ -93,6 +93,8 @@ public sealed class OptionsMenu : Behaviour
     public void OpenOptions()
     {
         if (panel == null) return;
+        // Closing gives the focus back to the button that opened the panel.
+        opener = UI.Focused;
         panel.SetActive(true);
         escapeTaken = false;
         Refresh();
@@ -102,7 +104,11 @@ public sealed class OptionsMenu : Behaviour
     {
         StopWaiting();
         panel?.SetActive(false);
+        UI.SetFocus(opener);
+        opener = null;
     }
+
+    Button? opener;
 
     public void MusicDown() => Change(() => Options.musicVolume = Stepped(Options.musicVolume, -1));
 

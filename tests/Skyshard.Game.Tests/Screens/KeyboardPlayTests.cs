@@ -133,8 +133,22 @@ public class KeyboardPlayTests
         Assert.False(options.isOpen);
         Assert.True(Pause(game).isOpen);
         Assert.Equal(0f, game.Runtime.Time.timeScale);
+        // The focus is back on the button that opened them.
+        Assert.Equal(nameof(OptionsMenu.OpenOptions), game.Runtime.UI.Focused?.name);
         Press(game, Key.Escape);
         Assert.False(Pause(game).isOpen);
         Assert.Equal(1f, game.Runtime.Time.timeScale);
+    }
+
+    [Fact]
+    public void The_title_hint_names_the_charge_key_the_player_bound()
+    {
+        using var game = new TestGame().Load(SceneNames.Main);
+        game.Step();
+        var hint = game.Runtime.Find("Hint")!.GetComponent<Text>()!;
+        Assert.Equal("ARROWS MOVE - HOLD SPACE TO CHARGE", hint.text);
+        game.Runtime.Application.Options.keys.Bind(GameAction.Charge, Key.K);
+        game.Step();
+        Assert.Equal("ARROWS MOVE - HOLD K TO CHARGE", hint.text);
     }
 }
