@@ -68,52 +68,57 @@ public sealed class ServiceSettings
     /// <summary>Reads settings from JSON text; <paramref name="source"/> names it in warnings.</summary>
     public static ServiceSettings Parse(string json, string source, Log log)
     {
-        var defaults = new ServiceSettings();
-        JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, ReadOptions);
+            using var doc = JsonDocument.Parse(json, ReadOptions);
+            return Read(doc, source, log);
         }
-        catch (JsonException e)
+        // Bad JSON, or text the reader cannot turn into a string (an escaped lone surrogate in a
+        // name or a value is an InvalidOperationException, a lone surrogate in the text itself an
+        // ArgumentException). The file is the operator's and the game never writes it, so it
+        // stays where it is for them to mend.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             log.Warn($"{source} is not valid JSON ({e.Message}); the built-in service settings are used.");
+            return new ServiceSettings();
+        }
+    }
+
+    static ServiceSettings Read(JsonDocument doc, string source, Log log)
+    {
+        var defaults = new ServiceSettings();
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            log.Warn($"{source} must hold one JSON object of settings; the built-in service settings are used.");
             return defaults;
         }
-        using (doc)
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            if (!Known.Contains(p.Name))
             {
-                log.Warn($"{source} must hold one JSON object of settings; the built-in service settings are used.");
-                return defaults;
+                log.Warn($"{source}: unknown setting \"{p.Name}\" is ignored (known: {string.Join(", ", Known)}).");
+                continue;
             }
-            var values = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject())
+            if (p.Value.ValueKind != JsonValueKind.String)
             {
-                if (!Known.Contains(p.Name))
-                {
-                    log.Warn($"{source}: unknown setting \"{p.Name}\" is ignored (known: {string.Join(", ", Known)}).");
-                    continue;
-                }
-                if (p.Value.ValueKind != JsonValueKind.String)
-                {
-                    log.Warn($"{source}: \"{p.Name}\" must be a text in quotes; the built-in value is used.");
-                    continue;
-                }
-                values[p.Name] = p.Value.GetString()!.Trim();
+                log.Warn($"{source}: \"{p.Name}\" must be a text in quotes; the built-in value is used.");
+                continue;
             }
-            return new ServiceSettings
-            {
-                AdAppId = Identifier(values, "adAppId", defaults.AdAppId, source, log),
-                BannerUnitId = Identifier(values, "bannerUnitId", defaults.BannerUnitId, source, log),
-                InterstitialUnitId = Identifier(values, "interstitialUnitId", defaults.InterstitialUnitId, source, log),
-                RewardedUnitId = Identifier(values, "rewardedUnitId", defaults.RewardedUnitId, source, log),
-                RewardedVideoPlacement = Identifier(values, "rewardedVideoPlacement", defaults.RewardedVideoPlacement, source, log),
-                LeaderboardId = Identifier(values, "leaderboardId", defaults.LeaderboardId, source, log),
-                PlayerName = Identifier(values, "playerName", defaults.PlayerName, source, log),
-                VersionUrl = VersionAddress(values, source, log),
-                StoreUrl = StoreAddress(values, defaults.StoreUrl, source, log),
-            };
+            values[p.Name] = p.Value.GetString()!.Trim();
         }
+        return new ServiceSettings
+        {
+            AdAppId = Identifier(values, "adAppId", defaults.AdAppId, source, log),
+            BannerUnitId = Identifier(values, "bannerUnitId", defaults.BannerUnitId, source, log),
+            InterstitialUnitId = Identifier(values, "interstitialUnitId", defaults.InterstitialUnitId, source, log),
+            RewardedUnitId = Identifier(values, "rewardedUnitId", defaults.RewardedUnitId, source, log),
+            RewardedVideoPlacement = Identifier(values, "rewardedVideoPlacement", defaults.RewardedVideoPlacement, source, log),
+            LeaderboardId = Identifier(values, "leaderboardId", defaults.LeaderboardId, source, log),
+            PlayerName = Identifier(values, "playerName", defaults.PlayerName, source, log),
+            VersionUrl = VersionAddress(values, source, log),
+            StoreUrl = StoreAddress(values, defaults.StoreUrl, source, log),
+        };
     }
 
     static readonly string[] Known =

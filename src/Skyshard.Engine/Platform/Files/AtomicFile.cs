@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Skyshard.Engine.Platform;
@@ -11,7 +12,8 @@ internal static class AtomicFile
     /// <summary>The suffix of a file kept aside because it could not be read.</summary>
     public const string CorruptSuffix = ".corrupt";
 
-    const string TempSuffix = ".tmp";
+    /// <summary>The suffix of the temporary file a write goes through before its rename.</summary>
+    public const string TempSuffix = ".tmp";
 
     /// <summary>
     /// Writes a temporary file next to <paramref name="path"/>, flushes it to the disk and
@@ -27,27 +29,30 @@ internal static class AtomicFile
     }
 
     /// <summary>
-    /// Reads and parses <paramref name="path"/>. A missing file gives null. A file that cannot
-    /// be read or parsed is moved to "&lt;path&gt;.corrupt", a warning naming
-    /// <paramref name="what"/> is logged, and null is returned so the caller starts empty.
+    /// Reads and parses <paramref name="path"/>, a UTF-8 byte-order mark allowed. A missing file
+    /// gives null. A file that cannot be read or parsed is moved to "&lt;path&gt;.corrupt" (or
+    /// ".corrupt.1", ".corrupt.2", ... when that is taken, so an earlier copy is never
+    /// overwritten), a warning naming <paramref name="what"/> is logged, and null is returned so
+    /// the caller starts empty. A temporary file left by a write that never finished is removed first.
     /// </summary>
     public static T? ReadOrSetAside<T>(IFileSystem fs, string path, Func<byte[], T> parse, Log log, string what)
         where T : class
     {
+        RemoveStaleTemp(fs, path, log);
         if (!fs.Exists(path)) return null;
         string reason;
         try
         {
-            return parse(fs.ReadAllBytes(path));
+            return parse(WithoutByteOrderMark(fs.ReadAllBytes(path)));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or JsonException or ArgumentException)
+        catch (Exception e) when (IsUnreadable(e))
         {
             reason = e.Message;
         }
 
-        var aside = path + CorruptSuffix;
         try
         {
+            var aside = FreeAsideName(fs, path);
             fs.Replace(path, aside);
             log.Warn($"The {what} in '{path}' could not be read ({reason}); it was kept as '{aside}' and the game starts without it.");
         }
@@ -56,5 +61,45 @@ internal static class AtomicFile
             log.Warn($"The {what} in '{path}' could not be read ({reason}) nor moved aside ({e.Message}); the game starts without it.");
         }
         return null;
+    }
+
+    /// <summary>
+    /// Removes "&lt;path&gt;.tmp", the temporary file of a write that was cut off before its
+    /// rename (the game was killed or the machine lost power). Only that one name is touched, and
+    /// only when it is a file.
+    /// </summary>
+    public static void RemoveStaleTemp(IFileSystem fs, string path, Log log)
+    {
+        var temp = path + TempSuffix;
+        if (!fs.Exists(temp)) return;
+        try
+        {
+            fs.Delete(temp);
+            log.Info($"Removed '{temp}', left by a save that did not finish; '{path}' holds the last complete save.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"'{temp}', left by a save that did not finish, could not be removed ({e.Message}).");
+        }
+    }
+
+    // What a parser can throw on bytes that are not the file it expects: bad JSON, a value of
+    // the wrong kind, text that is not UTF-8 or names an escaped lone surrogate (the JSON
+    // reader reports those as InvalidOperationException, or an ArgumentException from the decoder).
+    static bool IsUnreadable(Exception e) =>
+        e is IOException or UnauthorizedAccessException or FormatException or JsonException
+            or ArgumentException or InvalidOperationException or OverflowException;
+
+    static byte[] WithoutByteOrderMark(byte[] data)
+    {
+        var mark = Encoding.UTF8.Preamble;
+        return data.AsSpan().StartsWith(mark) ? data[mark.Length..] : data;
+    }
+
+    static string FreeAsideName(IFileSystem fs, string path)
+    {
+        var aside = path + CorruptSuffix;
+        for (var n = 1; fs.Exists(aside); n++) aside = $"{path}{CorruptSuffix}.{n}";
+        return aside;
     }
 }

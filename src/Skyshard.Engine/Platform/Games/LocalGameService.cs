@@ -38,6 +38,8 @@ public sealed class LocalGameService : IGameService, ITickable
         this.fs = fs;
         this.playerName = playerName;
         path = string.IsNullOrEmpty(dataDirectory) ? null : Path.Combine(dataDirectory, FileName);
+        // The boards are read on first use, but a save cut off by a kill is tidied at start.
+        if (path != null) AtomicFile.RemoveStaleTemp(fs, path, log);
     }
 
     /// <summary>For tests: every sign-in fails (as when the player cancels it).</summary>
