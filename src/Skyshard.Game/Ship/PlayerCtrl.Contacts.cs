@@ -75,15 +75,15 @@ public sealed partial class PlayerCtrl
         Particle?.SetActive(false);
         if (PowerGage != null) PowerGage.value = 0;
 
+        // Any stored count is played out: below zero counts as none left, and above three the
+        // ship comes back as with three (the icons show three at most).
         switch (LifeCount)
         {
-            case 0:
+            case <= 0:
                 if (player != null) player.position = GameOverPosition;
                 GameManager.Instance.end();
                 break;
-            case 1:
-            case 2:
-            case 3:
+            default:
                 var livesBefore = LifeCount;
                 Settings.SetInt(ProgressKeys.life, Settings.GetInt(ProgressKeys.life) - 1);
                 if (player != null) player.position = RevivePosition;
@@ -95,7 +95,7 @@ public sealed partial class PlayerCtrl
                 {
                     case 1: GameManager.Instance.Life1(); break;
                     case 2: GameManager.Instance.Life2(); break;
-                    default: GameManager.Instance.Life3(); break;
+                    case 3: GameManager.Instance.Life3(); break;
                 }
                 break;
         }

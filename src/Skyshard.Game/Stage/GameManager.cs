@@ -119,10 +119,10 @@ public sealed class GameManager : Behaviour
     }
 
     // Hides the icons of the lives spent: with 2, 1 or 0 spare lives left, the icons past that
-    // count go. Any other count leaves the icons as they are.
+    // count go, and a count below zero is none left. Three or more leave the icons as they are.
     static void HideLifeIcons(int lifeCount)
     {
-        if (lifeCount is < 0 or > 2) return;
+        if (lifeCount > 2) return;
         var ship = PlayerCtrl.Instance;
         if (lifeCount < 1) ship.life1?.SetActive(false);
         if (lifeCount < 2) ship.life2?.SetActive(false);
