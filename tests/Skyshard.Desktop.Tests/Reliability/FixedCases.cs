@@ -1,0 +1,37 @@
+using System.Text;
+using CsCheck;
+
+namespace Skyshard.Desktop.Tests.Reliability;
+
+/// <summary>
+/// Runs a property over a fixed number of generated cases from a fixed seed: every run checks the
+/// same inputs, so a failure repeats, and the time a run takes stays bounded.
+/// </summary>
+internal static class FixedCases
+{
+    public const ulong Seed = 20261224;
+
+    public static void Check<T>(Gen<T> gen, Action<T> property, int cases, ulong seed = Seed)
+    {
+        var pcg = new PCG(1, seed);
+        for (var i = 0; i < cases; i++)
+        {
+            var value = gen.Generate(pcg, null, out _);
+            try
+            {
+                property(value);
+            }
+            catch (Exception e)
+            {
+                throw new Xunit.Sdk.XunitException($"case {i} of seed {seed} fails for \"{Escaped(value?.ToString() ?? "")}\":\n{e}");
+            }
+        }
+    }
+
+    static string Escaped(string s)
+    {
+        var sb = new StringBuilder();
+        foreach (var c in s) sb.Append(c is >= ' ' and <= '~' ? c.ToString() : $"\\u{(int)c:x4}");
+        return sb.ToString();
+    }
+}
