@@ -1,0 +1,13 @@
+#!/usr/bin/env bash
+# Kills the real game N times (default 1000) while it saves its store, and checks after each kill
+# that the store is whole (the old save or a new one) and that the next start reads it without a
+# warning. The same test runs 60 kills in CI; this is the long run.
+#   bench/kill/run.sh [N]
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+kills="${1:-1000}"
+artifacts="${ARTIFACTS:-/tmp/skyshard-kill-artifacts}"
+SKYSHARD_KILLS="$kills" dotnet test tests/Skyshard.Desktop.Tests --artifacts-path "$artifacts" \
+    --filter "FullyQualifiedName~Reliability.StoreKillTests" --logger "console;verbosity=detailed" 2>&1 \
+    | grep -E "kills,|Passed|Failed|fault|error" || true
+test "${PIPESTATUS[0]}" -eq 0

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Skyshard.Desktop.Tests.Support;
+using Skyshard.Game.Economy;
+using Xunit.Abstractions;
+
+namespace Skyshard.Desktop.Tests.Reliability;
+
+/// <summary>
+/// The real program killed (SIGKILL) while it saves the store again and again: a shop page whose
+/// buy button is clicked every other frame saves each purchase at once. After every kill the
+/// store is whole, one of the states the run saved (or the one it started from), and the next
+/// start reads it without a warning. SKYSHARD_KILLS sets the number of kills (bench/kill/run.sh).
+/// </summary>
+public class StoreKillTests(ITestOutputHelper output)
+{
+    const int Workers = 4;
+    const int Money = 2_000_000_000;
+    const int Pads = 300; // keys that make each save a few kilobytes, so a kill often lands inside one
+    static readonly object InProcessRuns = new();
+
+    [Fact]
+    public void A_store_killed_during_its_saves_is_always_the_old_or_a_new_one_and_reads_cleanly()
+    {
+        var kills = int.TryParse(Environment.GetEnvironmentVariable("SKYSHARD_KILLS"), out var n) && n > 0 ? n : 60;
+        var valid = ValidStates();
+        using var box = new Sandbox();
+        var script = box.Write("buy.txt", string.Join('\n', Enumerable.Range(0, 100).Select(i => $"{3 + 2 * i} click {nameof(Controller.ATKSpeedUp)}")));
+        var results = new (int Cut, string? Fault)[kills];
+        Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, w =>
+        {
+            var data = box[$"data{w}"];
+            var random = new Random(1000 + w);
+            Run(data, script, killAfter: null); // a whole store to start from
+            for (var i = w; i < kills; i += Workers)
+                results[i] = KillOnce(box.Root, data, script, random, valid);
+        });
+
+        var faults = results.Where(r => r.Fault != null).Select(r => r.Fault).ToArray();
+        output.WriteLine($"{kills} kills, {results.Sum(r => r.Cut)} of them with a save cut short (a .tmp left behind), {faults.Length} faults.");
+        Assert.Empty(faults);
+    }
+
+    static (int Cut, string? Fault) KillOnce(string root, string data, string script, Random random, HashSet<(int, int)> valid)
+    {
+        var store = Path.Combine(data, "settings.json");
+        var before = File.GetLastWriteTimeUtc(store);
+        Run(data, script, killAfter: () =>
+        {
+            // Once the first save of this run has begun, anywhere in the next 200 ms of saves.
+            var clock = Stopwatch.StartNew();
+            while (!File.Exists(store + ".tmp") && File.GetLastWriteTimeUtc(store) == before && clock.ElapsedMilliseconds < 20_000)
+                Thread.Sleep(1);
+            Thread.Sleep(random.Next(0, 200));
+        });
+        var cut = File.Exists(store + ".tmp") ? 1 : 0;
+
+        if (!File.Exists(store)) return (cut, "the store is missing");
+        var bytes = File.ReadAllBytes(store);
+        if (bytes.Length == 0) return (cut, "the store is empty");
+        var fault = Whole(bytes, valid);
+        if (fault != null) return (cut, fault + ": " + System.Text.Encoding.UTF8.GetString(bytes));
+
+        ProgramResult start;
+        lock (InProcessRuns) start = ProgramRun.InProcess(root, "--headless", "--data-dir", data, "--frames", "1", "--log", "warn");
+        if (start.ExitCode != 0 || start.Errors.Contains("[warn]") || start.Output.Contains("[warn]"))
+            return (cut, $"the start after the kill warned: {start.Errors}{start.Output}");
+        if (File.Exists(store + ".tmp")) return (cut, "the start after the kill left the .tmp");
+        if (Directory.GetFiles(data, "*.corrupt*").Length > 0) return (cut, "a store was set aside");
+        return (cut, null);
+    }
+
+    // A store this test's runs save: every pad key, and a balance and attack delay that match after
+    // the same number of purchases.
+    static string? Whole(byte[] bytes, HashSet<(int, int)> valid)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var ints = doc.RootElement.GetProperty("ints");
+            var floats = doc.RootElement.GetProperty("floats");
+            for (var p = 1; p <= Pads; p++)
+                if (ints.GetProperty($"pad{p}").GetInt32() != p) return $"pad{p} is wrong";
+            var state = (ints.GetProperty("money").GetInt32(), BitConverter.SingleToInt32Bits(floats.GetProperty("delayTime").GetSingle()));
+            return valid.Contains(state) ? null : "the balance and the attack delay belong to no saved state";
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            return "the store is not whole (" + e.Message + ")";
+        }
+    }
+
+    // After k purchases: the balance less k prices, the delay k steps shorter in float arithmetic.
+    static HashSet<(int, int)> ValidStates()
+    {
+        var states = new HashSet<(int, int)>();
+        var delay = 0.8f;
+        for (var k = 0; k <= 200; k++)
+        {
+            states.Add((Money - k * Controller.ATKSpeedUpPrice, BitConverter.SingleToInt32Bits(delay)));
+            delay += -Controller.DelayStep;
+        }
+        return states;
+    }
+
+    static void Run(string data, string script, Action? killAfter)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        string[] args =
+        [
+            Path.Combine(AppContext.BaseDirectory, "Skyshard.dll"), "--headless", "--data-dir", data, "--scene", "Shop1",
+            "--seed", "7", "--log", "warn", "--input", script, "--frames", "400",
+            "--set", $"money={Money}", "--set", "delayTime=0.8",
+            .. Enumerable.Range(1, Pads).SelectMany(p => new[] { "--set", $"pad{p}={p}" }),
+        ];
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        p.StandardInput.Close();
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (killAfter != null)
+        {
+            killAfter();
+            try { p.Kill(); } catch (InvalidOperationException) { } // it may have finished first
+        }
+        if (!p.WaitForExit(60_000)) throw new TimeoutException("the game did not end");
+    }
+}
