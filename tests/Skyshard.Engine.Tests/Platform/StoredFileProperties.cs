@@ -36,7 +36,7 @@ public class StoredFileProperties
     public void A_damaged_good_file_loads_or_is_set_aside_byte_for_byte(StoredFile file) =>
         FixedCases.Check(FileGens.Damaged(file.Good, [.. Encoding.UTF8.Preamble, .. file.Good], Written(file)), bytes => LoadsOrSetsAside(file, bytes), Cases);
 
-    static void LoadsOrSetsAside(StoredFile file, byte[] bytes)
+    internal static void LoadsOrSetsAside(StoredFile file, byte[] bytes)
     {
         var fs = new MemoryFiles();
         var path = Path.Combine(Dir, file.FileName);

@@ -1,0 +1,63 @@
+using System.Reflection;
+using Skyshard.Engine.Platform;
+using Skyshard.Engine.Settings;
+
+namespace Skyshard.Fuzz;
+
+/// <summary>
+/// The parsers under fuzzing, each fed one input as the game meets it: a file in a data folder
+/// loaded as at start, or an input script's text. Anything that escapes, or a file not set aside
+/// byte for byte, is a crash for the fuzzer.
+/// </summary>
+public static class FuzzTargets
+{
+    public static readonly string[] Names = ["settings", "options", "leaderboard", "services", "script"];
+
+    /// <summary>The target <paramref name="name"/>, loading its files in <paramref name="folder"/>.</summary>
+    public static Action<byte[]> For(string name, string folder)
+    {
+        var quiet = new Log(LogLevel.Error, TextWriter.Null);
+        return For(name, folder, quiet);
+    }
+
+    static Action<byte[]> For(string name, string folder, Log Quiet) => name switch
+    {
+        "settings" => bytes => LoadFile(folder, SettingsStore.FileName, bytes, true, () => SettingsStore.OpenInDirectory(folder, Quiet)),
+        "options" => bytes => LoadFile(folder, PlayerOptions.FileName, bytes, true, () => PlayerOptions.Load(folder, Quiet)),
+        "leaderboard" => bytes => LoadFile(folder, LocalGameService.FileName, bytes, true, () => new LocalGameService(Quiet, folder).Entries("leaderboard_rank")),
+        "services" => bytes => LoadFile(folder, ServiceSettings.FileName, bytes, false, () => ServiceSettings.Parse(System.Text.Encoding.UTF8.GetString(bytes), "skyshard.json", Quiet)),
+        "script" => Script,
+        _ => throw new ArgumentException($"no fuzz target '{name}' (targets: {string.Join(", ", Names)})"),
+    };
+
+    static void LoadFile(string folder, string fileName, byte[] bytes, bool setAside, Func<object> load)
+    {
+        foreach (var old in Directory.GetFiles(folder)) File.Delete(old);
+        var path = Path.Combine(folder, fileName);
+        File.WriteAllBytes(path, bytes);
+        load();
+        if (File.Exists(path))
+        {
+            if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) throw new InvalidDataException("the file was changed by reading it");
+        }
+        else if (!setAside || !File.ReadAllBytes(path + ".corrupt").AsSpan().SequenceEqual(bytes))
+            throw new InvalidDataException("the file was not kept aside byte for byte");
+    }
+
+    // The parser is the desktop host's own; it is reached by name so the host keeps it internal.
+    static readonly MethodInfo ParseScript = Type.GetType("Skyshard.Desktop.Scripting.InputScriptParser, Skyshard", throwOnError: true)!
+        .GetMethod("Parse", BindingFlags.Public | BindingFlags.Static)!;
+
+    static void Script(byte[] bytes)
+    {
+        var text = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
+        try
+        {
+            ParseScript.Invoke(null, [text, "script.txt"]);
+        }
+        catch (TargetInvocationException e) when (e.InnerException?.GetType().Name == "UsageException")
+        {
+            // A script refused with its line number: the expected answer to a bad script.
+        }
+    }
+}
