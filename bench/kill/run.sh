@@ -7,7 +7,10 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 kills="${1:-1000}"
 artifacts="${ARTIFACTS:-/tmp/skyshard-kill-artifacts}"
+log="$(mktemp)"
+status=0
 SKYSHARD_KILLS="$kills" dotnet test tests/Skyshard.Desktop.Tests --artifacts-path "$artifacts" \
-    --filter "FullyQualifiedName~Reliability.StoreKillTests" --logger "console;verbosity=detailed" 2>&1 \
-    | grep -E "kills,|Passed|Failed|fault|error" || true
-test "${PIPESTATUS[0]}" -eq 0
+    --filter "FullyQualifiedName~Reliability.StoreKillTests" --logger "console;verbosity=detailed" >"$log" 2>&1 || status=$?
+grep -E "kills,|Passed|Failed|fault| error " "$log" || cat "$log"
+rm -f "$log"
+exit "$status"

@@ -38,7 +38,7 @@ public sealed class PlayerOptions
     /// <summary>
     /// The options in <see cref="FileName"/> under <paramref name="dataDirectory"/> (defaults when
     /// it is null or holds no file). A file that cannot be read is kept aside as
-    /// "options.json.corrupt", with a warning, and the defaults are used.
+    /// "options.json.corrupt" (or the next free ".corrupt.N"), with a warning, and the defaults are used.
     /// </summary>
     public static PlayerOptions Load(string? dataDirectory, Log log) => Load(new DiskFileSystem(), dataDirectory, log);
 

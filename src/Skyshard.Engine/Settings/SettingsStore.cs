@@ -7,8 +7,8 @@ namespace Skyshard.Engine.Settings;
 /// of one type; reading it as the other type converts (an integer read of a float truncates
 /// toward zero). Writes are seen by every later read at once and reach the disk only at
 /// <see cref="Flush"/>, which replaces the file in one step, so a crash never leaves a
-/// half-written store. An unreadable file is kept aside as "&lt;file&gt;.corrupt" and the game
-/// starts from an empty store.
+/// half-written store. An unreadable file is kept aside as "&lt;file&gt;.corrupt" (".corrupt.1",
+/// ".corrupt.2", ... when that is taken) and the game starts from an empty store.
 /// </summary>
 public sealed class SettingsStore
 {
