@@ -7,6 +7,9 @@ public class StoredFileReadingTests
 {
     public static TheoryData<StoredFile> Files() => [.. StoredFile.All];
 
+    // The files the game writes itself, and so sets aside when they cannot be read.
+    public static TheoryData<StoredFile> WrittenFiles() => [.. StoredFile.All.Where(f => f.SetAside)];
+
     // Names and texts a damaged or hand-edited file may hold that decode to no string: escaped
     // lone surrogates, bytes that are not UTF-8, a surrogate or an overlong form written as UTF-8.
     public static readonly string[] Undecodable =
@@ -54,10 +57,9 @@ public class StoredFileReadingTests
     }
 
     [Theory]
-    [MemberData(nameof(Files))]
+    [MemberData(nameof(WrittenFiles))]
     public void A_second_unreadable_file_is_kept_beside_the_first_never_over_it(StoredFile file)
     {
-        if (!file.SetAside) return;
         using var dir = new TempDir();
         var path = dir.File(file.FileName);
         var copies = new List<byte[]>();
