@@ -22,6 +22,7 @@ internal static class DesktopProgram
     {
         LaunchOptions o;
         IReadOnlyList<ScriptEvent>? script = null;
+        string dataDir;
         try
         {
             o = LaunchOptionsParser.Parse(args);
@@ -37,11 +38,13 @@ internal static class DesktopProgram
             }
             if (o.ReplayPath != null)
             {
+                InputFiles.CheckRegular("the replay", o.ReplayPath);
                 var replay = ReplayFile.Load(o.ReplayPath, InstalledVersion());
                 o = o with { Replay = replay, Scene = replay.Scene, Seed = replay.Seed, Settings = replay.Settings };
             }
             if (o.InputPath != null) script = InputScriptParser.Load(o.InputPath);
-            if (o.RecordPath != null) ReplayPaths.CheckWritable(o.RecordPath);
+            dataDir = DataDirectory.Resolve(o.DataDir, environment ?? Environment.GetEnvironmentVariable);
+            LaunchPaths.Check(o, dataDir);
             CheckScene(o.Scene, registerScenes);
         }
         catch (UsageException e)
@@ -60,8 +63,7 @@ internal static class DesktopProgram
         if (o.Replay != null) log.Info($"Replaying {o.ReplayPath}: {o.Replay.FrameCount} frames from scene {o.Scene}, seed {seed}.");
         try
         {
-            var dataDir = replayData ?? DataDirectory.Resolve(o.DataDir, environment ?? Environment.GetEnvironmentVariable);
-            var context = new LaunchContext(dataDir, seed, log, registerScenes);
+            var context = new LaunchContext(replayData ?? dataDir, seed, log, registerScenes);
             return o.Headless ? HeadlessHost.Run(o, script, context) : WindowHost.Run(o, script, context);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

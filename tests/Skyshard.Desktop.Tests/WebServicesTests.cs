@@ -13,13 +13,14 @@ public class WebServicesTests
     [Theory]
     [InlineData(true, typeof(LoggingUrlOpener))]   // headless: nothing leaves the machine through the browser
     [InlineData(false, typeof(DesktopUrlOpener))]
-    public void The_host_opens_addresses_in_the_browser_only_with_a_window_and_always_has_the_real_client(bool headless, Type opener)
+    public void The_host_opens_addresses_in_the_browser_only_with_a_window_and_has_the_real_client_with_one(bool headless, Type opener)
     {
         using var box = new Sandbox();
         using var app = HostServices.Create(box["data"], headless, Quiet());
 
         Assert.IsType(opener, app.UrlOpener);
-        Assert.IsType<HttpClientGet>(app.Http);
+        // Headless, the real client comes only with a configured address (see Hardening/HeadlessHttpTests).
+        Assert.Equal(!headless, app.Http is HttpClientGet);
         Assert.Equal(headless, app.isHeadless);
     }
 

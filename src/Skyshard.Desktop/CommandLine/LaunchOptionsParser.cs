@@ -45,7 +45,7 @@ internal static class LaunchOptionsParser
         {
             var name = args[i];
             if (name != "--set" && !seen.Add(name) && name.StartsWith("--", StringComparison.Ordinal))
-                throw new UsageException($"{name} is given more than once.");
+                throw new UsageException($"{Shown.Text(name)} is given more than once.");
             switch (name)
             {
                 case "--help" or "-h":
@@ -78,7 +78,7 @@ internal static class LaunchOptionsParser
                 case "--seed":
                     var seed = Value(args, ref i);
                     if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
-                        throw new UsageException($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{seed}'.");
+                        throw new UsageException($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{Shown.Text(seed)}'.");
                     o = o with { Seed = s };
                     break;
                 case "--set":
@@ -104,8 +104,8 @@ internal static class LaunchOptionsParser
                     break;
                 default:
                     throw new UsageException(name.StartsWith('-')
-                        ? $"Unknown option '{name}'."
-                        : $"Unexpected argument '{name}' (options start with --).");
+                        ? $"Unknown option '{Shown.Text(name)}'."
+                        : $"Unexpected argument '{Shown.Text(name)}' (options start with --).");
             }
         }
         o = o with { Settings = settings };
@@ -132,7 +132,7 @@ internal static class LaunchOptionsParser
             if (o.ScreenshotFrame == null) throw new UsageException("--screenshot needs --at-frame N.");
             if (o.Headless) throw new UsageException("--screenshot needs a window; it cannot be used with --headless.");
             if (!o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                throw new UsageException($"--screenshot saves a PNG picture: give a file name ending in .png, not '{o.ScreenshotPath}'.");
+                throw new UsageException($"--screenshot saves a PNG picture: give a file name ending in .png, not '{Shown.Text(o.ScreenshotPath)}'.");
             if (o.Frames < o.ScreenshotFrame)
                 throw new UsageException($"--at-frame {o.ScreenshotFrame} comes after the last frame (--frames {o.Frames}).");
         }
@@ -150,14 +150,14 @@ internal static class LaunchOptionsParser
     static float PositiveFloat(string name, string value)
     {
         if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !float.IsFinite(f) || f <= 0)
-            throw new UsageException($"{name} needs a number above 0, not '{value}'.");
+            throw new UsageException($"{name} needs a number above 0, not '{Shown.Text(value)}'.");
         return f;
     }
 
     static long PositiveLong(string name, string value)
     {
         if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-            throw new UsageException($"{name} needs a whole number of 1 or more, not '{value}'.");
+            throw new UsageException($"{name} needs a whole number of 1 or more, not '{Shown.Text(value)}'.");
         return n;
     }
 
@@ -166,17 +166,21 @@ internal static class LaunchOptionsParser
         "debug" => LogLevel.Debug,
         "info" => LogLevel.Info,
         "warn" => LogLevel.Warn,
-        _ => throw new UsageException($"--log is debug, info or warn, not '{value}'."),
+        _ => throw new UsageException($"--log is debug, info or warn, not '{Shown.Text(value)}'."),
     };
+
+    /// <summary>The longest key <c>--set</c> takes; the game's own keys are far shorter.</summary>
+    public const int MaxKeyLength = 64;
 
     /// <summary>KEY=VALUE: an integer, or a float when VALUE has a '.'.</summary>
     internal static SettingAssignment ParseSetting(string text)
     {
         var eq = text.IndexOf('=', StringComparison.Ordinal);
-        if (eq < 0) throw new UsageException($"--set needs KEY=VALUE, not '{text}'.");
+        if (eq < 0) throw new UsageException($"--set needs KEY=VALUE, not '{Shown.Text(text)}'.");
         var key = text[..eq];
         var value = text[(eq + 1)..];
-        if (key.Trim().Length == 0) throw new UsageException($"--set needs a key before '=' in '{text}'.");
+        if (key.Trim().Length == 0) throw new UsageException($"--set needs a key before '=' in '{Shown.Text(text)}'.");
+        CheckKey(key);
         if (value.Contains('.', StringComparison.Ordinal))
         {
             if (float.TryParse(value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
@@ -186,6 +190,19 @@ internal static class LaunchOptionsParser
         {
             return SettingAssignment.Int(key, n);
         }
-        throw new UsageException($"--set {key}: '{value}' is not a number (an integer, or a float with a '.').");
+        throw new UsageException($"--set {key}: '{Shown.Text(value)}' is not a number (an integer, or a float with a '.').");
+    }
+
+    // The store keeps any text as a key, so the command line is where a stray character or a
+    // pasted screenful is stopped: keys are names, as the game's own are.
+    static void CheckKey(string key)
+    {
+        if (key.Length > MaxKeyLength)
+            throw new UsageException($"--set: a key has at most {MaxKeyLength} characters; '{Shown.Text(key)}' is too long.");
+        foreach (var c in key)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('_' or '-' or '.'))
+                throw new UsageException($"--set: the key '{Shown.Text(key)}' may hold only the letters A-Z and a-z, digits, '_', '-' and '.'.");
+        }
     }
 }

@@ -8,11 +8,11 @@ internal static class DataDirectory
     /// <summary>
     /// The folder given on the command line, else <c>$XDG_DATA_HOME/skyshard</c>, else
     /// <c>~/.local/share/skyshard</c>. An XDG_DATA_HOME that is not an absolute path is ignored,
-    /// as the XDG rules ask.
+    /// as the XDG rules ask. A given folder that is no path at all is a usage error.
     /// </summary>
     public static string Resolve(string? given, Func<string, string?> environment)
     {
-        if (given != null) return Path.GetFullPath(given);
+        if (given != null) return CommandLine.OutputPaths.Full("--data-dir", given);
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
         var home = environment("HOME");

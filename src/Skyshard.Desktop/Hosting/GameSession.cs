@@ -20,15 +20,19 @@ internal sealed class GameSession : IDisposable
     readonly long? lastFrame;
     readonly ReplayRecorder? recorder;
     readonly ReplayPlayer? player;
+    readonly string? tracePath;
+    bool traceFailed;
 
-    GameSession(Runtime runtime, FrameTrace? trace, ScriptedInput? script, long? lastFrame, ReplayRecorder? recorder, ReplayPlayer? player)
+    GameSession(Runtime runtime, FrameTrace? trace, string? tracePath, ScriptedInput? script, long? lastFrame, ReplayRecorder? recorder, ReplayPlayer? player)
     {
         Runtime = runtime;
         this.trace = trace;
+        this.tracePath = tracePath;
         this.script = script;
         this.lastFrame = lastFrame;
         this.recorder = recorder;
         this.player = player;
+        if (trace != null) runtime.FrameEnded += WriteTrace;
         Console.CancelKeyPress += OnInterrupt;
     }
 
@@ -44,10 +48,26 @@ internal sealed class GameSession : IDisposable
     public long NextFrame => Runtime.Time.frameCount + 1;
 
     /// <summary>
-    /// Opens the store in the data folder (creating the folder), writes the <c>--set</c> keys,
-    /// registers the scenes and loads the first one. Options and script are already checked.
+    /// Opens the trace, then the store in the data folder (creating the folder), writes the
+    /// <c>--set</c> keys, registers the scenes and loads the first one. Options, paths and
+    /// script are already checked.
     /// </summary>
     public static GameSession Start(LaunchOptions o, IReadOnlyList<ScriptEvent>? events, LaunchContext context, IAudioBackend audio)
+    {
+        // The trace is opened first: a trace that cannot be written leaves the store untouched.
+        var trace = o.TracePath == null ? null : FrameTrace.Create(o.TracePath);
+        try
+        {
+            return Start(o, events, context, audio, trace);
+        }
+        catch
+        {
+            trace?.Dispose();
+            throw;
+        }
+    }
+
+    static GameSession Start(LaunchOptions o, IReadOnlyList<ScriptEvent>? events, LaunchContext context, IAudioBackend audio, FrameTrace? trace)
     {
         Directory.CreateDirectory(context.DataDirectory);
         // A replay's data folder is a fresh one, filled with the files as the recorded run found them.
@@ -76,25 +96,54 @@ internal sealed class GameSession : IDisposable
                 : recorder != null ? ReplayServices.ForRecording(recorder, context.DataDirectory, o.Headless, context.Log)
                 : HostServices.Create(context.DataDirectory, o.Headless, context.Log),
         });
-        FrameTrace? trace = null;
         try
         {
             context.RegisterScenes(rt.Scenes);
-            if (o.TracePath != null)
-            {
-                trace = FrameTrace.Create(o.TracePath);
-                trace.Attach(rt);
-            }
             rt.LoadFirstScene(o.Scene);
         }
         catch
         {
             rt.Dispose();
-            trace?.Dispose();
             throw;
         }
         var player = o.Replay == null ? null : new ReplayPlayer(o.Replay);
-        return new GameSession(rt, trace, events == null ? null : new ScriptedInput(events), o.Frames, recorder, player);
+        return new GameSession(rt, trace, o.TracePath, events == null ? null : new ScriptedInput(events), o.Frames, recorder, player);
+    }
+
+    // A trace that can no longer be written (a full disk) ends the run with a message; the
+    // frame itself is over, so the store is saved as the game left it, as at any quit.
+    void WriteTrace(Runtime rt)
+    {
+        if (traceFailed) return;
+        try
+        {
+            trace!.Write(rt);
+        }
+        catch (IOException e)
+        {
+            traceFailed = true;
+            throw TraceFailure(e);
+        }
+    }
+
+    IOException TraceFailure(IOException e) =>
+        new($"Cannot write the trace '{tracePath}' after frame {Runtime.Time.frameCount}: {e.Message} The run stopped there; the store was saved as the game left it.", e);
+
+    void CloseTrace()
+    {
+        try
+        {
+            trace?.Dispose();
+        }
+        catch (IOException e) when (!traceFailed)
+        {
+            traceFailed = true;
+            throw TraceFailure(e);
+        }
+        catch (IOException)
+        {
+            // Already reported: the last buffered lines could not go either.
+        }
     }
 
     /// <summary>The first Ctrl+C ends the run after the frame, so the store is still flushed; a second one ends the process.</summary>
@@ -137,9 +186,15 @@ internal sealed class GameSession : IDisposable
         }
         finally
         {
-            trace?.Dispose();
-            player?.Dispose();
-            recorder?.Save();
+            try
+            {
+                CloseTrace();
+            }
+            finally
+            {
+                player?.Dispose();
+                recorder?.Save();
+            }
         }
     }
 }

@@ -13,18 +13,18 @@ internal static class InputScriptParser
 {
     static readonly string[] Axes = ["Horizontal", "Vertical"];
 
+    /// <summary>The largest script read: far more than any run needs, and a device or a runaway file stops here.</summary>
+    public const long MaxBytes = 4L << 20;
+
+    /// <summary>Reads the script at <paramref name="path"/>: a regular file of at most <see cref="MaxBytes"/>.</summary>
     public static IReadOnlyList<ScriptEvent> Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new UsageException($"Cannot read the input script '{path}': {e.Message}");
-        }
-        return Parse(text, path);
+        if (!File.Exists(path) && !Directory.Exists(path))
+            throw new UsageException($"Cannot read the input script '{Shown.Text(path)}': there is no such file.");
+        var bytes = InputFiles.ReadAll("the input script", path, MaxBytes);
+        // Read as File.ReadAllText would: UTF-8, a byte-order mark dropped.
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Parse(reader.ReadToEnd(), path);
     }
 
     /// <summary>The events in frame order (lines of one frame keep their order).</summary>
