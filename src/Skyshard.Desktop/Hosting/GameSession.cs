@@ -127,7 +127,7 @@ internal sealed class GameSession : IDisposable
     }
 
     IOException TraceFailure(IOException e) =>
-        new($"Cannot write the trace '{tracePath}' after frame {Runtime.Time.frameCount}: {e.Message} The run stopped there; the store was saved as the game left it.", e);
+        new($"Cannot write the trace '{tracePath}' after frame {Runtime.Time.frameCount}: {e.Message.TrimEnd('.', ' ')}. The run stopped there; the store was saved as the game left it.", e);
 
     void CloseTrace()
     {
