@@ -9,7 +9,11 @@ internal static class ReplayServices
     /// <summary>A real run's services (as <c>HostServices</c> makes them), its HTTP answers noted by <paramref name="recorder"/>.</summary>
     public static ApplicationInfo ForRecording(ReplayRecorder recorder, string dataDirectory, bool headless, Log log)
     {
-        var http = new RecordingHttpGet(new HttpClientGet(log));
+        // Headless, nothing is fetched unless skyshard.json names an address, as in any run:
+        // without one the engine's own client refuses every request and there is nothing to note.
+        RecordingHttpGet? http = headless && !Hosting.HostServices.NamesVersionAddress(dataDirectory)
+            ? null
+            : new RecordingHttpGet(new HttpClientGet(log));
         recorder.Http = http;
         return new ApplicationInfo(new PlatformOptions
         {
