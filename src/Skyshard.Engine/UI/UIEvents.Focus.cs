@@ -139,29 +139,13 @@ public sealed partial class UIEvents
     // the way of the move) goes before any other, so Right from a button of a pair reaches its
     // neighbour rather than a nearer button in the row above; among those, a sideways offset
     // counts half, so Down from a wide button reaches the pair just below it first.
-    Button? Nearest(Button from, Vector2 direction)
-    {
-        var origin = reachable[IndexOf(from)].rect;
-        var horizontal = direction.Y == 0;
-        Button? best = null;
-        var bestCost = float.MaxValue;
-        foreach (var (button, rect) in reachable)
-        {
-            var d = rect.center - origin.center;
-            var along = Vector2.Dot(d, direction);
-            if (along <= 1) continue;
-            var level = horizontal
-                ? rect.y < origin.max.Y && rect.max.Y > origin.y
-                : rect.x < origin.max.X && rect.max.X > origin.x;
-            var cost = along + MathF.Abs(horizontal ? d.Y : d.X) / 2 + (level ? 0 : OffLevel);
-            if (cost < bestCost) (best, bestCost) = (button, cost);
-        }
-        return best;
-    }
+    Button? Nearest(Button from, Vector2 direction) => Pick(from, direction, wrap: false);
 
     // Past the last button one way, the focus comes round to the farthest button the other
     // way, one level with the focused button first: Down from the bottom button reaches the top.
-    Button? WrapAround(Button from, Vector2 direction)
+    Button? WrapAround(Button from, Vector2 direction) => Pick(from, direction, wrap: true);
+
+    Button? Pick(Button from, Vector2 direction, bool wrap)
     {
         var origin = reachable[IndexOf(from)].rect;
         var horizontal = direction.Y == 0;
@@ -171,7 +155,8 @@ public sealed partial class UIEvents
         {
             var d = rect.center - origin.center;
             var along = Vector2.Dot(d, direction);
-            if (along >= -1) continue;
+            // Nearest: only buttons ahead, the closest first. Wrapping: only buttons behind, the farthest first.
+            if (wrap ? along >= -1 : along <= 1) continue;
             var level = horizontal
                 ? rect.y < origin.max.Y && rect.max.Y > origin.y
                 : rect.x < origin.max.X && rect.max.X > origin.x;

@@ -1,3 +1,4 @@
+using Skyshard.Tests.Shared;
 using CsCheck;
 using Skyshard.Desktop.CommandLine;
 using Skyshard.Desktop.Scripting;

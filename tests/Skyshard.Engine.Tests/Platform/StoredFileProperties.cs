@@ -1,3 +1,4 @@
+using Skyshard.Tests.Shared;
 using System.Text;
 using CsCheck;
 using Skyshard.Engine.Platform;

@@ -1,3 +1,4 @@
+using Skyshard.Tests.Shared;
 using CsCheck;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.Settings;

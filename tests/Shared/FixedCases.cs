@@ -1,7 +1,7 @@
 using System.Text;
 using CsCheck;
 
-namespace Skyshard.Engine.Tests.Platform;
+namespace Skyshard.Tests.Shared;
 
 /// <summary>
 /// Runs a property over a fixed number of generated cases from a fixed seed: every run checks the
