@@ -7,22 +7,8 @@ namespace Skyshard.Desktop.Replays;
 internal static class ReplayServices
 {
     /// <summary>A real run's services (as <c>HostServices</c> makes them), its HTTP answers noted by <paramref name="recorder"/>.</summary>
-    public static ApplicationInfo ForRecording(ReplayRecorder recorder, string dataDirectory, bool headless, Log log)
-    {
-        // Headless, nothing is fetched unless skyshard.json names an address, as in any run:
-        // without one the engine's own client refuses every request and there is nothing to note.
-        RecordingHttpGet? http = headless && !Hosting.HostServices.NamesVersionAddress(dataDirectory)
-            ? null
-            : new RecordingHttpGet(new HttpClientGet(log));
-        recorder.Http = http;
-        return new ApplicationInfo(new PlatformOptions
-        {
-            DataDirectory = dataDirectory,
-            Headless = headless,
-            UrlOpener = headless ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
-            Http = http,
-        }, log);
-    }
+    public static ApplicationInfo ForRecording(ReplayRecorder recorder, string dataDirectory, bool headless, Log log) =>
+        Hosting.HostServices.Create(dataDirectory, headless, log, real => recorder.Http = new RecordingHttpGet(real));
 
     /// <summary>
     /// A replay's services: the game is told it has a window or not as the recorded run was,

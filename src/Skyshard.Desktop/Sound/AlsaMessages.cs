@@ -17,7 +17,7 @@ internal static unsafe class AlsaMessages
 {
     // libasound calls back with no context of ours; the handler stays set for the process.
     static Log? target;
-    static readonly Regex Placeholder = new("%[-+ #0-9.*hlLqjzt]*[a-zA-Z]", RegexOptions.CultureInvariant);
+    static readonly Regex FormatSpecifier = new("%[-+ #0-9.*hlLqjzt]*[a-zA-Z]", RegexOptions.CultureInvariant);
     static bool installed;
 
     /// <summary>Sends libasound's messages to <paramref name="log"/> at debug, if libasound is there; true when it is.</summary>
@@ -45,7 +45,7 @@ internal static unsafe class AlsaMessages
         {
             var where = function == null ? "" : new string(function);
             // The arguments cannot be read here, so their places show as "…".
-            var what = format == null ? "" : Placeholder.Replace(new string(format), "…");
+            var what = format == null ? "" : FormatSpecifier.Replace(new string(format), "…");
             log.Debug($"ALSA: {where}: {what}");
         }
         catch (Exception)

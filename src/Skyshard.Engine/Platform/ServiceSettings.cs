@@ -43,6 +43,12 @@ public sealed class ServiceSettings
 
     static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
+    /// <summary>
+    /// Reads <see cref="FileName"/> in <paramref name="dataDirectory"/>: the defaults when there is
+    /// none, and the defaults with a warning when it cannot be read.
+    /// </summary>
+    public static ServiceSettings Load(string? dataDirectory, Log log) => Load(new DiskFileSystem(), dataDirectory, log);
+
     /// <summary>Reads <see cref="FileName"/> in <paramref name="dataDirectory"/> through <paramref name="fs"/>; the defaults when there is none.</summary>
     internal static ServiceSettings Load(IFileSystem fs, string? dataDirectory, Log log)
     {

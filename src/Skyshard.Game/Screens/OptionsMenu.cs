@@ -64,9 +64,16 @@ public sealed class OptionsMenu : Behaviour
         }
     }
 
+    // The panel shows every change, the host's too (F3, F11) while it is open.
+    protected override void OnCreate() => Options.Changed += Refresh;
+
     protected override void OnDisabled() => StopWaiting();
 
-    protected override void OnDestroyed() => StopWaiting();
+    protected override void OnDestroyed()
+    {
+        Options.Changed -= Refresh;
+        StopWaiting();
+    }
 
     void Listen(GameAction action)
     {
@@ -156,7 +163,6 @@ public sealed class OptionsMenu : Behaviour
         if (waiting != null) return;
         change();
         Options.Save();
-        Refresh();
     }
 
     void Wait(GameAction action)

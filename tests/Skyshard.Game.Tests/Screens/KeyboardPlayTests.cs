@@ -151,4 +151,17 @@ public class KeyboardPlayTests
         game.Step();
         Assert.Equal("ARROWS MOVE - HOLD K TO CHARGE", hint.text);
     }
+
+    [Fact]
+    public void The_open_options_show_a_change_made_outside_them_as_the_window_s_full_screen_key_makes()
+    {
+        using var game = new TestGame().Load(SceneNames.Main);
+        game.Step();
+        var options = game.Runtime.ListActive().Select(o => o.GetComponent<OptionsMenu>()).Single(m => m != null)!;
+        options.OpenOptions();
+        game.Step();
+        Assert.Equal("OFF", options.fullScreenText!.text);
+        game.Runtime.Application.Options.fullScreen = true;
+        Assert.Equal("ON", options.fullScreenText.text);
+    }
 }
