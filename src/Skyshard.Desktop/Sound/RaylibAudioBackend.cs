@@ -50,6 +50,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return id;
     }
 
+    // A tune waiting to be played is synthesized on a worker thread, so its first play does not stall a frame.
+    public void Prepare(AudioClip clip) => clip.RenderAhead();
+
     public void Stop(int voice)
     {
         if (!voices.Remove(voice, out var v)) return;

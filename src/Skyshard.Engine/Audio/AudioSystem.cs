@@ -32,6 +32,16 @@ public sealed class AudioSystem
         Backend.PlayOneShot(clip, volume * soundVolume);
     }
 
+    /// <summary>
+    /// Tells the backend a clip will play soon (a scene's music, at its load), so that one that
+    /// plays sound can render it ahead; nothing for a null clip.
+    /// </summary>
+    public void Prepare(AudioClip? clip)
+    {
+        if (clip == null || rt.IsDisposed) return;
+        Backend.Prepare(clip);
+    }
+
     /// <summary>Sets both volumes; the voices already sounding take them at once.</summary>
     public void SetVolumes(float music, float sound)
     {

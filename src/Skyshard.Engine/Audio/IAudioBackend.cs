@@ -29,6 +29,12 @@ public interface IAudioBackend
     /// <summary>Changes the volume of a voice that is sounding (an options change); an unknown voice is ignored.</summary>
     void SetVolume(int voice, float volume) { }
 
+    /// <summary>
+    /// A clip the scene will play soon: a backend that plays sound may render it ahead (on a
+    /// worker thread), one that plays nothing leaves it unrendered.
+    /// </summary>
+    void Prepare(AudioClip clip) { }
+
     /// <summary>Called once a frame (streams, finished voices).</summary>
     void Update();
 

@@ -9,7 +9,8 @@ namespace Skyshard.Engine.Content;
 /// a seam. Pattern tokens, one a step: a note ("C4", "F#3", "Bb2"; octave 4 holds middle C), a
 /// MIDI number ("60"), a chord ("C4+E4+G4"), "." for a rest, "-" to hold the step before, and
 /// "|" between bars (skipped). Drum steps: K kick, S snare, H closed hat, O open hat, combined
-/// ("KH"), or ".".
+/// ("KH"), or ".". Patterns are read as they are added; the mixing itself waits for the clip,
+/// so a clip made with <see cref="ToClipOnDemand"/> is only synthesized when its samples are read.
 /// </summary>
 public sealed class MusicBuilder
 {
@@ -19,7 +20,8 @@ public sealed class MusicBuilder
     /// <summary>The longest ring of a drum or note past its step, folded back to the start.</summary>
     const float Tail = 1f;
 
-    readonly SoundBuilder mix;
+    readonly List<Action<SoundBuilder>> parts = new();
+    readonly int seed;
 
     /// <summary>A silent tune of <paramref name="bars"/> bars at <paramref name="bpm"/> beats a minute.</summary>
     /// <param name="bpm">Beats per minute, 20 to 400.</param>
@@ -44,7 +46,7 @@ public sealed class MusicBuilder
         SampleRate = sampleRate;
         TotalSteps = bars * beatsPerBar * stepsPerBeat;
         LengthSamples = (int)MathF.Round(TotalSteps * StepSeconds * sampleRate);
-        mix = new SoundBuilder(Length + Tail, sampleRate, seed);
+        this.seed = seed;
     }
 
     /// <summary>Beats per minute.</summary>
@@ -74,6 +76,9 @@ public sealed class MusicBuilder
     /// <summary>The tune's length in seconds.</summary>
     public float Length => LengthSamples / (float)SampleRate;
 
+    // The clip holds as many samples as a sound of Length seconds, as the builder counts them.
+    int ClipSamples => SoundBuilder.SampleCount(Length, SampleRate);
+
     /// <summary>Adds a melodic part, shifted by <paramref name="transpose"/> semitones.</summary>
     /// <exception cref="ArgumentException">The pattern has an unknown token or more steps than the tune.</exception>
     public MusicBuilder Part(string pattern, Wave wave, float volume, int transpose = 0) => Melodic(pattern, wave, volume, transpose, "melodic");
@@ -89,6 +94,12 @@ public sealed class MusicBuilder
     public MusicBuilder Drums(string pattern, float volume = 0.5f)
     {
         var hits = NotePattern.Drums(pattern, TotalSteps);
+        parts.Add(mix => MixDrums(mix, hits, volume));
+        return this;
+    }
+
+    void MixDrums(SoundBuilder mix, NotePattern.Drum[] hits, float volume)
+    {
         for (var s = 0; s < hits.Length; s++)
         {
             var h = hits[s];
@@ -107,12 +118,27 @@ public sealed class MusicBuilder
             if (h.HasFlag(NotePattern.Drum.Hat)) mix.NoiseBurst(t, 0.035f, 10000f, 9000f, volume * 0.16f);
             if (h.HasFlag(NotePattern.Drum.OpenHat)) mix.NoiseBurst(t, 0.2f, 10000f, 7000f, volume * 0.13f);
         }
-        return this;
     }
 
     /// <summary>The tune as one clip of <see cref="Length"/> seconds, its loudest sample at <paramref name="peak"/>.</summary>
-    public AudioClip ToClip(string name, float peak = 0.8f)
+    public AudioClip ToClip(string name, float peak = 0.8f) => new(name, Render(peak), SampleRate);
+
+    /// <summary>
+    /// The tune as a clip like <see cref="ToClip"/>, synthesized the first time its samples are
+    /// read (a silent backend never reads them); its length is known at once.
+    /// </summary>
+    public AudioClip ToClipOnDemand(string name, float peak = 0.8f)
     {
+        var mixing = parts.ToArray();
+        return new AudioClip(name, ClipSamples, SampleRate, () => Render(mixing, peak));
+    }
+
+    float[] Render(float peak) => Render(parts.ToArray(), peak);
+
+    float[] Render(Action<SoundBuilder>[] mixing, float peak)
+    {
+        var mix = new SoundBuilder(Length + Tail, SampleRate, seed);
+        foreach (var part in mixing) part(mix);
         var n = LengthSamples;
         var outSamples = new float[n];
         var all = mix.Samples;
@@ -120,17 +146,22 @@ public sealed class MusicBuilder
         for (var i = 0; i < all.Length; i++) outSamples[i % n] += all[i];
         var clip = new SoundBuilder(Length, SampleRate);
         Array.Copy(outSamples, clip.Samples, Math.Min(n, clip.Samples.Length));
-        return clip.Normalize(peak).ToClip(name);
+        return clip.Normalize(peak).Samples;
     }
 
     MusicBuilder Melodic(string pattern, Wave wave, float volume, int transpose, string part)
     {
-        foreach (var e in NotePattern.Notes(pattern, TotalSteps, transpose, part))
+        var notes = NotePattern.Notes(pattern, TotalSteps, transpose, part).ToArray();
+        var stepSeconds = StepSeconds;
+        parts.Add(mix =>
         {
-            var start = e.step * StepSeconds;
-            var duration = e.steps * StepSeconds * Gate;
-            foreach (var midi in e.midi) mix.Note(start, duration, midi, wave, volume);
-        }
+            foreach (var e in notes)
+            {
+                var start = e.step * stepSeconds;
+                var duration = e.steps * stepSeconds * Gate;
+                foreach (var midi in e.midi) mix.Note(start, duration, midi, wave, volume);
+            }
+        });
         return this;
     }
 }

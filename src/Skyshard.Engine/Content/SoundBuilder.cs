@@ -24,13 +24,19 @@ public sealed class SoundBuilder
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         SampleRate = sampleRate;
-        var n = float.IsFinite(seconds) ? seconds * sampleRate : 0;
-        Samples = new float[Math.Max(1, (int)n)];
+        Samples = new float[SampleCount(seconds, sampleRate)];
         random = new KitRandom(seed);
     }
 
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
+
+    // How many samples a clip of that many seconds holds: at least one.
+    internal static int SampleCount(float seconds, int sampleRate)
+    {
+        var n = float.IsFinite(seconds) ? seconds * sampleRate : 0;
+        return Math.Max(1, (int)n);
+    }
 
     /// <summary>The mixed samples.</summary>
     public float[] Samples { get; }

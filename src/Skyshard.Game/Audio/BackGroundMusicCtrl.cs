@@ -15,6 +15,10 @@ public sealed class BackGroundMusicCtrl : Behaviour
     /// <summary>Volume scale of the music against its source.</summary>
     public const float VolumeScale = 0.2f;
 
+    // A tune is synthesized by the backend that plays it: it can start on a worker thread while
+    // the rest of the scene gets ready for its first frame.
+    protected override void OnCreate() => Audio.Prepare(sfx);
+
     protected override void OnStart()
     {
         if (sfx == null || audioSource == null) return;

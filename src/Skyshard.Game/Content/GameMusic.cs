@@ -4,7 +4,8 @@ using System.Text;
 namespace Skyshard.Game.Content;
 
 /// <summary>
-/// The game's music, one tune per kind of scene, rendered once per process on first use. A
+/// The game's music, one tune per kind of scene, synthesized once per process when a backend
+/// that plays sound first reads it (a silent one never does). A
 /// scene's music plays once from its start, so the stage tunes run long (over a minute and a
 /// half); four stage tunes take turns over the ten stages so neighbouring stages differ.
 /// </summary>
@@ -223,14 +224,18 @@ public static class GameMusic
             m.Part(PadLine(), Wave.Triangle, 0.07f);
             if (Arpeggio) m.Part(ArpeggioLine(), Wave.Square, ArpeggioVolume);
             if (Drums != null) m.Drums(Drums, DrumVolume);
-            var loop = m.ToClip(name, 0.8f);
+            // Only a backend that plays the tune synthesizes it (headless runs never do).
+            var loop = m.ToClipOnDemand(name, 0.8f);
 
             var times = bars / loopBars;
             if (times == 1) return loop;
-            var one = loop.samples;
-            var all = new float[one.Length * times];
-            for (var k = 0; k < times; k++) Array.Copy(one, 0, all, k * one.Length, one.Length);
-            return new AudioClip(name, all, loop.sampleRate);
+            return new AudioClip(name, loop.sampleCount * times, loop.sampleRate, () =>
+            {
+                var one = loop.samples;
+                var all = new float[one.Length * times];
+                for (var k = 0; k < times; k++) Array.Copy(one, 0, all, k * one.Length, one.Length);
+                return all;
+            });
         }
 
         string BassLine()
