@@ -91,6 +91,9 @@ internal sealed class GameSession : IDisposable
             Settings = store,
             AudioBackend = audio,
             Log = context.Log,
+            // A window draws every sprite it shows, so they are painted on worker threads as a
+            // scene loads; headless, only what the game reads is ever painted.
+            PaintAhead = !o.Headless,
             // Under --headless nothing leaves the machine: addresses are only logged.
             Application = o.Replay != null ? ReplayServices.ForReplay(o.Replay, context.DataDirectory, context.Log)
                 : recorder != null ? ReplayServices.ForRecording(recorder, context.DataDirectory, o.Headless, context.Log)

@@ -261,6 +261,26 @@ public sealed class SpritePainter
     public Sprite ToSprite(string name, float pixelsPerUnit = 100f, bool repeat = false) =>
         new(name, Width, Height, (byte[])Pixels.Clone(), pixelsPerUnit) { repeat = repeat };
 
+    /// <summary>
+    /// A sprite of <paramref name="width"/> × <paramref name="height"/> that <paramref name="paint"/>
+    /// paints on a fresh canvas the first time its pixels are read (a run that draws nothing never
+    /// paints it). The painting must depend on nothing but its own canvas and values that do not
+    /// change, so that it gives the same pixels on any thread.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">A side is not positive.</exception>
+    public static Sprite OnDemand(int width, int height, Action<SpritePainter> paint, string name, float pixelsPerUnit = 100f, bool repeat = false)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        return new Sprite(name, width, height, () =>
+        {
+            var p = new SpritePainter(width, height);
+            paint(p);
+            return p.Pixels;
+        }, pixelsPerUnit) { repeat = repeat };
+    }
+
     // ---- the work ----
 
     SpritePainter Paint(float minX, float minY, float maxX, float maxY, Shader shader)

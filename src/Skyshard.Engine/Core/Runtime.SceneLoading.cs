@@ -1,3 +1,5 @@
+using Skyshard.Engine.Rendering;
+
 namespace Skyshard.Engine.Core;
 
 // Loading a scene: the old one removed whole, the new one built, then its creation hooks.
@@ -8,14 +10,16 @@ public sealed partial class Runtime
         ClearScene();
         Scenes.ActiveSceneName = name;
         building = true;
+        var scene = new Scene(this, name);
         try
         {
-            Scenes.Builder(name)(new Scene(this, name));
+            Scenes.Builder(name)(scene);
         }
         finally
         {
             building = false;
         }
+        if (paintAhead) SpritesPaintedAhead = SpritePaintAhead.Start(objects, scene.Templates);
         Audio.StartQueued();
         // Creation hooks run once the scene is complete, in creation order.
         var snapshot = objects.ToArray();
@@ -26,6 +30,9 @@ public sealed partial class Runtime
                 if (c is Behaviour b) Activate(b);
         }
     }
+
+    /// <summary>The painting ahead of the last scene loaded with <see cref="RuntimeOptions.PaintAhead"/>, if any.</summary>
+    internal Task SpritesPaintedAhead { get; private set; } = Task.CompletedTask;
 
     void ClearScene()
     {

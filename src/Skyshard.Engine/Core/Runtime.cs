@@ -22,6 +22,7 @@ public sealed partial class Runtime : IDisposable
     long serial;
     bool building;
     double physicsAccumulator;
+    readonly bool paintAhead;
 
     /// <summary>Creates a runtime; register scenes, then call <see cref="LoadFirstScene"/>.</summary>
     public Runtime(RuntimeOptions? options = null)
@@ -43,6 +44,7 @@ public sealed partial class Runtime : IDisposable
         ApplyOptions();
         UI = new UIEvents(this);
         Rendering = new RenderWorld(this);
+        paintAhead = options.PaintAhead;
     }
 
     // The volumes follow the player's options as they change.

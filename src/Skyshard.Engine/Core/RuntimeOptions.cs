@@ -23,4 +23,11 @@ public sealed class RuntimeOptions
 
     /// <summary>What the application services are built from when <see cref="Application"/> is null; offline defaults when null.</summary>
     public PlatformOptions? Platform { get; init; }
+
+    /// <summary>
+    /// Whether each loaded scene's sprites are painted on worker threads as it loads (a host
+    /// that draws, so that its first frame finds them ready); off, a sprite is painted only
+    /// when something reads its pixels, and a run that draws nothing never paints one.
+    /// </summary>
+    public bool PaintAhead { get; init; }
 }

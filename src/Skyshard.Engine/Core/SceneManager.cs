@@ -75,6 +75,9 @@ public sealed class Scene
     /// <summary>The scene's name.</summary>
     public string Name { get; }
 
+    // The templates made by the builder: their sprites are shown once they are cloned.
+    internal List<SceneObject> Templates { get; } = new();
+
     /// <summary>Creates a scene object, optionally under a parent.</summary>
     public SceneObject Create(string name, Transform? parent = null) => Runtime.CreateObject(name, parent);
 
@@ -83,6 +86,7 @@ public sealed class Scene
     {
         var o = new SceneObject(name, Runtime, isTemplate: true);
         if (parent != null) o.transform.SetParent(parent, keepWorldPose: false);
+        Templates.Add(o);
         return o;
     }
 }

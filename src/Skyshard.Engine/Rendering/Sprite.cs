@@ -1,8 +1,16 @@
 namespace Skyshard.Engine.Rendering;
 
-/// <summary>An image in RGBA8 pixels, rows from the top, with a size in world units.</summary>
+/// <summary>
+/// An image in RGBA8 pixels, rows from the top, with a size in world units. A sprite can be
+/// made from its pixels, or from a painter that runs the first time they are read, once: its
+/// size is known at once, so a scene can be laid out (and run headless) without painting it.
+/// </summary>
 public sealed class Sprite
 {
+    readonly object gate = new();
+    Func<byte[]>? paint;
+    volatile byte[]? painted;
+
     /// <summary>Creates a sprite from pixels (width × height × 4 bytes, top row first).</summary>
     public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit = 100f)
     {
@@ -10,7 +18,24 @@ public sealed class Sprite
         this.name = name;
         this.width = width;
         this.height = height;
-        pixels = rgba;
+        painted = rgba;
+        this.pixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>
+    /// Creates a sprite whose pixels <paramref name="paint"/> makes when they are first read
+    /// (width × height × 4 bytes, top row first). It must give the same pixels on any thread.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">A side is not positive.</exception>
+    public Sprite(string name, int width, int height, Func<byte[]> paint, float pixelsPerUnit = 100f)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        this.paint = paint;
         this.pixelsPerUnit = pixelsPerUnit;
     }
 
@@ -23,8 +48,12 @@ public sealed class Sprite
     /// <summary>Height in pixels.</summary>
     public int height { get; }
 
-    /// <summary>RGBA8 pixels, top row first.</summary>
-    public byte[] pixels { get; }
+    /// <summary>RGBA8 pixels, top row first (painted here on the first read of a sprite made from a painter).</summary>
+    /// <exception cref="InvalidOperationException">The painter gave a buffer of the wrong size.</exception>
+    public byte[] pixels => painted ?? Paint();
+
+    /// <summary>Whether the pixels exist yet (always, for a sprite made from its pixels).</summary>
+    public bool IsPainted => painted != null;
 
     /// <summary>Pixels per world unit: a 100-pixel sprite at 100 is one unit wide.</summary>
     public float pixelsPerUnit { get; }
@@ -37,4 +66,19 @@ public sealed class Sprite
 
     /// <summary>Set by the host: its texture handle.</summary>
     public object? HostTexture { get; set; }
+
+    // One painter run, whichever thread asks first; the others wait for its pixels.
+    byte[] Paint()
+    {
+        lock (gate)
+        {
+            if (painted != null) return painted;
+            var rgba = paint!();
+            if (rgba == null || rgba.Length != width * height * 4)
+                throw new InvalidOperationException($"Sprite '{name}' was painted with {rgba?.Length ?? 0} bytes, not {width * height * 4}.");
+            painted = rgba;
+            paint = null;
+            return rgba;
+        }
+    }
 }

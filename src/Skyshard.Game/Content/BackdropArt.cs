@@ -82,97 +82,100 @@ public static class BackdropArt
     static Sprite DrawFar(int stage)
     {
         var look = looks[stage - 1];
-        var p = new SpritePainter(Width, Height);
-        // The sky shades from one colour to the other and back over one picture height, so the
-        // picture meets itself at the wrap.
-        var px = p.Pixels;
-        for (var y = 0; y < Height; y++)
+        return SpritePainter.OnDemand(Width, Height, p =>
         {
-            var k = 0.5f - 0.5f * MathF.Cos(MathF.Tau * y / Height);
-            var c = Lerp(look.skyA, look.skyB, k);
-            var (r, g, b) = (ToByte(c.r), ToByte(c.g), ToByte(c.b));
-            for (var i = y * Width * 4; i < (y + 1) * Width * 4; i += 4)
+            // The sky shades from one colour to the other and back over one picture height, so the
+            // picture meets itself at the wrap.
+            var px = p.Pixels;
+            for (var y = 0; y < Height; y++)
             {
-                px[i] = r;
-                px[i + 1] = g;
-                px[i + 2] = b;
-                px[i + 3] = 255;
+                var k = 0.5f - 0.5f * MathF.Cos(MathF.Tau * y / Height);
+                var c = Lerp(look.skyA, look.skyB, k);
+                var (r, g, b) = (ToByte(c.r), ToByte(c.g), ToByte(c.b));
+                for (var i = y * Width * 4; i < (y + 1) * Width * 4; i += 4)
+                {
+                    px[i] = r;
+                    px[i + 1] = g;
+                    px[i + 2] = b;
+                    px[i + 3] = 255;
+                }
             }
-        }
-        var seed = stage * 1000;
-        for (var i = 0; i < 7; i++)
-        {
-            var x = Hash(seed + i * 3) * Width;
-            var y = Hash(seed + i * 3 + 1) * Height;
-            var r = 70 + Hash(seed + i * 3 + 2) * 110;
-            var c = i % 2 == 0 ? look.nebulaA : look.nebulaB;
-            Wrapped(y, r, yy => p.FillRadialGradient(x, yy, r, c, c with { a = 0f }));
-            Wrapped(y, r * 0.45f, yy => p.FillRadialGradient(x + r * 0.2f, yy, r * 0.45f, c with { a = c.a * 0.8f }, c with { a = 0f }));
-        }
-        for (var i = 0; i < 220; i++)
-        {
-            var x = Hash(seed + 500 + i * 3) * Width;
-            var y = Hash(seed + 501 + i * 3) * Height;
-            var b = 0.25f + 0.45f * Hash(seed + 502 + i * 3);
-            Wrapped(y, 1f, yy => p.FillCircle(x, yy, 0.7f, look.star with { a = b }));
-        }
-        DrawLandmark(p, look);
-        return p.ToSprite(Name("far", stage), PixelsPerUnit, repeat: true);
+            var seed = stage * 1000;
+            for (var i = 0; i < 7; i++)
+            {
+                var x = Hash(seed + i * 3) * Width;
+                var y = Hash(seed + i * 3 + 1) * Height;
+                var r = 70 + Hash(seed + i * 3 + 2) * 110;
+                var c = i % 2 == 0 ? look.nebulaA : look.nebulaB;
+                Wrapped(y, r, yy => p.FillRadialGradient(x, yy, r, c, c with { a = 0f }));
+                Wrapped(y, r * 0.45f, yy => p.FillRadialGradient(x + r * 0.2f, yy, r * 0.45f, c with { a = c.a * 0.8f }, c with { a = 0f }));
+            }
+            for (var i = 0; i < 220; i++)
+            {
+                var x = Hash(seed + 500 + i * 3) * Width;
+                var y = Hash(seed + 501 + i * 3) * Height;
+                var b = 0.25f + 0.45f * Hash(seed + 502 + i * 3);
+                Wrapped(y, 1f, yy => p.FillCircle(x, yy, 0.7f, look.star with { a = b }));
+            }
+            DrawLandmark(p, look);
+        }, Name("far", stage), PixelsPerUnit, repeat: true);
     }
 
     static Sprite DrawStars(int stage)
     {
         var look = looks[stage - 1];
-        var p = new SpritePainter(Width, Height);
-        var seed = stage * 2000 + 17;
-        for (var i = 0; i < 70; i++)
+        return SpritePainter.OnDemand(Width, Height, p =>
         {
-            var x = Hash(seed + i * 4) * Width;
-            var y = Hash(seed + i * 4 + 1) * Height;
-            var r = 0.9f + 1.4f * Hash(seed + i * 4 + 2);
-            var bright = Hash(seed + i * 4 + 3) > 0.82f;
-            Wrapped(y, 10f, yy =>
+            var seed = stage * 2000 + 17;
+            for (var i = 0; i < 70; i++)
             {
-                if (bright)
+                var x = Hash(seed + i * 4) * Width;
+                var y = Hash(seed + i * 4 + 1) * Height;
+                var r = 0.9f + 1.4f * Hash(seed + i * 4 + 2);
+                var bright = Hash(seed + i * 4 + 3) > 0.82f;
+                Wrapped(y, 10f, yy =>
                 {
-                    p.FillRadialGradient(x, yy, r * 5f, look.star with { a = 0.35f }, look.star with { a = 0f });
-                    p.Line(x - r * 4, yy, x + r * 4, yy, 0.8f, look.star with { a = 0.6f });
-                    p.Line(x, yy - r * 4, x, yy + r * 4, 0.8f, look.star with { a = 0.6f });
-                }
-                p.FillCircle(x, yy, r, look.star);
-            });
-        }
-        return p.ToSprite(Name("stars", stage), PixelsPerUnit, repeat: true);
+                    if (bright)
+                    {
+                        p.FillRadialGradient(x, yy, r * 5f, look.star with { a = 0.35f }, look.star with { a = 0f });
+                        p.Line(x - r * 4, yy, x + r * 4, yy, 0.8f, look.star with { a = 0.6f });
+                        p.Line(x, yy - r * 4, x, yy + r * 4, 0.8f, look.star with { a = 0.6f });
+                    }
+                    p.FillCircle(x, yy, r, look.star);
+                });
+            }
+        }, Name("stars", stage), PixelsPerUnit, repeat: true);
     }
 
     static Sprite DrawNear(int stage)
     {
         var look = looks[stage - 1];
-        var p = new SpritePainter(Width, Height);
-        var seed = stage * 3000 + 29;
-        // Wisps of dust: soft puffs strung out sideways.
-        for (var i = 0; i < 8; i++)
+        return SpritePainter.OnDemand(Width, Height, p =>
         {
-            var x = Hash(seed + i * 5) * Width;
-            var y = Hash(seed + i * 5 + 1) * Height;
-            var length = 60 + Hash(seed + i * 5 + 2) * 120;
-            var thick = 14 + Hash(seed + i * 5 + 3) * 16;
-            for (var k = 0; k < 6; k++)
+            var seed = stage * 3000 + 29;
+            // Wisps of dust: soft puffs strung out sideways.
+            for (var i = 0; i < 8; i++)
             {
-                var px = x - length / 2 + length * k / 5f;
-                var py = y + (Hash(seed + i * 5 + 4 + k * 17) - 0.5f) * thick;
-                var r = thick * (0.8f + 0.7f * Hash(seed + i * 7 + k * 13));
-                Wrapped(py, r, yy => p.FillRadialGradient(px, yy, r, look.dust, look.dust with { a = 0f }));
+                var x = Hash(seed + i * 5) * Width;
+                var y = Hash(seed + i * 5 + 1) * Height;
+                var length = 60 + Hash(seed + i * 5 + 2) * 120;
+                var thick = 14 + Hash(seed + i * 5 + 3) * 16;
+                for (var k = 0; k < 6; k++)
+                {
+                    var px = x - length / 2 + length * k / 5f;
+                    var py = y + (Hash(seed + i * 5 + 4 + k * 17) - 0.5f) * thick;
+                    var r = thick * (0.8f + 0.7f * Hash(seed + i * 7 + k * 13));
+                    Wrapped(py, r, yy => p.FillRadialGradient(px, yy, r, look.dust, look.dust with { a = 0f }));
+                }
             }
-        }
-        // Fast specks that sell the speed.
-        for (var i = 0; i < 22; i++)
-        {
-            var x = Hash(seed + 300 + i * 2) * Width;
-            var y = Hash(seed + 301 + i * 2) * Height;
-            Wrapped(y, 10f, yy => p.Line(x, yy - 8, x, yy + 8, 1f, look.star with { a = 0.2f }));
-        }
-        return p.ToSprite(Name("near", stage), PixelsPerUnit, repeat: true);
+            // Fast specks that sell the speed.
+            for (var i = 0; i < 22; i++)
+            {
+                var x = Hash(seed + 300 + i * 2) * Width;
+                var y = Hash(seed + 301 + i * 2) * Height;
+                Wrapped(y, 10f, yy => p.Line(x, yy - 8, x, yy + 8, 1f, look.star with { a = 0.2f }));
+            }
+        }, Name("near", stage), PixelsPerUnit, repeat: true);
     }
 
     static void DrawLandmark(SpritePainter p, Look look)

@@ -82,64 +82,67 @@ public static class BossArt
     {
         var look = looks[stage - 1];
         var s = look.Size;
-        var p = new SpritePainter(s, s);
-        var c = s / 2f;
-        var dark = Shade(look.Hull, 0.45f);
-
-        // Arms first, so the hull sits on top of their roots.
-        for (var k = 0; k < look.Arms; k++)
+        return SpritePainter.OnDemand(s, s, p =>
         {
-            var a = MathF.PI * 2 * k / look.Arms + MathF.PI / 2;
-            var spread = MathF.PI / Math.Max(look.Arms, 3) * 0.55f;
-            Span<Vector2> arm =
-            [
-                Polar(c, s * 0.30f, a - spread),
-                Polar(c, s * 0.48f, a),
-                Polar(c, s * 0.30f, a + spread),
-            ];
-            p.FillPolygon(arm, look.Trim);
-        }
+            var c = s / 2f;
+            var dark = Shade(look.Hull, 0.45f);
 
-        p.FillPolygon(Regular(c, s * 0.38f, look.Sides, MathF.PI / 2), dark);
-        p.FillPolygon(Regular(c, s * 0.35f, look.Sides, MathF.PI / 2), look.Hull);
-        p.FillPolygon(Regular(c, s * 0.25f, look.Sides, MathF.PI / 2 + MathF.PI / look.Sides), Shade(look.Trim, 0.8f));
-        p.FillPolygon(Regular(c, s * 0.21f, look.Sides, MathF.PI / 2 + MathF.PI / look.Sides), Shade(look.Hull, 0.75f));
+            // Arms first, so the hull sits on top of their roots.
+            for (var k = 0; k < look.Arms; k++)
+            {
+                var a = MathF.PI * 2 * k / look.Arms + MathF.PI / 2;
+                var spread = MathF.PI / Math.Max(look.Arms, 3) * 0.55f;
+                Span<Vector2> arm =
+                [
+                    Polar(c, s * 0.30f, a - spread),
+                    Polar(c, s * 0.48f, a),
+                    Polar(c, s * 0.30f, a + spread),
+                ];
+                p.FillPolygon(arm, look.Trim);
+            }
 
-        // Gun pods on the rim, their barrels pointing out.
-        for (var k = 0; k < look.Turrets; k++)
-        {
-            var a = MathF.PI * 2 * k / look.Turrets - MathF.PI / 2 + MathF.PI / look.Turrets;
-            var pod = Polar(c, s * 0.31f, a);
-            var tip = Polar(c, s * 0.41f, a);
-            p.Line(pod.X, pod.Y, tip.X, tip.Y, s * 0.03f, dark);
-            p.FillCircle(pod.X, pod.Y, s * 0.045f, look.Trim);
-            p.FillCircle(pod.X, pod.Y, s * 0.022f, look.Core);
-        }
+            p.FillPolygon(Regular(c, s * 0.38f, look.Sides, MathF.PI / 2), dark);
+            p.FillPolygon(Regular(c, s * 0.35f, look.Sides, MathF.PI / 2), look.Hull);
+            p.FillPolygon(Regular(c, s * 0.25f, look.Sides, MathF.PI / 2 + MathF.PI / look.Sides), Shade(look.Trim, 0.8f));
+            p.FillPolygon(Regular(c, s * 0.21f, look.Sides, MathF.PI / 2 + MathF.PI / look.Sides), Shade(look.Hull, 0.75f));
 
-        p.FillRadialGradient(c, c, s * 0.15f, Color.White, look.Core);
-        p.StrokeCircle(c, c, s * 0.15f, s * 0.015f, dark);
-        p.FillCircle(c - s * 0.04f, c - s * 0.05f, s * 0.03f, new Color(1, 1, 1, 0.8f));
-        p.Outline(new Color(0.05f, 0.05f, 0.1f), 2);
-        return p.ToSprite("boss" + stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // Gun pods on the rim, their barrels pointing out.
+            for (var k = 0; k < look.Turrets; k++)
+            {
+                var a = MathF.PI * 2 * k / look.Turrets - MathF.PI / 2 + MathF.PI / look.Turrets;
+                var pod = Polar(c, s * 0.31f, a);
+                var tip = Polar(c, s * 0.41f, a);
+                p.Line(pod.X, pod.Y, tip.X, tip.Y, s * 0.03f, dark);
+                p.FillCircle(pod.X, pod.Y, s * 0.045f, look.Trim);
+                p.FillCircle(pod.X, pod.Y, s * 0.022f, look.Core);
+            }
+
+            p.FillRadialGradient(c, c, s * 0.15f, Color.White, look.Core);
+            p.StrokeCircle(c, c, s * 0.15f, s * 0.015f, dark);
+            p.FillCircle(c - s * 0.04f, c - s * 0.05f, s * 0.03f, new Color(1, 1, 1, 0.8f));
+            p.Outline(new Color(0.05f, 0.05f, 0.1f), 2);
+        }, "boss" + stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     static Sprite PaintBullet()
     {
-        var p = new SpritePainter(24, 24);
-        p.FillRadialGradient(12, 12, 11, Color.White, new Color(1, 1, 1, 0.35f));
-        p.FillCircle(12, 12, 5, Color.White);
-        return p.ToSprite("bossBullet");
+        return SpritePainter.OnDemand(24, 24, p =>
+        {
+            p.FillRadialGradient(12, 12, 11, Color.White, new Color(1, 1, 1, 0.35f));
+            p.FillCircle(12, 12, 5, Color.White);
+        }, "bossBullet");
     }
 
     static Sprite PaintStageBullet(int stage)
     {
         var hue = Vivid(looks[stage - 1].Trim);
-        var p = new SpritePainter(28, 28);
-        p.FillRadialGradient(14, 14, 13.5f, new Color(hue.r, hue.g, hue.b, 0.9f), new Color(hue.r, hue.g, hue.b, 0.15f));
-        p.FillCircle(14, 14, 10.5f, new Color(0.04f, 0.03f, 0.08f));
-        p.FillRadialGradient(14, 14, 8f, Color.White, hue);
-        p.FillCircle(14, 14, 3.5f, Color.White);
-        return p.ToSprite("bossBullet" + stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return SpritePainter.OnDemand(28, 28, p =>
+        {
+            p.FillRadialGradient(14, 14, 13.5f, new Color(hue.r, hue.g, hue.b, 0.9f), new Color(hue.r, hue.g, hue.b, 0.15f));
+            p.FillCircle(14, 14, 10.5f, new Color(0.04f, 0.03f, 0.08f));
+            p.FillRadialGradient(14, 14, 8f, Color.White, hue);
+            p.FillCircle(14, 14, 3.5f, Color.White);
+        }, "bossBullet" + stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     // The same hue at full brightness and at least fairly saturated: a pale armour colour would
@@ -159,9 +162,10 @@ public static class BossArt
 
     static Sprite PaintFlash()
     {
-        var p = new SpritePainter(64, 64);
-        p.FillRadialGradient(32, 32, 31, new Color(1, 1, 0.9f, 0.9f), new Color(1, 0.7f, 0.2f, 0));
-        return p.ToSprite("bossFlash");
+        return SpritePainter.OnDemand(64, 64, p =>
+        {
+            p.FillRadialGradient(32, 32, 31, new Color(1, 1, 0.9f, 0.9f), new Color(1, 0.7f, 0.2f, 0));
+        }, "bossFlash");
     }
 
     static Vector2 Polar(float c, float r, float a) => new(c + r * MathF.Cos(a), c + r * MathF.Sin(a));

@@ -74,76 +74,79 @@ public static class EnemyArt
 
     static Sprite DrawRegular()
     {
-        var p = new SpritePainter(96, 96);
-        // Engines at the rear (top of the picture), glowing.
-        p.FillRadialGradient(38, 10, 9, new Color(1f, 0.95f, 0.75f), new Color(1f, 0.5f, 0.1f, 0f));
-        p.FillRadialGradient(58, 10, 9, new Color(1f, 0.95f, 0.75f), new Color(1f, 0.5f, 0.1f, 0f));
-        p.FillRoundedRect(33, 8, 10, 18, 3, Shade);
-        p.FillRoundedRect(53, 8, 10, 18, 3, Shade);
-        // Swept wings.
-        p.FillPolygon(Mirror(96, new(48, 30), new(90, 50), new(92, 62), new(80, 66), new(48, 58)), Panel);
-        p.FillPolygon(Mirror(96, new(48, 38), new(84, 54), new(84, 60), new(48, 54)), Hull);
-        p.FillRect(80, 50, 6, 14, Shade);
-        p.FillRect(10, 50, 6, 14, Shade);
-        // Hull, nose down.
-        p.FillPolygon(Mirror(96, new(48, 12), new(56, 16), new(60, 36), new(58, 70), new(52, 86), new(48, 93)), Hull);
-        p.FillPolygon(Mirror(96, new(48, 20), new(53, 24), new(55, 40), new(48, 44)), Panel);
-        // Canopy.
-        p.FillEllipse(48, 66, 6.5f, 11, Shade);
-        p.FillEllipse(48, 67, 5, 9, new Color(0.78f, 0.92f, 1f));
-        p.FillEllipse(46.5f, 63, 1.8f, 4, Color.White);
-        p.Outline(Ink, 2);
-        return p.ToSprite("enemy", 110f);
+        return SpritePainter.OnDemand(96, 96, p =>
+        {
+            // Engines at the rear (top of the picture), glowing.
+            p.FillRadialGradient(38, 10, 9, new Color(1f, 0.95f, 0.75f), new Color(1f, 0.5f, 0.1f, 0f));
+            p.FillRadialGradient(58, 10, 9, new Color(1f, 0.95f, 0.75f), new Color(1f, 0.5f, 0.1f, 0f));
+            p.FillRoundedRect(33, 8, 10, 18, 3, Shade);
+            p.FillRoundedRect(53, 8, 10, 18, 3, Shade);
+            // Swept wings.
+            p.FillPolygon(Mirror(96, new(48, 30), new(90, 50), new(92, 62), new(80, 66), new(48, 58)), Panel);
+            p.FillPolygon(Mirror(96, new(48, 38), new(84, 54), new(84, 60), new(48, 54)), Hull);
+            p.FillRect(80, 50, 6, 14, Shade);
+            p.FillRect(10, 50, 6, 14, Shade);
+            // Hull, nose down.
+            p.FillPolygon(Mirror(96, new(48, 12), new(56, 16), new(60, 36), new(58, 70), new(52, 86), new(48, 93)), Hull);
+            p.FillPolygon(Mirror(96, new(48, 20), new(53, 24), new(55, 40), new(48, 44)), Panel);
+            // Canopy.
+            p.FillEllipse(48, 66, 6.5f, 11, Shade);
+            p.FillEllipse(48, 67, 5, 9, new Color(0.78f, 0.92f, 1f));
+            p.FillEllipse(46.5f, 63, 1.8f, 4, Color.White);
+            p.Outline(Ink, 2);
+        }, "enemy", 110f);
     }
 
     static Sprite DrawSuper()
     {
-        var p = new SpritePainter(128, 128);
-        foreach (var x in new[] { 37f, 91f })
-            p.FillRadialGradient(x, 14, 12, new Color(1f, 0.95f, 0.8f), new Color(1f, 0.35f, 0.15f, 0f));
-        // Broad delta wing.
-        p.FillPolygon(Mirror(128, new(64, 16), new(120, 70), new(114, 88), new(82, 82), new(64, 112)), Panel);
-        p.FillPolygon(Mirror(128, new(64, 28), new(108, 70), new(104, 78), new(64, 74)), Hull);
-        // Twin gun pods.
-        foreach (var x in new[] { 28f, 86f })
+        return SpritePainter.OnDemand(128, 128, p =>
         {
-            p.FillRoundedRect(x, 18, 14, 84, 6, Hull);
-            p.FillRoundedRect(x + 3, 24, 8, 20, 3, Shade);
-            p.FillRect(x + 4, 100, 6, 12, Shade);
-        }
-        // Armoured core with its eye.
-        p.FillCircle(64, 62, 22, Shade);
-        p.FillRadialGradient(64, 62, 18, Color.White, Panel);
-        p.FillCircle(64, 66, 8, new Color(0.25f, 0.05f, 0.1f));
-        p.FillRadialGradient(64, 66, 6, new Color(1f, 0.95f, 0.9f), new Color(1f, 0.3f, 0.35f));
-        p.Outline(Ink, 2);
-        return p.ToSprite("superEnemy", 100f);
+            foreach (var x in new[] { 37f, 91f })
+                p.FillRadialGradient(x, 14, 12, new Color(1f, 0.95f, 0.8f), new Color(1f, 0.35f, 0.15f, 0f));
+            // Broad delta wing.
+            p.FillPolygon(Mirror(128, new(64, 16), new(120, 70), new(114, 88), new(82, 82), new(64, 112)), Panel);
+            p.FillPolygon(Mirror(128, new(64, 28), new(108, 70), new(104, 78), new(64, 74)), Hull);
+            // Twin gun pods.
+            foreach (var x in new[] { 28f, 86f })
+            {
+                p.FillRoundedRect(x, 18, 14, 84, 6, Hull);
+                p.FillRoundedRect(x + 3, 24, 8, 20, 3, Shade);
+                p.FillRect(x + 4, 100, 6, 12, Shade);
+            }
+            // Armoured core with its eye.
+            p.FillCircle(64, 62, 22, Shade);
+            p.FillRadialGradient(64, 62, 18, Color.White, Panel);
+            p.FillCircle(64, 66, 8, new Color(0.25f, 0.05f, 0.1f));
+            p.FillRadialGradient(64, 66, 6, new Color(1f, 0.95f, 0.9f), new Color(1f, 0.3f, 0.35f));
+            p.Outline(Ink, 2);
+        }, "superEnemy", 100f);
     }
 
     static Sprite DrawBullet()
     {
         // Glow, then a dark ring that parts the shot from a bright planet or sun behind it.
-        var p = new SpritePainter(28, 28);
-        p.FillRadialGradient(14, 14, 13.5f, new Color(1f, 0.55f, 0.8f), new Color(1f, 0.1f, 0.45f, 0f));
-        p.FillCircle(14, 14, 8.5f, new Color(0.08f, 0.02f, 0.06f));
-        p.FillCircle(14, 14, 6.5f, new Color(1f, 0.35f, 0.65f));
-        p.FillCircle(14, 14, 3.5f, Color.White);
-        return p.ToSprite("enemyBullet", 100f);
+        return SpritePainter.OnDemand(28, 28, p =>
+        {
+            p.FillRadialGradient(14, 14, 13.5f, new Color(1f, 0.55f, 0.8f), new Color(1f, 0.1f, 0.45f, 0f));
+            p.FillCircle(14, 14, 8.5f, new Color(0.08f, 0.02f, 0.06f));
+            p.FillCircle(14, 14, 6.5f, new Color(1f, 0.35f, 0.65f));
+            p.FillCircle(14, 14, 3.5f, Color.White);
+        }, "enemyBullet", 100f);
     }
 
     static Sprite DrawLobBullet()
     {
-        var p = new SpritePainter(32, 32);
-        p.FillRadialGradient(16, 16, 15.5f, new Color(0.7f, 1f, 0.6f), new Color(0.2f, 0.9f, 0.3f, 0f));
-        p.FillCircle(16, 16, 10f, new Color(0.02f, 0.08f, 0.03f));
-        p.FillCircle(16, 16, 7.5f, new Color(0.85f, 1f, 0.5f));
-        p.FillCircle(16, 16, 4.5f, Color.White);
-        return p.ToSprite("lobBullet", 100f);
+        return SpritePainter.OnDemand(32, 32, p =>
+        {
+            p.FillRadialGradient(16, 16, 15.5f, new Color(0.7f, 1f, 0.6f), new Color(0.2f, 0.9f, 0.3f, 0f));
+            p.FillCircle(16, 16, 10f, new Color(0.02f, 0.08f, 0.03f));
+            p.FillCircle(16, 16, 7.5f, new Color(0.85f, 1f, 0.5f));
+            p.FillCircle(16, 16, 4.5f, Color.White);
+        }, "lobBullet", 100f);
     }
 
     static Sprite DrawCarrier()
     {
-        var p = new SpritePainter(88, 88);
         static Vector2[] Hex(float cx, float cy, float r)
         {
             var pts = new Vector2[6];
@@ -154,17 +157,19 @@ public static class EnemyArt
             }
             return pts;
         }
-        // Four stubby thrusters.
-        foreach (var (x, y) in new[] { (10f, 22f), (64f, 22f), (10f, 56f), (64f, 56f) })
-            p.FillRoundedRect(x, y, 14, 10, 3, new Color(0.45f, 0.32f, 0.2f));
-        p.FillPolygon(Hex(44, 44, 36), new Color(1f, 0.78f, 0.3f));
-        p.FillPolygon(Hex(44, 44, 28), new Color(0.86f, 0.45f, 0.12f));
-        p.FillRadialGradient(44, 44, 18, Color.White, new Color(1f, 0.6f, 0.2f));
-        // The cargo mark: an upward arrow, what it leaves behind.
-        p.FillPolygon(new Vector2[] { new(44, 31), new(54, 43), new(48, 43), new(48, 54), new(40, 54), new(40, 43), new(34, 43) },
-            new Color(0.85f, 0.2f, 0.1f));
-        p.Outline(Ink, 2);
-        return p.ToSprite("itemEnemy", 100f);
+        return SpritePainter.OnDemand(88, 88, p =>
+        {
+            // Four stubby thrusters.
+            foreach (var (x, y) in new[] { (10f, 22f), (64f, 22f), (10f, 56f), (64f, 56f) })
+                p.FillRoundedRect(x, y, 14, 10, 3, new Color(0.45f, 0.32f, 0.2f));
+            p.FillPolygon(Hex(44, 44, 36), new Color(1f, 0.78f, 0.3f));
+            p.FillPolygon(Hex(44, 44, 28), new Color(0.86f, 0.45f, 0.12f));
+            p.FillRadialGradient(44, 44, 18, Color.White, new Color(1f, 0.6f, 0.2f));
+            // The cargo mark: an upward arrow, what it leaves behind.
+            p.FillPolygon(new Vector2[] { new(44, 31), new(54, 43), new(48, 43), new(48, 54), new(40, 54), new(40, 43), new(34, 43) },
+                new Color(0.85f, 0.2f, 0.1f));
+            p.Outline(Ink, 2);
+        }, "itemEnemy", 100f);
     }
 
     static readonly Color[] stoneColours =
@@ -180,25 +185,26 @@ public static class EnemyArt
     static Sprite DrawStone(int index)
     {
         var size = (int)MathF.Round(StoneSizes[index] * 100f) + 4;
-        var p = new SpritePainter(size, size);
-        var c = size / 2f;
-        var r = size / 2f - 3f;
-        var baseColour = stoneColours[index];
-        p.FillPolygon(Jagged(c, c, r, 15, index * 31 + 7, 0.78f), Scale(baseColour, 0.72f));
-        p.FillPolygon(Jagged(c - r * 0.12f, c - r * 0.14f, r * 0.82f, 13, index * 31 + 11, 0.82f), baseColour);
-        p.FillPolygon(Jagged(c - r * 0.3f, c - r * 0.34f, r * 0.38f, 9, index * 31 + 13, 0.7f), Scale(baseColour, 1.22f));
-        // Craters: a dark pit with a lit lower rim.
-        for (var k = 0; k < 3 + index % 3; k++)
+        return SpritePainter.OnDemand(size, size, p =>
         {
-            var a = Hash(index * 97 + k * 13) * MathF.Tau;
-            var d = r * (0.15f + 0.5f * Hash(index * 53 + k * 7));
-            var cr = r * (0.1f + 0.12f * Hash(index * 29 + k * 5));
-            var (x, y) = (c + d * MathF.Cos(a), c + d * MathF.Sin(a));
-            p.FillCircle(x, y + cr * 0.2f, cr, Scale(baseColour, 1.15f));
-            p.FillCircle(x, y, cr * 0.85f, Scale(baseColour, 0.55f));
-        }
-        p.Outline(Scale(baseColour, 0.3f), 2);
-        return p.ToSprite("stone" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 100f);
+            var c = size / 2f;
+            var r = size / 2f - 3f;
+            var baseColour = stoneColours[index];
+            p.FillPolygon(Jagged(c, c, r, 15, index * 31 + 7, 0.78f), Scale(baseColour, 0.72f));
+            p.FillPolygon(Jagged(c - r * 0.12f, c - r * 0.14f, r * 0.82f, 13, index * 31 + 11, 0.82f), baseColour);
+            p.FillPolygon(Jagged(c - r * 0.3f, c - r * 0.34f, r * 0.38f, 9, index * 31 + 13, 0.7f), Scale(baseColour, 1.22f));
+            // Craters: a dark pit with a lit lower rim.
+            for (var k = 0; k < 3 + index % 3; k++)
+            {
+                var a = Hash(index * 97 + k * 13) * MathF.Tau;
+                var d = r * (0.15f + 0.5f * Hash(index * 53 + k * 7));
+                var cr = r * (0.1f + 0.12f * Hash(index * 29 + k * 5));
+                var (x, y) = (c + d * MathF.Cos(a), c + d * MathF.Sin(a));
+                p.FillCircle(x, y + cr * 0.2f, cr, Scale(baseColour, 1.15f));
+                p.FillCircle(x, y, cr * 0.85f, Scale(baseColour, 0.55f));
+            }
+            p.Outline(Scale(baseColour, 0.3f), 2);
+        }, "stone" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 100f);
     }
 
     /// <summary>A rough closed outline: <paramref name="n"/> points around a circle, each pulled in by a fixed pseudo-random amount.</summary>

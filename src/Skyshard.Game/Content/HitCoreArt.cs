@@ -16,10 +16,11 @@ public static class HitCoreArt
 
     static Sprite PaintDot()
     {
-        var p = new SpritePainter(24, 24);
-        p.FillCircle(12, 12, 11.5f, new Color(0.03f, 0.04f, 0.1f, 0.95f));
-        p.FillRadialGradient(12, 12, 8f, Color.White, new Color(1f, 0.55f, 0.75f));
-        p.FillCircle(12, 12, 4f, Color.White);
-        return p.ToSprite("hitCore", PixelsPerUnit);
+        return SpritePainter.OnDemand(24, 24, p =>
+        {
+            p.FillCircle(12, 12, 11.5f, new Color(0.03f, 0.04f, 0.1f, 0.95f));
+            p.FillRadialGradient(12, 12, 8f, Color.White, new Color(1f, 0.55f, 0.75f));
+            p.FillCircle(12, 12, 4f, Color.White);
+        }, "hitCore", PixelsPerUnit);
     }
 }

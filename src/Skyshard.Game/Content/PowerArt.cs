@@ -38,45 +38,48 @@ public static class PowerArt
     static Sprite PaintGaugeBar()
     {
         int w = (int)GaugeBarSize.X, h = (int)GaugeBarSize.Y;
-        var p = new SpritePainter(w, h);
-        p.FillRoundedRect(0, 0, w, h, h / 2f, new Color(0.78f, 0.78f, 0.78f));
-        p.FillRoundedRect(2, h * 0.45f, w - 4, h * 0.55f - 2, h * 0.25f, new Color(0.62f, 0.62f, 0.62f));
-        p.FillRoundedRect(6, 3, w - 12, h * 0.36f, h * 0.18f, new Color(1f, 1f, 1f, 0.95f));
-        foreach (var border in LevelBorders)
+        return SpritePainter.OnDemand(w, h, p =>
         {
-            var x = border * w;
-            p.Line(x, 3, x, h - 3, 3, new Color(0.1f, 0.1f, 0.14f, 0.7f));
-        }
-        return p.ToSprite(Weapons.PowerGage.BarSprite, pixelsPerUnit: 1);
+            p.FillRoundedRect(0, 0, w, h, h / 2f, new Color(0.78f, 0.78f, 0.78f));
+            p.FillRoundedRect(2, h * 0.45f, w - 4, h * 0.55f - 2, h * 0.25f, new Color(0.62f, 0.62f, 0.62f));
+            p.FillRoundedRect(6, 3, w - 12, h * 0.36f, h * 0.18f, new Color(1f, 1f, 1f, 0.95f));
+            foreach (var border in LevelBorders)
+            {
+                var x = border * w;
+                p.Line(x, 3, x, h - 3, 3, new Color(0.1f, 0.1f, 0.14f, 0.7f));
+            }
+        }, Weapons.PowerGage.BarSprite, pixelsPerUnit: 1);
     }
 
     static Sprite PaintGaugeButton()
     {
         int s = (int)GaugeButtonSize.X;
         var c = s / 2f;
-        var p = new SpritePainter(s, s);
-        p.FillRadialGradient(c, c, c - 2, new Color(1f, 0.85f, 0.35f, 0.55f), new Color(1f, 0.5f, 0.1f, 0f));
-        p.FillCircle(c, c, c * 0.8f, new Color(0.08f, 0.09f, 0.16f, 0.92f));
-        p.StrokeCircle(c, c, c * 0.8f, 10, new Color(1f, 0.82f, 0.3f));
-        p.StrokeCircle(c, c, c * 0.66f, 3, new Color(1f, 0.82f, 0.3f, 0.45f));
-        Span<Vector2> bolt =
-        [
-            new(c + 14, c - 70), new(c - 38, c + 8), new(c - 4, c + 8),
-            new(c - 16, c + 70), new(c + 38, c - 10), new(c + 4, c - 10),
-        ];
-        p.FillPolygon(bolt, new Color(1f, 0.95f, 0.6f));
-        return p.ToSprite("gaugeButton", pixelsPerUnit: 1);
+        return SpritePainter.OnDemand(s, s, p =>
+        {
+            p.FillRadialGradient(c, c, c - 2, new Color(1f, 0.85f, 0.35f, 0.55f), new Color(1f, 0.5f, 0.1f, 0f));
+            p.FillCircle(c, c, c * 0.8f, new Color(0.08f, 0.09f, 0.16f, 0.92f));
+            p.StrokeCircle(c, c, c * 0.8f, 10, new Color(1f, 0.82f, 0.3f));
+            p.StrokeCircle(c, c, c * 0.66f, 3, new Color(1f, 0.82f, 0.3f, 0.45f));
+            Span<Vector2> bolt =
+            [
+                new(c + 14, c - 70), new(c - 38, c + 8), new(c - 4, c + 8),
+                new(c - 16, c + 70), new(c + 38, c - 10), new(c + 4, c - 10),
+            ];
+            p.FillPolygon(bolt, new Color(1f, 0.95f, 0.6f));
+        }, "gaugeButton", pixelsPerUnit: 1);
     }
 
     static Sprite PaintFlare()
     {
         const int s = 96;
         const float c = s / 2f;
-        var p = new SpritePainter(s, s);
-        p.FillRadialGradient(c, c, c, new Color(0.55f, 0.85f, 1f, 0.9f), new Color(0.2f, 0.5f, 1f, 0f));
-        p.FillRadialGradient(c, c, c * 0.45f, Color.White, new Color(0.75f, 0.95f, 1f, 0f));
-        p.Line(c - 40, c, c + 40, c, 3, new Color(1f, 1f, 1f, 0.7f));
-        p.Line(c, c - 30, c, c + 30, 2, new Color(1f, 1f, 1f, 0.5f));
-        return p.ToSprite("laserFlare", FlarePixelsPerUnit);
+        return SpritePainter.OnDemand(s, s, p =>
+        {
+            p.FillRadialGradient(c, c, c, new Color(0.55f, 0.85f, 1f, 0.9f), new Color(0.2f, 0.5f, 1f, 0f));
+            p.FillRadialGradient(c, c, c * 0.45f, Color.White, new Color(0.75f, 0.95f, 1f, 0f));
+            p.Line(c - 40, c, c + 40, c, 3, new Color(1f, 1f, 1f, 0.7f));
+            p.Line(c, c - 30, c, c + 30, 2, new Color(1f, 1f, 1f, 0.5f));
+        }, "laserFlare", FlarePixelsPerUnit);
     }
 }

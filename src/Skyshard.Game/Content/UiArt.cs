@@ -65,53 +65,58 @@ public static class UiArt
     static Sprite PaintButton(string name, Vector2 size)
     {
         int w = (int)size.X, h = (int)size.Y;
-        var p = new SpritePainter(w, h);
-        var r = h * 0.32f;
-        p.FillRoundedRect(0, 0, w, h, r, new Color(0.18f, 0.2f, 0.26f));
-        p.FillRoundedRect(5, 5, w - 10, h - 10, r - 4, new Color(0.82f, 0.85f, 0.9f));
-        p.FillRoundedRect(5, 5, w - 10, h * 0.45f, r - 4, new Color(1, 1, 1));
-        p.FillRoundedRect(12, h * 0.62f, w - 24, h * 0.26f, r * 0.5f, new Color(0.7f, 0.73f, 0.8f));
-        return p.ToSprite(name, pixelsPerUnit: 1);
+        return SpritePainter.OnDemand(w, h, p =>
+        {
+            var r = h * 0.32f;
+            p.FillRoundedRect(0, 0, w, h, r, new Color(0.18f, 0.2f, 0.26f));
+            p.FillRoundedRect(5, 5, w - 10, h - 10, r - 4, new Color(0.82f, 0.85f, 0.9f));
+            p.FillRoundedRect(5, 5, w - 10, h * 0.45f, r - 4, new Color(1, 1, 1));
+            p.FillRoundedRect(12, h * 0.62f, w - 24, h * 0.26f, r * 0.5f, new Color(0.7f, 0.73f, 0.8f));
+        }, name, pixelsPerUnit: 1);
     }
 
     static Sprite PaintPanel(string name, Vector2 size)
     {
         int w = (int)size.X, h = (int)size.Y;
-        var p = new SpritePainter(w, h);
-        p.FillRoundedRect(0, 0, w, h, 48, new Color(0.55f, 0.75f, 1f, 0.9f));
-        p.FillRoundedRect(6, 6, w - 12, h - 12, 42, new Color(0.05f, 0.07f, 0.16f, 0.92f));
-        p.FillRoundedRect(24, 24, w - 48, 10, 5, new Color(0.55f, 0.75f, 1f, 0.5f));
-        return p.ToSprite(name, pixelsPerUnit: 1);
+        return SpritePainter.OnDemand(w, h, p =>
+        {
+            p.FillRoundedRect(0, 0, w, h, 48, new Color(0.55f, 0.75f, 1f, 0.9f));
+            p.FillRoundedRect(6, 6, w - 12, h - 12, 42, new Color(0.05f, 0.07f, 0.16f, 0.92f));
+            p.FillRoundedRect(24, 24, w - 48, 10, 5, new Color(0.55f, 0.75f, 1f, 0.5f));
+        }, name, pixelsPerUnit: 1);
     }
 
     static Sprite PaintLifeIcon()
     {
         int w = (int)LifeIconSize.X, h = (int)LifeIconSize.Y;
-        var p = new SpritePainter(w, h);
-        Span<Vector2> wings = [new(w * 0.5f, h * 0.08f), new(w * 0.95f, h * 0.82f), new(w * 0.5f, h * 0.66f), new(w * 0.05f, h * 0.82f)];
-        p.FillPolygon(wings, new Color(0.4f, 0.8f, 1f));
-        Span<Vector2> body = [new(w * 0.5f, h * 0.04f), new(w * 0.64f, h * 0.7f), new(w * 0.5f, h * 0.92f), new(w * 0.36f, h * 0.7f)];
-        p.FillPolygon(body, new Color(0.9f, 0.95f, 1f));
-        p.FillCircle(w * 0.5f, h * 0.42f, w * 0.07f, new Color(1f, 0.85f, 0.3f));
-        p.Outline(new Color(0.05f, 0.1f, 0.2f), 2);
-        return p.ToSprite("lifeIcon", pixelsPerUnit: 1);
+        return SpritePainter.OnDemand(w, h, p =>
+        {
+            Span<Vector2> wings = [new(w * 0.5f, h * 0.08f), new(w * 0.95f, h * 0.82f), new(w * 0.5f, h * 0.66f), new(w * 0.05f, h * 0.82f)];
+            p.FillPolygon(wings, new Color(0.4f, 0.8f, 1f));
+            Span<Vector2> body = [new(w * 0.5f, h * 0.04f), new(w * 0.64f, h * 0.7f), new(w * 0.5f, h * 0.92f), new(w * 0.36f, h * 0.7f)];
+            p.FillPolygon(body, new Color(0.9f, 0.95f, 1f));
+            p.FillCircle(w * 0.5f, h * 0.42f, w * 0.07f, new Color(1f, 0.85f, 0.3f));
+            p.Outline(new Color(0.05f, 0.1f, 0.2f), 2);
+        }, "lifeIcon", pixelsPerUnit: 1);
     }
 
     static Sprite PaintGaugeFrame()
     {
         int w = (int)GaugeSize.X, h = (int)GaugeSize.Y;
-        var p = new SpritePainter(w, h);
-        p.FillRoundedRect(0, 0, w, h, h / 2f, new Color(0.85f, 0.9f, 1f));
-        p.FillRoundedRect(5, 5, w - 10, h - 10, h / 2f - 5, new Color(0.06f, 0.07f, 0.12f, 0.85f));
-        return p.ToSprite("gaugeFrame", pixelsPerUnit: 1);
+        return SpritePainter.OnDemand(w, h, p =>
+        {
+            p.FillRoundedRect(0, 0, w, h, h / 2f, new Color(0.85f, 0.9f, 1f));
+            p.FillRoundedRect(5, 5, w - 10, h - 10, h / 2f - 5, new Color(0.06f, 0.07f, 0.12f, 0.85f));
+        }, "gaugeFrame", pixelsPerUnit: 1);
     }
 
     static Sprite PaintGaugeFill()
     {
         int w = (int)GaugeSize.X - 16, h = (int)GaugeSize.Y - 16;
-        var p = new SpritePainter(w, h);
-        p.FillRoundedRect(0, 0, w, h, h / 2f, new Color(0.85f, 0.85f, 0.85f));
-        p.FillRoundedRect(4, 2, w - 8, h * 0.4f, h * 0.2f, Color.White);
-        return p.ToSprite("gaugeFill", pixelsPerUnit: 1);
+        return SpritePainter.OnDemand(w, h, p =>
+        {
+            p.FillRoundedRect(0, 0, w, h, h / 2f, new Color(0.85f, 0.85f, 0.85f));
+            p.FillRoundedRect(4, 2, w - 8, h * 0.4f, h * 0.2f, Color.White);
+        }, "gaugeFill", pixelsPerUnit: 1);
     }
 }
