@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Skyshard.Desktop.CommandLine;
 using Skyshard.Desktop.Replays;
 using Skyshard.Desktop.Scripting;
@@ -103,6 +105,7 @@ internal sealed class GameSession : IDisposable
         {
             context.RegisterScenes(rt.Scenes);
             rt.LoadFirstScene(o.Scene);
+            context.Log.Debug($"Scene '{rt.Scenes.ActiveSceneName}' built {SinceLaunch()} after launch.");
         }
         catch
         {
@@ -168,15 +171,27 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public void Step(float realDelta)
     {
+        var first = Runtime.Time.frameCount == 0;
         if (player != null)
         {
             if (player.Finished) return;
             Runtime.Step(player.BeforeFrame(Runtime));
-            return;
         }
-        BeforeFrame();
-        recorder?.Keep(Runtime, NextFrame, realDelta);
-        Runtime.Step(realDelta);
+        else
+        {
+            BeforeFrame();
+            recorder?.Keep(Runtime, NextFrame, realDelta);
+            Runtime.Step(realDelta);
+        }
+        if (first) Runtime.Log.Debug($"The first frame ran (and was drawn, in a window) {SinceLaunch()} after launch.");
+    }
+
+    // What a start costs as the player waits for it: from the process's launch, the runtime's own start included.
+    static string SinceLaunch()
+    {
+        using var self = Process.GetCurrentProcess();
+        var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        return ms.ToString("0", CultureInfo.InvariantCulture) + " ms";
     }
 
     /// <summary>Ends the run: the scene goes, the store is flushed, the trace closed, and a recording saved.</summary>
