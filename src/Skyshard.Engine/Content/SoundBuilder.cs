@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skyshard.Engine.Audio;
 
 namespace Skyshard.Engine.Content;
@@ -54,7 +55,7 @@ public sealed class SoundBuilder
     {
         RequirePitch(freqFrom, nameof(freqFrom));
         RequirePitch(freqTo, nameof(freqTo));
-        Render(start, duration, freqFrom, freqTo, wave, volume, (t, u) => Attack(t, attack) * (1 - u) * (1 - u));
+        Render(start, duration, freqFrom, freqTo, wave, volume, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t, u) => Attack(t, attack) * (1 - u) * (1 - u));
         return this;
     }
 
@@ -66,7 +67,7 @@ public sealed class SoundBuilder
         ArgumentOutOfRangeException.ThrowIfGreaterThan(midi, 127);
         var f = MidiFrequency(midi);
         var release = Math.Min(NoteRelease, duration / 4f);
-        Render(start, duration, f, f, wave, volume, (t, u) =>
+        Render(start, duration, f, f, wave, volume, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t, u) =>
         {
             var tail = duration - t;
             var fade = release > 0 && tail < release ? tail / release : 1f;
@@ -81,6 +82,7 @@ public sealed class SoundBuilder
     /// level is evened out across cut-offs, so a dull rumble is about as loud as a hiss.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">A cut-off is not positive.</exception>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundBuilder NoiseBurst(float start, float duration, float cutoffFrom, float cutoffTo, float volume)
     {
         RequirePitch(cutoffFrom, nameof(cutoffFrom));
@@ -134,6 +136,10 @@ public sealed class SoundBuilder
 
     // ---- the work ----
 
+    // The per-sample work runs millions of times for one tune, sooner than the runtime would
+    // optimize it on its own: it is compiled optimized from its first call.
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Render(float start, float duration, float f0, float f1, Wave wave, float volume, Func<float, float, float> envelope)
     {
         if (!Span(start, duration, out var first, out var count)) return;

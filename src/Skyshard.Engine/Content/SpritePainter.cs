@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyshard.Engine.Rendering;
 
 namespace Skyshard.Engine.Content;
@@ -59,13 +60,13 @@ public sealed class SpritePainter
 
     /// <summary>Fills a circle.</summary>
     public SpritePainter FillCircle(float cx, float cy, float r, Color c) =>
-        r <= 0 ? this : Paint(cx - r, cy - r, cx + r, cy + r, (px, py) => WithCoverage(c, Coverage(r - Distance(px - cx, py - cy))));
+        r <= 0 ? this : Paint(cx - r, cy - r, cx + r, cy + r, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) => WithCoverage(c, Coverage(r - Distance(px - cx, py - cy))));
 
     /// <summary>Fills an ellipse with radii <paramref name="rx"/> across and <paramref name="ry"/> down.</summary>
     public SpritePainter FillEllipse(float cx, float cy, float rx, float ry, Color c)
     {
         if (rx <= 0 || ry <= 0) return this;
-        return Paint(cx - rx, cy - ry, cx + rx, cy + ry, (px, py) =>
+        return Paint(cx - rx, cy - ry, cx + rx, cy + ry, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             // Distance to the edge from the implicit equation's value over its gradient: exact
             // enough across one pixel of edge.
@@ -84,7 +85,7 @@ public sealed class SpritePainter
     public SpritePainter FillRect(float x, float y, float w, float h, Color c)
     {
         if (w <= 0 || h <= 0) return this;
-        return Paint(x, y, x + w, y + h, (px, py) =>
+        return Paint(x, y, x + w, y + h, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             var left = px - 0.5f;
             var top = py - 0.5f;
@@ -103,7 +104,7 @@ public sealed class SpritePainter
         var hy = h / 2f;
         var mx = x + hx;
         var my = y + hy;
-        return Paint(x, y, x + w, y + h, (px, py) =>
+        return Paint(x, y, x + w, y + h, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             var qx = MathF.Abs(px - mx) - (hx - r);
             var qy = MathF.Abs(py - my) - (hy - r);
@@ -124,7 +125,7 @@ public sealed class SpritePainter
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
-        return Paint(min.X, min.Y, max.X, max.Y, (px, py) =>
+        return Paint(min.X, min.Y, max.X, max.Y, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             var p = new Vector2(px, py);
             var nearest = float.MaxValue;
@@ -144,7 +145,7 @@ public sealed class SpritePainter
     public SpritePainter FillRadialGradient(float cx, float cy, float r, Color inner, Color outer)
     {
         if (r <= 0) return this;
-        return Paint(cx - r, cy - r, cx + r, cy + r, (px, py) =>
+        return Paint(cx - r, cy - r, cx + r, cy + r, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             var d = Distance(px - cx, py - cy);
             return WithCoverage(Mix(inner, outer, d / r), Coverage(r - d));
@@ -152,6 +153,7 @@ public sealed class SpritePainter
     }
 
     /// <summary>Fills the whole canvas with a vertical gradient, blended over what is there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SpritePainter FillVerticalGradient(Color top, Color bottom)
     {
         for (var y = 0; y < Height; y++)
@@ -176,7 +178,7 @@ public sealed class SpritePainter
         var half = thickness / 2f;
         var reach = r + half;
         return Paint(cx - reach, cy - reach, cx + reach, cy + reach,
-            (px, py) => WithCoverage(c, Coverage(half - MathF.Abs(Distance(px - cx, py - cy) - r))));
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) => WithCoverage(c, Coverage(half - MathF.Abs(Distance(px - cx, py - cy) - r))));
     }
 
     /// <summary>Draws a line segment with round ends.</summary>
@@ -187,13 +189,14 @@ public sealed class SpritePainter
         var a = new Vector2(x0, y0);
         var b = new Vector2(x1, y1);
         return Paint(Math.Min(x0, x1) - half, Math.Min(y0, y1) - half, Math.Max(x0, x1) + half, Math.Max(y0, y1) + half,
-            (px, py) => WithCoverage(c, Coverage(half - SegmentDistance(new Vector2(px, py), a, b))));
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) => WithCoverage(c, Coverage(half - SegmentDistance(new Vector2(px, py), a, b))));
     }
 
     /// <summary>
     /// Draws an outline of <paramref name="thickness"/> pixels around every opaque shape (alpha of
     /// one half or more), behind what is painted, so soft edges sit on the outline without a gap.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SpritePainter Outline(Color c, int thickness = 1)
     {
         if (thickness <= 0) return this;
@@ -283,6 +286,10 @@ public sealed class SpritePainter
 
     // ---- the work ----
 
+    // The per-pixel work runs millions of times in a scene's first moments, before the runtime
+    // would have optimized it on its own: it is compiled optimized from its first call.
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     SpritePainter Paint(float minX, float minY, float maxX, float maxY, Shader shader)
     {
         // One pixel of margin for the soft edge.
@@ -297,6 +304,7 @@ public sealed class SpritePainter
     }
 
     /// <summary>Which pixels have an opaque one within <paramref name="t"/> pixels across and down (a square), so the outline searches only there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool[] NearMask(bool[] opaque, int t)
     {
         var rows = new bool[opaque.Length];
@@ -328,6 +336,7 @@ public sealed class SpritePainter
         return near;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void BlendOver(int i, Color src)
     {
         var sa = Math.Clamp(src.a, 0f, 1f);
@@ -350,6 +359,7 @@ public sealed class SpritePainter
         Pixels[i + 3] = ToByte(oa);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void BlendUnder(int i, Color under)
     {
         var ua = Math.Clamp(under.a, 0f, 1f);
