@@ -131,6 +131,25 @@ public sealed class SoundBuilder
     /// <summary>Makes a clip of the mix (a copy).</summary>
     public AudioClip ToClip(string name) => new(name, (float[])Samples.Clone(), SampleRate);
 
+    /// <summary>
+    /// A clip of <paramref name="seconds"/> that <paramref name="build"/> synthesizes on a fresh
+    /// builder the first time its samples are read (a silent backend never reads them); its
+    /// length is known at once. The building must depend on nothing but its own builder and
+    /// values that do not change.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The sample rate is not positive.</exception>
+    public static AudioClip OnDemand(string name, float seconds, Action<SoundBuilder> build, int sampleRate = 22050, int seed = 1)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        return new AudioClip(name, SampleCount(seconds, sampleRate), sampleRate, () =>
+        {
+            var b = new SoundBuilder(seconds, sampleRate, seed);
+            build(b);
+            return b.Samples;
+        });
+    }
+
     /// <summary>The frequency in Hz of a MIDI pitch (69 is A 440, 60 middle C).</summary>
     public static float MidiFrequency(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 

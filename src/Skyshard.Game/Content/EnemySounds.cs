@@ -1,22 +1,20 @@
 namespace Skyshard.Game.Content;
 
-/// <summary>The enemies' own sounds, synthesized once and shared as immutable content.</summary>
+/// <summary>The enemies' own sounds, synthesized once when first played and shared as immutable content.</summary>
 public static class EnemySounds
 {
     static readonly Lazy<AudioClip> shot = new(() =>
-        new SoundBuilder(0.16f)
+        SoundBuilder.OnDemand("enemyShot", 0.16f, b => b
             .Tone(0f, 0.14f, 980f, 310f, Wave.Square, 0.35f)
             .Tone(0f, 0.1f, 1960f, 620f, Wave.Sine, 0.15f)
-            .Normalize(0.6f)
-            .ToClip("enemyShot"));
+            .Normalize(0.6f)));
 
     static readonly Lazy<AudioClip> explosion = new(() =>
-        new SoundBuilder(0.7f)
+        SoundBuilder.OnDemand("explosion", 0.7f, b => b
             .NoiseBurst(0f, 0.65f, 5200f, 260f, 0.9f)
             .Tone(0f, 0.45f, 150f, 42f, Wave.Sine, 0.8f)
             .Tone(0.02f, 0.2f, 420f, 90f, Wave.Triangle, 0.3f)
-            .Normalize(0.85f)
-            .ToClip("explosion"));
+            .Normalize(0.85f)));
 
     /// <summary>An enemy ship's shot: a short falling zap.</summary>
     public static AudioClip Shot => shot.Value;

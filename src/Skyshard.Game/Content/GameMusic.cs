@@ -5,9 +5,9 @@ namespace Skyshard.Game.Content;
 
 /// <summary>
 /// The game's music, one tune per kind of scene, synthesized once per process when a backend
-/// that plays sound first reads it (a silent one never does). A
-/// scene's music plays once from its start, so the stage tunes run long (over a minute and a
-/// half); four stage tunes take turns over the ten stages so neighbouring stages differ.
+/// that plays sound first reads it (a silent one never does). A scene's music plays once from
+/// its start, so the stage tunes run long (over a minute and a half); four stage tunes take
+/// turns over the ten stages so neighbouring stages differ.
 /// </summary>
 public static class GameMusic
 {

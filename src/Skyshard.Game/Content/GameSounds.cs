@@ -1,10 +1,11 @@
 namespace Skyshard.Game.Content;
 
 /// <summary>
-/// The game's sound effects, synthesized once per process on first use. Clips are immutable
-/// content shared by every runtime. Each cue has its own character so the player can tell
-/// them apart in a busy fight: a bright zap for the ship's volleys, a metallic clank for hits
-/// on bosses and stones, chimes for pickups, rumbles for explosions.
+/// The game's sound effects, synthesized once per process when a backend that plays sound first
+/// reads them (a silent one never does). Clips are immutable content shared by every runtime.
+/// Each cue has its own character so the player can tell them apart in a busy fight: a bright
+/// zap for the ship's volleys, a metallic clank for hits on bosses and stones, chimes for
+/// pickups, rumbles for explosions.
 /// </summary>
 public static class GameSounds
 {
@@ -64,24 +65,22 @@ public static class GameSounds
     public static AudioClip BigExplosion => bigExplosion.Value;
 
     static AudioClip BuildPlayerShot() =>
-        new SoundBuilder(0.11f, Rate)
+        SoundBuilder.OnDemand("player_shot", 0.11f, b => b
             .Tone(0f, 0.09f, 1900f, 420f, Wave.Square, 0.5f, 0.001f)
             .Tone(0f, 0.06f, 3200f, 1200f, Wave.Sine, 0.35f, 0.001f)
             .NoiseBurst(0f, 0.02f, 9000f, 5000f, 0.15f)
-            .Normalize(0.95f)
-            .ToClip("player_shot");
+            .Normalize(0.95f), Rate);
 
     static AudioClip BuildBossHit() =>
-        new SoundBuilder(0.12f, Rate)
+        SoundBuilder.OnDemand("boss_hit", 0.12f, b => b
             .NoiseBurst(0f, 0.07f, 5000f, 900f, 0.5f)
             .Tone(0f, 0.1f, 320f, 150f, Wave.Square, 0.3f, 0.001f)
             .Tone(0f, 0.05f, 1250f, 1100f, Wave.Triangle, 0.25f, 0.001f)
-            .Normalize(0.6f)
-            .ToClip("boss_hit");
+            .Normalize(0.6f), Rate);
 
     static AudioClip BuildFullGauge()
     {
-        var b = new SoundBuilder(1.9f, Rate, seed: 7)
+        return SoundBuilder.OnDemand("full_gauge", 1.9f, b => b
             // The charge: a sweep up that snaps into the blast.
             .Tone(0f, 0.35f, 180f, 1400f, Wave.Saw, 0.25f, 0.05f)
             .Tone(0f, 0.35f, 270f, 2100f, Wave.Square, 0.12f, 0.05f)
@@ -89,97 +88,92 @@ public static class GameSounds
             .NoiseBurst(0.33f, 1.5f, 7000f, 120f, 0.9f)
             .Tone(0.33f, 1.3f, 110f, 28f, Wave.Sine, 0.9f, 0.002f)
             .Tone(0.33f, 0.9f, 220f, 55f, Wave.Triangle, 0.35f, 0.002f)
-            .NoiseBurst(0.6f, 1.2f, 1500f, 90f, 0.5f);
-        return b.Normalize(0.95f).ToClip("full_gauge");
+            .NoiseBurst(0.6f, 1.2f, 1500f, 90f, 0.5f)
+            .Normalize(0.95f), Rate, seed: 7);
     }
 
     static AudioClip BuildLaserPulse()
     {
         // Long enough to overlap the next pulse a little, so the beam hums without gaps.
-        var b = new SoundBuilder(0.24f, Rate)
+        return SoundBuilder.OnDemand("laser_pulse", 0.24f, b => b
             .Tone(0f, 0.24f, 118f, 110f, Wave.Saw, 0.45f, 0.01f)
             .Tone(0f, 0.24f, 236f, 222f, Wave.Square, 0.2f, 0.01f)
             .Tone(0f, 0.2f, 1750f, 1650f, Wave.Sine, 0.12f, 0.01f)
-            .NoiseBurst(0f, 0.24f, 3000f, 2000f, 0.12f);
-        return b.Normalize(0.7f).ToClip("laser_pulse");
+            .NoiseBurst(0f, 0.24f, 3000f, 2000f, 0.12f)
+            .Normalize(0.7f), Rate);
     }
 
     static AudioClip BuildEnemyShot() =>
-        new SoundBuilder(0.14f, Rate)
+        SoundBuilder.OnDemand("enemy_shot", 0.14f, b => b
             .Tone(0f, 0.13f, 900f, 260f, Wave.Triangle, 0.6f, 0.002f)
             .Tone(0f, 0.08f, 450f, 200f, Wave.Square, 0.15f, 0.002f)
-            .Normalize(0.6f)
-            .ToClip("enemy_shot");
+            .Normalize(0.6f), Rate);
 
     static AudioClip BuildPowerUp()
     {
-        var b = new SoundBuilder(0.5f, Rate);
-        // C major rising: C5 E5 G5 C6 E6, with a sparkle an octave above.
-        int[] notes = [72, 76, 79, 84, 88];
-        for (var i = 0; i < notes.Length; i++)
+        return SoundBuilder.OnDemand("power_up", 0.5f, b =>
         {
-            var t = i * 0.055f;
-            b.Note(t, 0.09f, notes[i], Wave.Square, 0.3f);
-            b.Note(t + 0.02f, 0.07f, notes[i] + 12, Wave.Sine, 0.15f);
-        }
-        b.Tone(0.27f, 0.22f, 2093f, 2637f, Wave.Sine, 0.25f, 0.005f);
-        return b.Normalize(0.8f).ToClip("power_up");
+            // C major rising: C5 E5 G5 C6 E6, with a sparkle an octave above.
+            int[] notes = [72, 76, 79, 84, 88];
+            for (var i = 0; i < notes.Length; i++)
+            {
+                var t = i * 0.055f;
+                b.Note(t, 0.09f, notes[i], Wave.Square, 0.3f);
+                b.Note(t + 0.02f, 0.07f, notes[i] + 12, Wave.Sine, 0.15f);
+            }
+            b.Tone(0.27f, 0.22f, 2093f, 2637f, Wave.Sine, 0.25f, 0.005f);
+            b.Normalize(0.8f);
+        }, Rate);
     }
 
     static AudioClip BuildMissile() =>
-        new SoundBuilder(0.45f, Rate, seed: 3)
+        SoundBuilder.OnDemand("missile", 0.45f, b => b
             .NoiseBurst(0f, 0.42f, 600f, 4500f, 0.7f)
             .Tone(0f, 0.35f, 140f, 420f, Wave.Saw, 0.25f, 0.02f)
-            .Normalize(0.8f)
-            .ToClip("missile");
+            .Normalize(0.8f), Rate, seed: 3);
 
     static AudioClip BuildGaugeCharge() =>
-        new SoundBuilder(0.55f, Rate)
+        SoundBuilder.OnDemand("gauge_charge", 0.55f, b => b
             .Tone(0f, 0.55f, 260f, 1040f, Wave.Sine, 0.5f, 0.05f)
             .Tone(0f, 0.55f, 390f, 1560f, Wave.Triangle, 0.2f, 0.05f)
-            .Normalize(0.7f)
-            .ToClip("gauge_charge");
+            .Normalize(0.7f), Rate);
 
     static AudioClip BuildCrystal()
     {
-        var b = new SoundBuilder(0.6f, Rate)
+        return SoundBuilder.OnDemand("crystal", 0.6f, b => b
             .Note(0f, 0.12f, 88, Wave.Sine, 0.5f)           // E6
             .Note(0.07f, 0.5f, 95, Wave.Sine, 0.5f)         // B6
             .Note(0.07f, 0.4f, 107, Wave.Sine, 0.12f)       // B7 shimmer
-            .Tone(0.07f, 0.5f, 3951f, 3951f, Wave.Triangle, 0.08f, 0.003f);
-        // Mixed low: the cue plays it at twice the source's volume.
-        return b.Normalize(0.45f).ToClip("crystal");
+            .Tone(0.07f, 0.5f, 3951f, 3951f, Wave.Triangle, 0.08f, 0.003f)
+            // Mixed low: the cue plays it at twice the source's volume.
+            .Normalize(0.45f), Rate);
     }
 
     static AudioClip BuildCoin() =>
-        new SoundBuilder(0.35f, Rate)
+        SoundBuilder.OnDemand("coin", 0.35f, b => b
             .Note(0f, 0.06f, 83, Wave.Square, 0.4f)          // B5
             .Note(0.06f, 0.28f, 88, Wave.Square, 0.4f)       // E6
             // Two plays sound at once for every coin.
-            .Normalize(0.4f)
-            .ToClip("coin");
+            .Normalize(0.4f), Rate);
 
     static AudioClip BuildClick() =>
-        new SoundBuilder(0.05f, Rate)
+        SoundBuilder.OnDemand("click", 0.05f, b => b
             .Tone(0f, 0.03f, 1300f, 900f, Wave.Square, 0.4f, 0.001f)
             .NoiseBurst(0f, 0.015f, 8000f, 4000f, 0.2f)
-            .Normalize(0.5f)
-            .ToClip("click");
+            .Normalize(0.5f), Rate);
 
     static AudioClip BuildExplosion() =>
-        new SoundBuilder(0.6f, Rate, seed: 11)
+        SoundBuilder.OnDemand("explosion", 0.6f, b => b
             .NoiseBurst(0f, 0.55f, 4000f, 160f, 0.9f)
             .Tone(0f, 0.4f, 140f, 40f, Wave.Sine, 0.7f, 0.002f)
             .Tone(0f, 0.15f, 600f, 200f, Wave.Square, 0.12f, 0.001f)
-            .Normalize(0.75f)
-            .ToClip("explosion");
+            .Normalize(0.75f), Rate, seed: 11);
 
     static AudioClip BuildBigExplosion() =>
-        new SoundBuilder(1.4f, Rate, seed: 13)
+        SoundBuilder.OnDemand("big_explosion", 1.4f, b => b
             .NoiseBurst(0f, 1.3f, 5000f, 90f, 1f)
             .Tone(0f, 1.1f, 100f, 25f, Wave.Sine, 0.9f, 0.002f)
             .NoiseBurst(0.18f, 0.9f, 2200f, 120f, 0.6f)
             .NoiseBurst(0.4f, 0.8f, 1400f, 80f, 0.5f)
-            .Normalize(0.9f)
-            .ToClip("big_explosion");
+            .Normalize(0.9f), Rate, seed: 13);
 }

@@ -143,4 +143,23 @@ public class AudioClipOnDemandTests
         Assert.False(later.IsRendered);
         Assert.Equal(now.samples, later.samples);
     }
+
+    [Theory]
+    [InlineData(0.11f, 22050, 1)]
+    [InlineData(1.9f, 22050, 7)]
+    [InlineData(0.05f, 8000, 3)]
+    [InlineData(0.0001f, 8000, 1)] // shorter than a sample: still one
+    public void ASoundOnDemandHasTheLengthAtOnceAndTheSamplesOfOneBuiltAtOnce(float seconds, int rate, int seed)
+    {
+        static SoundBuilder Cue(SoundBuilder b) => b
+            .Tone(0f, 0.09f, 1900f, 420f, Wave.Square, 0.5f, 0.001f)
+            .NoiseBurst(0f, 0.5f, 9000f, 500f, 0.4f)
+            .Note(0.02f, 0.3f, 76, Wave.Saw, 0.3f)
+            .Normalize(0.9f);
+        var later = SoundBuilder.OnDemand("cue", seconds, b => Cue(b), rate, seed);
+        var now = Cue(new SoundBuilder(seconds, rate, seed)).ToClip("cue");
+        Assert.Equal((now.sampleCount, now.length, now.sampleRate), (later.sampleCount, later.length, later.sampleRate));
+        Assert.False(later.IsRendered);
+        Assert.Equal(now.samples, later.samples);
+    }
 }
