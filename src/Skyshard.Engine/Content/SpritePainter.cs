@@ -148,7 +148,9 @@ public sealed class SpritePainter
         return Paint(cx - r, cy - r, cx + r, cy + r, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             var d = Distance(px - cx, py - cy);
-            return WithCoverage(Mix(inner, outer, d / r), Coverage(r - d));
+            var coverage = Coverage(r - d);
+            // The corners of the square around the circle get no paint: no colour to mix there.
+            return coverage <= 0 ? Color.Clear : WithCoverage(Mix(inner, outer, d / r), coverage);
         });
     }
 
