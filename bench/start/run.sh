@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # How long a scene takes to show its first frame: each scene is started N times (default 7)
-# with --frames 1, headless and in a 540 × 960 window under Xvfb, and the wall time from
-# launch to exit is reported (the window runs share one Xvfb started first) as the median and the fastest run, in seconds.
+# with --frames 1, headless and in a 540 × 960 window under Xvfb (one Xvfb, started first, for
+# every window run). Reported in seconds, as the median and the fastest run: the wall time from
+# launch to exit, and the time from launch to the end of the first frame (drawn, in a window)
+# that the game logs at --log debug (0 for a build that does not log it).
 #   bench/start/run.sh [N] [SCENE...]
 # ARTIFACTS sets the build folder (default /tmp/skyshard-start-artifacts); DLL runs a build
 # already made instead; CORE pins the runs to one core (default: not pinned; the game paints
@@ -33,30 +35,37 @@ fi
 pin=()
 if [ -n "${CORE:-}" ]; then pin=(taskset -c "$CORE"); fi
 
-# Seconds of one run of the command after --.
-wall() {
-    local t0 t1
+# One run of the command after --: "wall first", the seconds from launch to exit and those from
+# launch to the end of the first frame as the game logs it at --log debug.
+run() {
+    local t0 t1 log first
+    log="$(mktemp)"
     t0=$(date +%s.%N)
-    "$@" >/dev/null 2>&1 || { echo "failed: $*" >&2; return 1; }
+    "$@" --log debug >/dev/null 2>"$log" || { echo "failed: $*" >&2; cat "$log" >&2; rm -f "$log"; return 1; }
     t1=$(date +%s.%N)
-    echo "$t1 - $t0" | bc -l
+    first=$(grep -o 'first frame ran.* \([0-9]*\) ms after launch' "$log" | grep -o '[0-9]* ms' | grep -o '[0-9]*' || echo 0)
+    rm -f "$log"
+    echo "$(echo "$t1 - $t0" | bc -l) $(echo "$first / 1000" | bc -l)"
 }
 
-# "median min" of N runs.
+# "median min" of column $1 of N runs.
 stats() {
-    sort -n | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%.3f %.3f", m, v[1] }'
+    awk -v c="$1" '{ print $c }' | sort -n | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%.3f %.3f", m, v[1] }'
 }
 
-printf "%-10s %18s %18s\n" scene "headless med/min" "window med/min"
+printf "%-10s %13s %13s %13s %13s\n" "" "headless" "" "window" ""
+printf "%-10s %13s %13s %13s %13s\n" scene "wall med/min" "frame med/min" "wall med/min" "frame med/min"
 for scene in "${scenes[@]}"; do
     head=$(for _ in $(seq "$runs"); do
-        wall "${pin[@]}" dotnet "$dll" --headless --scene "$scene" --frames 1 --data-dir "$data"
-    done | stats)
-    win="-"
+        run "${pin[@]}" dotnet "$dll" --headless --scene "$scene" --frames 1 --data-dir "$data"
+    done)
+    win="- -"
     if [ "${WINDOW:-1}" != 0 ]; then
         win=$(for _ in $(seq "$runs"); do
-            DISPLAY="$display" wall "${pin[@]}" dotnet "$dll" --scene "$scene" --frames 1 --data-dir "$data"
-        done | stats)
+            DISPLAY="$display" run "${pin[@]}" dotnet "$dll" --scene "$scene" --frames 1 --data-dir "$data"
+        done)
     fi
-    printf "%-10s %18s %18s\n" "$scene" "$head" "$win"
+    wf="-"; ww="-"
+    if [ "${WINDOW:-1}" != 0 ]; then ww=$(echo "$win" | stats 1); wf=$(echo "$win" | stats 2); fi
+    printf "%-10s %13s %13s %13s %13s\n" "$scene" "$(echo "$head" | stats 1)" "$(echo "$head" | stats 2)" "$ww" "$wf"
 done
