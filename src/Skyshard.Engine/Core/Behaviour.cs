@@ -126,6 +126,12 @@ public abstract class Behaviour : Component
     /// <summary>When a renderer of this object leaves the main camera's view.</summary>
     protected internal virtual void OnLeftView() { }
 
+    // Only objects with a behaviour that hears it are watched for leaving the view.
+    internal override void OnAttachedToRuntime(Runtime rt)
+    {
+        if (ViewListeners.Hears(GetType())) rt.Rendering.RegisterListener(this);
+    }
+
     /// <summary>When the object is removed for good.</summary>
     protected internal virtual void OnDestroyed() { }
 
