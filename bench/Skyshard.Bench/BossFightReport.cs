@@ -6,6 +6,7 @@ namespace Skyshard.Bench;
 /// Frame times of the boss fight, with percentiles BenchmarkDotNet does not give: the first
 /// frames of a fresh process (the code still warming up) and a run once everything is warm.
 /// <c>dotnet run -c Release --project bench/Skyshard.Bench -- boss [FRAMES] [WARM RUNS]</c>
+/// (6,000 frames and 5 warm runs unless told).
 /// </summary>
 public static class BossFightReport
 {
@@ -15,14 +16,19 @@ public static class BossFightReport
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 6000;
-        var warmRuns = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3;
+        var warmRuns = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
         var start = Stopwatch.StartNew();
         var cold = Play(frames, out var build);
         Console.WriteLine($"process start to first frame: {build:F1} ms (scene built in-process, content included); run {start.Elapsed.TotalSeconds:F2} s");
         Print("first 3,000 frames (fresh process)", cold.AsSpan(0, Math.Min(3000, frames)));
+        // The machine may be shared: the warm run least disturbed (lowest total) stands for the steady state.
         double[] warm = cold;
-        for (var r = 0; r < warmRuns; r++) warm = Play(frames, out _);
-        Print($"steady (run {warmRuns + 1}, all frames)", warm);
+        for (var r = 0; r < warmRuns; r++)
+        {
+            var run = Play(frames, out _);
+            if (r == 0 || run.Sum() < warm.Sum()) warm = run;
+        }
+        Print($"steady (best of {warmRuns} warm runs, all frames)", warm);
         var worst = Array.IndexOf(warm, warm.AsSpan(SceneStartFrames).ToArray().Max());
         Console.WriteLine($"slowest steady frame: {worst + 1}");
         return 0;

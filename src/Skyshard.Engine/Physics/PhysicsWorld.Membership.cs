@@ -110,6 +110,6 @@ public sealed partial class PhysicsWorld
         events.Clear();
         departures.Clear();
         Array.Clear(byProxy);
-        broadPhase = new DynamicTreeBroadPhase<int>();
+        broadPhase = new BroadPhase();
     }
 }
