@@ -24,6 +24,10 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledCalled;
 
+    // Whether this behaviour's type overrides the per-frame and per-step hooks (set on joining a runtime).
+    internal bool hasFrame;
+    internal bool hasPhysicsStep;
+
     /// <summary>Whether the behaviour receives calls (the object must also be active).</summary>
     public bool enabled
     {
@@ -126,10 +130,13 @@ public abstract class Behaviour : Component
     /// <summary>When a renderer of this object leaves the main camera's view.</summary>
     protected internal virtual void OnLeftView() { }
 
-    // Only objects with a behaviour that hears it are watched for leaving the view.
     internal override void OnAttachedToRuntime(Runtime rt)
     {
-        if (ViewListeners.Hears(GetType())) rt.Rendering.RegisterListener(this);
+        var hooks = BehaviourHooks.Of(GetType());
+        hasFrame = (hooks & BehaviourHooks.Hook.Frame) != 0;
+        hasPhysicsStep = (hooks & BehaviourHooks.Hook.PhysicsStep) != 0;
+        // Only objects with a behaviour that hears it are watched for leaving the view.
+        if ((hooks & BehaviourHooks.Hook.LeftView) != 0) rt.Rendering.RegisterListener(this);
     }
 
     /// <summary>When the object is removed for good.</summary>

@@ -150,7 +150,7 @@ public sealed partial class Runtime : IDisposable
         for (var i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (b.started && Runs(b)) Guard(b, static x => x.OnFrame());
+            if (b.hasFrame && b.started && Runs(b)) Guard(b, static x => x.OnFrame());
         }
 
         // Physics steps that are due.
@@ -162,7 +162,7 @@ public sealed partial class Runtime : IDisposable
             for (var i = 0; i < m; i++)
             {
                 var b = behaviours[i];
-                if (b.started && Runs(b)) Guard(b, static x => x.OnPhysicsStep());
+                if (b.hasPhysicsStep && b.started && Runs(b)) Guard(b, static x => x.OnPhysicsStep());
             }
             Physics.Step(GameTime.FixedStep);
         }
