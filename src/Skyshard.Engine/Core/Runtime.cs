@@ -21,6 +21,8 @@ public sealed partial class Runtime : IDisposable
     readonly List<SceneObject> destroyedThisFrame = new();
     long serial;
     bool building;
+    // Created behaviours not yet started: while there are none, the start pass skips its walk.
+    int waitingStarts;
     double physicsAccumulator;
 
     /// <summary>Creates a runtime; register scenes, then call <see cref="LoadFirstScene"/>.</summary>
@@ -136,12 +138,13 @@ public sealed partial class Runtime : IDisposable
 
         // Before the first frame.
         var n = behaviours.Count;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < n && waitingStarts > 0; i++)
         {
             var b = behaviours[i];
             if (!b.started && b.created && Runs(b))
             {
                 b.started = true;
+                waitingStarts--;
                 Guard(b, static x => x.OnStart());
             }
         }

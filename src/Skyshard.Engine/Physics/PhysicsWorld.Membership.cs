@@ -101,7 +101,11 @@ public sealed partial class PhysicsWorld
         {
             e.released = true;
             e.inWorld = false;
-            foreach (var c in e.colliders) c.proxy = -1;
+            foreach (var c in e.colliders)
+            {
+                c.proxy = -1;
+                c.pairCount = 0;
+            }
         }
         entries.Clear();
         deferred.Clear();

@@ -14,7 +14,8 @@ public sealed partial class PhysicsWorld
         var a = byProxy[proxyA];
         var b = byProxy[proxyB];
         // Colliders of one object never meet each other.
-        return a != null && b != null && a.entry != b.entry && !pairIndex.ContainsKey(PairKey(a, b));
+        return a != null && b != null && a.entry != b.entry
+            && (a.pairCount == 0 || b.pairCount == 0 || !pairIndex.ContainsKey(PairKey(a, b)));
     }
 
     void OnNewPair(int proxyA, int proxyB)
@@ -23,6 +24,8 @@ public sealed partial class PhysicsWorld
         var b = byProxy[proxyB]!;
         var key = PairKey(a, b);
         pairIndex[key] = pairs.Count;
+        a.pairCount++;
+        b.pairCount++;
         pairs.Add(new CandidatePair(a, b, a.epoch, b.epoch, key, touching: false));
     }
 
@@ -53,7 +56,10 @@ public sealed partial class PhysicsWorld
 
     void RemovePairAt(int i)
     {
-        pairIndex.Remove(pairs[i].key);
+        var p = pairs[i];
+        pairIndex.Remove(p.key);
+        p.a.pairCount--;
+        p.b.pairCount--;
         var last = pairs.Count - 1;
         if (i != last)
         {
