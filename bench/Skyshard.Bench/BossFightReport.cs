@@ -19,7 +19,7 @@ public static class BossFightReport
         var warmRuns = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
         var start = Stopwatch.StartNew();
         var cold = Play(frames, out var build);
-        Console.WriteLine($"process start to first frame: {build:F1} ms (scene built in-process, content included); run {start.Elapsed.TotalSeconds:F2} s");
+        Console.WriteLine($"first scene built in {build:F1} ms (its content drawn and synthesized included); whole report {start.Elapsed.TotalSeconds:F2} s");
         Print("first 3,000 frames (fresh process)", cold.AsSpan(0, Math.Min(3000, frames)));
         // The machine may be shared: the warm run least disturbed (lowest total) stands for the steady state.
         double[] warm = cold;
@@ -61,6 +61,6 @@ public static class BossFightReport
         var realTime = all.Length * BossFight.FrameTime * 1000 / total;
         var over2 = sorted.Count(t => t > 2.0);
         Console.WriteLine($"{label}: mean {mean:F3} ms, p99 {p99:F3} ms, worst {sorted[^1]:F3} ms, frames over 2 ms {over2}, " +
-            $"{realTime:F0}x real time (scene start frames {all[..Math.Min(SceneStartFrames, all.Length)].ToArray().Sum():F1} ms, counted in x real time)");
+            $"{realTime:F0}x real time (the scene's first {SceneStartFrames} frames, {all[..Math.Min(SceneStartFrames, all.Length)].ToArray().Sum():F1} ms, count in x real time only)");
     }
 }
