@@ -24,6 +24,12 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledCalled;
 
+    // Whether this behaviour's type overrides the per-frame, per-step and contact hooks (set on joining a runtime).
+    internal bool hasFrame;
+    internal bool hasPhysicsStep;
+    internal bool hasTriggerEnter;
+    internal bool hasTriggerLeave;
+
     /// <summary>Whether the behaviour receives calls (the object must also be active).</summary>
     public bool enabled
     {
@@ -125,6 +131,17 @@ public abstract class Behaviour : Component
 
     /// <summary>When a renderer of this object leaves the main camera's view.</summary>
     protected internal virtual void OnLeftView() { }
+
+    internal override void OnAttachedToRuntime(Runtime rt)
+    {
+        var hooks = BehaviourHooks.Of(GetType());
+        hasFrame = (hooks & BehaviourHooks.Hook.Frame) != 0;
+        hasPhysicsStep = (hooks & BehaviourHooks.Hook.PhysicsStep) != 0;
+        hasTriggerEnter = (hooks & BehaviourHooks.Hook.TriggerEnter) != 0;
+        hasTriggerLeave = (hooks & BehaviourHooks.Hook.TriggerLeave) != 0;
+        // Only objects with a behaviour that hears it are watched for leaving the view.
+        if ((hooks & BehaviourHooks.Hook.LeftView) != 0) rt.Rendering.RegisterListener(this);
+    }
 
     /// <summary>When the object is removed for good.</summary>
     protected internal virtual void OnDestroyed() { }

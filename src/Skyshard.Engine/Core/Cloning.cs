@@ -135,6 +135,10 @@ internal static class Cloning
                 var ft = f.FieldType;
                 if (ft.IsValueType || ft == typeof(string)) continue;
                 if (ty == typeof(Behaviour)) continue;
+                // A sealed type that is neither an object, a component, a transform nor a list
+                // can never hold one (a sprite, a material, the physics' own bookkeeping): not
+                // read at every clone.
+                if (ft.IsSealed && !IsRefType(ft) && !typeof(IList).IsAssignableFrom(ft)) continue;
                 list.Add(f);
             }
         }

@@ -42,6 +42,7 @@ public sealed partial class Runtime
         if (!b.created)
         {
             b.created = true;
+            if (!b.started) waitingStarts++;
             Guard(b, static x => x.OnCreate());
         }
         if (b.enabled && !b.enabledCalled && b.sceneObject.activeInHierarchy && !b.sceneObject.IsDestroyed)

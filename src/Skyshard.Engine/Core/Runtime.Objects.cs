@@ -105,7 +105,12 @@ public sealed partial class Runtime
         foreach (var o in destroyedThisFrame)
         {
             o.IsRemoved = true;
-            foreach (var c in o.components) c.OnRemoved();
+            foreach (var c in o.components)
+            {
+                // Counted after the hooks, which may still create a behaviour of an object going now.
+                if (c is Behaviour { created: true, started: false }) waitingStarts--;
+                c.OnRemoved();
+            }
             if (o.transform.Parent is { } p && !p.sceneObject.IsDestroyed) o.transform.DetachAll();
             if (MainCamera != null && MainCamera.sceneObject == o) MainCamera = null;
         }

@@ -54,6 +54,7 @@ public sealed partial class Runtime
             foreach (var c in o.components) c.OnRemoved();
         objects.Clear();
         behaviours.Clear();
+        waitingStarts = 0;
         destroyedThisFrame.Clear();
         delayedDestroys.Clear();
         Sequences.Clear();

@@ -21,6 +21,8 @@ public sealed partial class Runtime : IDisposable
     readonly List<SceneObject> destroyedThisFrame = new();
     long serial;
     bool building;
+    // Created behaviours not yet started: while there are none, the start pass skips its walk.
+    int waitingStarts;
     double physicsAccumulator;
     readonly bool paintAhead;
 
@@ -138,12 +140,13 @@ public sealed partial class Runtime : IDisposable
 
         // Before the first frame.
         var n = behaviours.Count;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < n && waitingStarts > 0; i++)
         {
             var b = behaviours[i];
             if (!b.started && b.created && Runs(b))
             {
                 b.started = true;
+                waitingStarts--;
                 Guard(b, static x => x.OnStart());
             }
         }
@@ -152,7 +155,7 @@ public sealed partial class Runtime : IDisposable
         for (var i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (b.started && Runs(b)) Guard(b, static x => x.OnFrame());
+            if (b.hasFrame && b.started && Runs(b)) Guard(b, static x => x.OnFrame());
         }
 
         // Physics steps that are due.
@@ -164,7 +167,7 @@ public sealed partial class Runtime : IDisposable
             for (var i = 0; i < m; i++)
             {
                 var b = behaviours[i];
-                if (b.started && Runs(b)) Guard(b, static x => x.OnPhysicsStep());
+                if (b.hasPhysicsStep && b.started && Runs(b)) Guard(b, static x => x.OnPhysicsStep());
             }
             Physics.Step(GameTime.FixedStep);
         }

@@ -41,8 +41,14 @@ public sealed class SceneObject
     /// <summary>Creation order within the runtime, used to run behaviours in a stable order.</summary>
     internal long Serial { get; set; }
 
-    /// <summary>Whether the rendering side already watches this object (it has a renderer).</summary>
+    /// <summary>Whether the view check already watches this object (it has a renderer and a behaviour that hears it leave the view).</summary>
     internal bool InRenderList { get; set; }
+
+    /// <summary>Whether a renderer joined the scene on this object.</summary>
+    internal bool HasRenderer { get; set; }
+
+    /// <summary>Whether a behaviour on this object overrides <see cref="Behaviour.OnLeftView"/>.</summary>
+    internal bool HearsLeftView { get; set; }
 
     /// <summary>True from the destroy call on.</summary>
     public bool IsDestroyed { get; internal set; }

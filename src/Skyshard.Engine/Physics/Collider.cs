@@ -27,6 +27,9 @@ public abstract class Collider : Component
     internal int proxy = -1;
     internal int epoch;
     internal bool placed;
+
+    // How many candidate pairs the world holds with this collider: one with none needs no look-up.
+    internal int pairCount;
     internal Vector2 builtScale;
     internal Vector2 builtOffset;
     internal Vector2 builtShape;
@@ -91,6 +94,7 @@ public abstract class Collider : Component
     {
         entry = null;
         proxy = -1;
+        pairCount = 0;
         placed = false;
         wayX = wayY = 0;
         turned = false;

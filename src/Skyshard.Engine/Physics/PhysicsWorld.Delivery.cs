@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < components.Count; i++)
         {
             if (!o.activeInHierarchy) return;
-            if (components[i] is Behaviour b && b.enabled)
+            if (components[i] is Behaviour b && b.enabled && (enter ? b.hasTriggerEnter : b.hasTriggerLeave))
             {
                 hookOther = other;
                 rt.InvokeGuarded(b, enter ? enterHook : leaveHook);

@@ -101,7 +101,11 @@ public sealed partial class PhysicsWorld
         {
             e.released = true;
             e.inWorld = false;
-            foreach (var c in e.colliders) c.proxy = -1;
+            foreach (var c in e.colliders)
+            {
+                c.proxy = -1;
+                c.pairCount = 0;
+            }
         }
         entries.Clear();
         deferred.Clear();
@@ -110,6 +114,6 @@ public sealed partial class PhysicsWorld
         events.Clear();
         departures.Clear();
         Array.Clear(byProxy);
-        broadPhase = new DynamicTreeBroadPhase<int>();
+        broadPhase = new BroadPhase();
     }
 }

@@ -1,3 +1,5 @@
+using nkast.Aether.Physics2D.Collision;
+
 namespace Skyshard.Engine.Physics;
 
 // Candidate pairs from the broad phase and the exact tests that turn them into contacts.
@@ -6,15 +8,24 @@ public sealed partial class PhysicsWorld
     static long PairKey(Collider a, Collider b) =>
         a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
 
-    void OnNewPair(int proxyA, int proxyB)
+    // Whether two proxies whose boxes overlap make a pair the world does not hold yet.
+    bool IsNewPair(int proxyA, int proxyB)
     {
         var a = byProxy[proxyA];
         var b = byProxy[proxyB];
         // Colliders of one object never meet each other.
-        if (a == null || b == null || a.entry == b.entry) return;
+        return a != null && b != null && a.entry != b.entry
+            && (a.pairCount == 0 || b.pairCount == 0 || !pairIndex.ContainsKey(PairKey(a, b)));
+    }
+
+    void OnNewPair(int proxyA, int proxyB)
+    {
+        var a = byProxy[proxyA]!;
+        var b = byProxy[proxyB]!;
         var key = PairKey(a, b);
-        if (pairIndex.ContainsKey(key)) return;
         pairIndex[key] = pairs.Count;
+        a.pairCount++;
+        b.pairCount++;
         pairs.Add(new CandidatePair(a, b, a.epoch, b.epoch, key, touching: false));
     }
 
@@ -27,7 +38,7 @@ public sealed partial class PhysicsWorld
             var a = p.a;
             var b = p.b;
             var departed = a.proxy < 0 || b.proxy < 0 || a.epoch != p.epochA || b.epoch != p.epochB;
-            if (departed || !broadPhase.TestOverlap(a.proxy, b.proxy))
+            if (departed || !AABB.TestOverlap(ref a.treeBox, ref b.treeBox))
             {
                 if (p.touching) (departed ? departures : events).Add(new ContactEvent(a, b, begin: false, found: !departed));
                 RemovePairAt(i);
@@ -45,7 +56,10 @@ public sealed partial class PhysicsWorld
 
     void RemovePairAt(int i)
     {
-        pairIndex.Remove(pairs[i].key);
+        var p = pairs[i];
+        pairIndex.Remove(p.key);
+        p.a.pairCount--;
+        p.b.pairCount--;
         var last = pairs.Count - 1;
         if (i != last)
         {

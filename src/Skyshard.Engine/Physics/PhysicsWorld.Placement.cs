@@ -120,7 +120,7 @@ public sealed partial class PhysicsWorld
         if (Inside(ref given, ref c.treeBox)) ReplaceProxy(c, ref given);
         else
         {
-            broadPhase.MoveProxy(c.proxy, ref given, AVector2.Zero);
+            broadPhase.MoveProxy(c.proxy, ref given);
             broadPhase.GetFatAABB(c.proxy, out c.treeBox);
         }
     }

@@ -44,12 +44,13 @@ public sealed partial class PhysicsWorld
     readonly List<ContactEvent> events = new();
     readonly List<ContactEvent> departures = new();
     readonly uint[] layerMasks = new uint[32];
-    DynamicTreeBroadPhase<int> broadPhase = new();
+    BroadPhase broadPhase = new();
     Collider?[] byProxy = new Collider?[64];
     int nextColliderId;
 
     // Delegates made once, so that no step or ray cast allocates one.
-    readonly BroadphaseDelegate onNewPair;
+    readonly Func<int, int, bool> isNewPair;
+    readonly Action<int, int> onNewPair;
     readonly BroadPhaseRayCastCallback onRayProxy;
     readonly BroadPhaseQueryCallback onPointProxy;
     readonly Action<Behaviour> enterHook;
@@ -60,6 +61,7 @@ public sealed partial class PhysicsWorld
     {
         this.rt = rt;
         Array.Fill(layerMasks, uint.MaxValue);
+        isNewPair = IsNewPair;
         onNewPair = OnNewPair;
         onRayProxy = OnRayProxy;
         onPointProxy = OnPointProxy;
@@ -135,7 +137,7 @@ public sealed partial class PhysicsWorld
             if (e.inWorld) Place(e, force: false);
         }
         deferred.Clear();
-        broadPhase.UpdatePairs(onNewPair);
+        broadPhase.UpdatePairs(isNewPair, onNewPair);
         TestPairs();
         Deliver();
     }

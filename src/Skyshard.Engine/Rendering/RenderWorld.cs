@@ -11,8 +11,9 @@ internal sealed class RenderWorld
     readonly Runtime rt;
     readonly HashSet<SceneObject> inView = new(ReferenceEqualityComparer.Instance);
 
-    // Only the objects that can be seen or animate are walked each frame, not the whole
-    // scene: most objects of a busy stage (zones, muzzles, spawn points) have neither.
+    // Only the objects that can be seen and hear leaving the view are checked each frame, and
+    // only what animates is advanced, not the whole scene: most objects of a busy stage (bullets,
+    // zones, muzzles, spawn points) never ask to hear it.
     readonly List<SceneObject> rendered = new();
     readonly List<Component> animated = new();
     bool removedSince;
@@ -41,12 +42,24 @@ internal sealed class RenderWorld
     internal void Register(Renderer r)
     {
         var o = r.sceneObject;
-        if (!o.InRenderList)
-        {
-            o.InRenderList = true;
-            rendered.Add(o);
-        }
+        o.HasRenderer = true;
+        Watch(o);
         if (r is ParticleEffect) animated.Add(r);
+    }
+
+    /// <summary>A behaviour that hears its object leave the view joined the scene: a drawn object is watched from the next check on.</summary>
+    internal void RegisterListener(Behaviour b)
+    {
+        var o = b.sceneObject;
+        o.HearsLeftView = true;
+        Watch(o);
+    }
+
+    void Watch(SceneObject o)
+    {
+        if (o.InRenderList || !o.HasRenderer || !o.HearsLeftView) return;
+        o.InRenderList = true;
+        rendered.Add(o);
     }
 
     /// <summary>An animator joined the scene.</summary>
@@ -62,7 +75,8 @@ internal sealed class RenderWorld
 
     /// <summary>
     /// Tells the behaviours of each shown object whose enabled renderers were in the main
-    /// camera's view and are now all wholly outside it, once per departure.
+    /// camera's view and are now all wholly outside it, once per departure. Only objects with a
+    /// behaviour that overrides <see cref="Behaviour.OnLeftView"/> are checked.
     /// </summary>
     internal void CheckViews()
     {

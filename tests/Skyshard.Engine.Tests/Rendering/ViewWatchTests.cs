@@ -51,4 +51,89 @@ public class ViewWatchTests
         rt.Frames(1);
         Assert.Equal(2, missile.leftView);
     }
+
+    [Fact]
+    public void Only_drawn_objects_whose_behaviours_listen_are_watched()
+    {
+        SceneObject listener = null!, inherits = null!, deaf = null!, undrawn = null!;
+        using var rt = Rt.With(s =>
+        {
+            s.Create("cam").AddComponent<Camera>();
+            listener = Watched(s, "listener", Vector2.Zero).sceneObject;
+            inherits = s.Create("inherits");
+            inherits.AddComponent<SpriteRenderer>().sprite = Sprites.Blank("inherits");
+            inherits.AddComponent<InheritedViewProbe>();
+            deaf = s.Create("deaf");
+            deaf.AddComponent<SpriteRenderer>().sprite = Sprites.Blank("deaf");
+            deaf.AddComponent<Probe>();
+            undrawn = s.Create("undrawn");
+            undrawn.AddComponent<ViewProbe>();
+        });
+        rt.Frames(1);
+
+        Assert.True(listener.InRenderList);
+        Assert.True(inherits.InRenderList);
+        Assert.False(deaf.InRenderList);
+        Assert.False(undrawn.InRenderList);
+    }
+
+    // A listener or a renderer joining a live object later: it is watched from the next check on.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_listener_or_renderer_added_later_is_heard(bool listenerLast)
+    {
+        SceneObject shot = null!;
+        using var rt = Rt.With(s =>
+        {
+            s.Create("cam").AddComponent<Camera>();
+            shot = s.Create("shot");
+            if (listenerLast) shot.AddComponent<SpriteRenderer>().sprite = Sprites.Blank("shot");
+            else shot.AddComponent<ViewProbe>();
+        });
+        rt.Frames(2);
+        Assert.False(shot.InRenderList);
+
+        if (listenerLast) shot.AddComponent<ViewProbe>();
+        else shot.AddComponent<SpriteRenderer>().sprite = Sprites.Blank("shot");
+        rt.Frames(1);
+        shot.transform.position = new Vector2(0, 8);
+        rt.Frames(2);
+
+        Assert.Equal(1, shot.GetComponent<ViewProbe>()!.leftView);
+    }
+
+    [Fact]
+    public void A_clone_of_a_listening_template_is_watched_and_told()
+    {
+        SceneObject template = null!;
+        using var rt = Rt.With(s =>
+        {
+            s.Create("cam").AddComponent<Camera>();
+            template = s.Template("shot");
+            template.AddComponent<SpriteRenderer>().sprite = Sprites.Blank("shot");
+            template.AddComponent<ViewProbe>();
+        });
+        rt.Frames(1);
+        var shot = rt.Clone(template, Vector2.Zero, 0);
+        rt.Frames(2);
+        shot.transform.position = new Vector2(6, 0);
+        rt.Frames(1);
+
+        Assert.True(shot.InRenderList);
+        Assert.Equal(1, shot.GetComponent<ViewProbe>()!.leftView);
+    }
+}
+
+/// <summary>Hears the view through the override it inherits.</summary>
+internal class InheritedViewProbe : ViewProbeBase
+{
+}
+
+/// <summary>Overrides the view hook for the types below it.</summary>
+internal abstract class ViewProbeBase : Behaviour
+{
+    public int leftView;
+
+    protected internal override void OnLeftView() => leftView++;
 }
