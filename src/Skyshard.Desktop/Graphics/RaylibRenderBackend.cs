@@ -22,6 +22,13 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     float height;
     float currentFlash;
     Vector2 currentOffset;
+    uint lastTexture;
+
+    /// <summary>Texture switches since the picture began (each one starts a new draw call).</summary>
+    public int TextureSwitches { get; private set; }
+
+    /// <summary>Batches drawn early since the picture began because the shader's values changed.</summary>
+    public int EffectFlushes { get; private set; }
 
     public RaylibRenderBackend()
     {
@@ -42,6 +49,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         currentFlash = float.NaN;
         currentOffset = new Vector2(float.NaN);
         SetEffect(0, Vector2.Zero);
+        TextureSwitches = 0;
+        EffectFlushes = 0;
+        lastTexture = 0;
     }
 
     /// <summary>Ends the picture (flushes what is queued).</summary>
@@ -76,6 +86,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawRect(Vector2 center, Vector2 size, float rotationDegrees, EngineColor color)
     {
         SetEffect(0, Vector2.Zero);
+        Using(Rlgl.GetTextureIdDefault());
         size = Vector2.Abs(size);
         Raylib.DrawRectanglePro(new Rectangle(center.X, height - center.Y, size.X, size.Y), size / 2, -rotationDegrees, ToRaylib(color));
     }
@@ -83,12 +94,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawCircle(Vector2 center, float radius, EngineColor color)
     {
         SetEffect(0, Vector2.Zero);
+        Using(Rlgl.GetTextureIdDefault());
         Raylib.DrawCircleV(Flip(center), radius, ToRaylib(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float width, EngineColor fromColor, EngineColor toColor)
     {
         SetEffect(0, Vector2.Zero);
+        Using(Rlgl.GetTextureIdDefault());
         var a = Flip(from);
         var b = Flip(to);
         if (fromColor == toColor)
@@ -136,6 +149,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return;
         SetEffect(0, Vector2.Zero);
+        Using(font.Texture.Id);
         var lines = text.Split('\n');
         var gap = fontSize * LineGap;
         var blockHeight = lines.Length * fontSize + (lines.Length - 1) * gap;
@@ -174,6 +188,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (flash == currentFlash && offset == currentOffset) return;
         Rlgl.DrawRenderBatchActive();
+        EffectFlushes++;
         currentFlash = flash;
         currentOffset = offset;
         Raylib.SetShaderValue(shader, flashLoc, flash, ShaderUniformDataType.Float);
@@ -184,6 +199,21 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>The sprite's texture, uploaded the first time it is drawn and kept on the sprite.</summary>
     Texture2D TextureOf(Sprite sprite)
+    {
+        var texture = Uploaded(sprite);
+        Using(texture.Id);
+        return texture;
+    }
+
+    /// <summary>Counts a switch when a draw uses another texture than the one before.</summary>
+    void Using(uint textureId)
+    {
+        if (textureId == lastTexture) return;
+        lastTexture = textureId;
+        TextureSwitches++;
+    }
+
+    Texture2D Uploaded(Sprite sprite)
     {
         if (sprite.HostTexture is UploadedTexture t && t.Owner == this) return t.Texture;
         Texture2D texture;

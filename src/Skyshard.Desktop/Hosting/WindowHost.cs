@@ -27,6 +27,7 @@ internal sealed class WindowHost
     readonly LaunchOptions options;
     readonly Log log;
     readonly FrameRateDisplay frameRate = new();
+    readonly FrameStats? stats;
     RaylibRenderBackend? renderer;
     RenderTexture2D target;
     bool hasTarget;
@@ -35,6 +36,7 @@ internal sealed class WindowHost
     {
         this.options = options;
         this.log = log;
+        if (options.Uncapped) stats = new FrameStats();
     }
 
     public static int Run(LaunchOptions o, IReadOnlyList<ScriptEvent>? script, LaunchContext context) =>
@@ -62,7 +64,8 @@ internal sealed class WindowHost
 
     int OpenWindow(IReadOnlyList<ScriptEvent>? script, LaunchContext context)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Normal play waits for the display; an uncapped run shows how fast the frames can be drawn.
+        Raylib.SetConfigFlags(options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -73,7 +76,7 @@ internal sealed class WindowHost
         {
             // Escape is the game's back key, not a way out of the program.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(TargetFps);
+            Raylib.SetTargetFPS(options.Uncapped ? 0 : TargetFps);
             renderer = new RaylibRenderBackend();
             if (!renderer.ShaderReady) log.Warn("The sprite shader did not compile; hit flashes and scrolling backdrops will not show.");
             return RunWithSound(script, context);
@@ -111,6 +114,7 @@ internal sealed class WindowHost
             using var session = GameSession.Start(options, script, context, audio);
             session.Runtime.Drawing += DrawScene;
             RunFrames(session, sound);
+            if (stats?.Summary() is { } summary) log.Info($"Uncapped run: {summary}.");
             return 0;
         }
         finally
@@ -137,12 +141,14 @@ internal sealed class WindowHost
             // A script plays the whole run, so the real window's focus must not pause it.
             rt.Application.SetFocused(session.Scripted || Raylib.IsWindowFocused());
 
+            stats?.BeginFrame();
             Raylib.BeginDrawing();
             var frameTime = Raylib.GetFrameTime();
             session.Step(frameTime); // draws into the render texture (DrawScene)
             sound?.Update();
             frameRate.Count(frameTime);
             HostKeys.Apply(rt.Input, playerOptions);
+            stats?.BeginDraw();
             Raylib.ClearBackground(RlColor.Black);
             var picture = target.Texture;
             Raylib.DrawTexturePro(picture,
@@ -160,6 +166,8 @@ internal sealed class WindowHost
             // A scripted run ignores the real mouse, so it never takes the player's cursor.
             HoldCursor(cursor, session.Scripted ? CursorLockMode.None : rt.Screen.lockState);
             Raylib.EndDrawing();
+            stats?.EndDraw();
+            stats?.EndFrame(renderer!.TextureSwitches, renderer.EffectFlushes);
         }
     }
 
@@ -176,11 +184,13 @@ internal sealed class WindowHost
 
     void DrawScene(Runtime rt)
     {
+        stats?.BeginDraw();
         Raylib.BeginTextureMode(target);
         renderer!.BeginPicture(target.Texture.Height);
         FrameDrawer.Draw(rt, renderer);
         renderer.EndPicture();
         Raylib.EndTextureMode();
+        stats?.EndDraw();
     }
 
     /// <summary>A render texture of the logical size; made again when a scene changes the resolution.</summary>

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Skyshard.Desktop.Hosting;
+
+/// <summary>
+/// The figures of an uncapped window run: each frame's whole time and the part spent drawing
+/// (the scene's draw calls, the picture into the window and the buffer swap), and the texture
+/// switches the backend made. The first frames upload textures and warm up, so they are left out.
+/// </summary>
+internal sealed class FrameStats
+{
+    /// <summary>Frames at the start that are not counted.</summary>
+    public const int WarmUpFrames = 60;
+
+    long frameStart;
+    long drawStart;
+    long drawTicks;
+    long totalDraw;
+    long frameTicks;
+    long counted;
+    long seen;
+    long switches;
+    long flushes;
+
+    /// <summary>Marks the start of a frame.</summary>
+    public void BeginFrame()
+    {
+        frameStart = Stopwatch.GetTimestamp();
+        drawTicks = 0;
+    }
+
+    /// <summary>Marks the start of a stretch of drawing.</summary>
+    public void BeginDraw() => drawStart = Stopwatch.GetTimestamp();
+
+    /// <summary>Marks the end of a stretch of drawing.</summary>
+    public void EndDraw() => drawTicks += Stopwatch.GetTimestamp() - drawStart;
+
+    /// <summary>Ends the frame, which switched textures and flushed for a shader change as many times as told.</summary>
+    public void EndFrame(int textureSwitches, int effectFlushes)
+    {
+        if (++seen <= WarmUpFrames) return;
+        frameTicks += Stopwatch.GetTimestamp() - frameStart;
+        totalDraw += drawTicks;
+        switches += textureSwitches;
+        flushes += effectFlushes;
+        counted++;
+    }
+
+    /// <summary>"frames 600, frame 4.10 ms, draw 3.20 ms, 243.9 fps, 5.0 texture switches and 1.0 shader flushes a frame", or null before a frame is counted.</summary>
+    public string? Summary()
+    {
+        if (counted == 0) return null;
+        var frameMs = frameTicks * 1000.0 / Stopwatch.Frequency / counted;
+        var drawMs = totalDraw * 1000.0 / Stopwatch.Frequency / counted;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"frames {counted}, frame {frameMs:F2} ms, draw {drawMs:F2} ms, {1000.0 / frameMs:F1} fps, {switches / (double)counted:F1} texture switches and {flushes / (double)counted:F1} shader flushes a frame");
+    }
+}
