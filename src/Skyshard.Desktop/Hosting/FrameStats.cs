@@ -21,7 +21,6 @@ internal sealed class FrameStats
     long counted;
     long seen;
     long switches;
-    long flushes;
 
     /// <summary>Marks the start of a frame.</summary>
     public void BeginFrame()
@@ -36,24 +35,23 @@ internal sealed class FrameStats
     /// <summary>Marks the end of a stretch of drawing.</summary>
     public void EndDraw() => drawTicks += Stopwatch.GetTimestamp() - drawStart;
 
-    /// <summary>Ends the frame, which switched textures and flushed for a shader change as many times as told.</summary>
-    public void EndFrame(int textureSwitches, int effectFlushes)
+    /// <summary>Ends the frame, which switched textures <paramref name="textureSwitches"/> times.</summary>
+    public void EndFrame(int textureSwitches)
     {
         if (++seen <= WarmUpFrames) return;
         frameTicks += Stopwatch.GetTimestamp() - frameStart;
         totalDraw += drawTicks;
         switches += textureSwitches;
-        flushes += effectFlushes;
         counted++;
     }
 
-    /// <summary>"frames 600, frame 4.10 ms, draw 3.20 ms, 243.9 fps, 5.0 texture switches and 1.0 shader flushes a frame", or null before a frame is counted.</summary>
+    /// <summary>"frames 600, frame 4.10 ms, draw 3.20 ms, 243.9 fps, 5.0 texture switches a frame", or null before a frame is counted.</summary>
     public string? Summary()
     {
         if (counted == 0) return null;
         var frameMs = frameTicks * 1000.0 / Stopwatch.Frequency / counted;
         var drawMs = totalDraw * 1000.0 / Stopwatch.Frequency / counted;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames {counted}, frame {frameMs:F2} ms, draw {drawMs:F2} ms, {1000.0 / frameMs:F1} fps, {switches / (double)counted:F1} texture switches and {flushes / (double)counted:F1} shader flushes a frame");
+            $"frames {counted}, frame {frameMs:F2} ms, draw {drawMs:F2} ms, {1000.0 / frameMs:F1} fps, {switches / (double)counted:F1} texture switches a frame");
     }
 }

@@ -14,8 +14,8 @@ using RlColor = Raylib_cs.Color;
 namespace Skyshard.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a resizable window: each frame the scene is drawn at its logical size into
-/// a render texture, which is then scaled into the window whole, centred, with black bars.
+/// Runs the game in a resizable window: each frame the scene is drawn straight into the window
+/// at the window's own size, its logical picture scaled to fit whole, centred, with black bars.
 /// </summary>
 internal sealed class WindowHost
 {
@@ -29,8 +29,6 @@ internal sealed class WindowHost
     readonly FrameRateDisplay frameRate = new();
     readonly FrameStats? stats;
     RaylibRenderBackend? renderer;
-    RenderTexture2D target;
-    bool hasTarget;
 
     WindowHost(LaunchOptions options, Log log)
     {
@@ -83,7 +81,6 @@ internal sealed class WindowHost
         }
         finally
         {
-            if (hasTarget) Raylib.UnloadRenderTexture(target);
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
@@ -135,7 +132,6 @@ internal sealed class WindowHost
         while (!session.Done && !Raylib.WindowShouldClose())
         {
             windowMode.Follow(playerOptions);
-            EnsureTarget(rt.Screen.width, rt.Screen.height);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), rt.Screen.width, rt.Screen.height);
             if (!session.Scripted) RaylibInput.Poll(rt.Input.Feed, box, cursor.Held);
             // A script plays the whole run, so the real window's focus must not pause it.
@@ -143,18 +139,13 @@ internal sealed class WindowHost
 
             stats?.BeginFrame();
             Raylib.BeginDrawing();
+            Raylib.ClearBackground(RlColor.Black); // the bars
             var frameTime = Raylib.GetFrameTime();
-            session.Step(frameTime); // draws into the render texture (DrawScene)
+            session.Step(frameTime); // draws the picture into the window (DrawScene)
             sound?.Update();
             frameRate.Count(frameTime);
             HostKeys.Apply(rt.Input, playerOptions);
             stats?.BeginDraw();
-            Raylib.ClearBackground(RlColor.Black);
-            var picture = target.Texture;
-            Raylib.DrawTexturePro(picture,
-                new Rectangle(0, 0, picture.Width, -picture.Height), // render textures are stored bottom-up
-                new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height),
-                Vector2.Zero, 0, RlColor.White);
             if (playerOptions.showFrameRate) frameRate.Draw(box);
             if (rt.Time.frameCount == options.ScreenshotFrame)
                 SaveScreenshot(options.ScreenshotPath!, $"Saved the picture of frame {options.ScreenshotFrame} to {options.ScreenshotPath}.");
@@ -167,7 +158,7 @@ internal sealed class WindowHost
             HoldCursor(cursor, session.Scripted ? CursorLockMode.None : rt.Screen.lockState);
             Raylib.EndDrawing();
             stats?.EndDraw();
-            stats?.EndFrame(renderer!.TextureSwitches, renderer.EffectFlushes);
+            stats?.EndFrame(renderer!.TextureSwitches);
         }
     }
 
@@ -185,22 +176,10 @@ internal sealed class WindowHost
     void DrawScene(Runtime rt)
     {
         stats?.BeginDraw();
-        Raylib.BeginTextureMode(target);
-        renderer!.BeginPicture(target.Texture.Height);
+        renderer!.BeginPicture(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), rt.Screen.width, rt.Screen.height));
         FrameDrawer.Draw(rt, renderer);
         renderer.EndPicture();
-        Raylib.EndTextureMode();
         stats?.EndDraw();
-    }
-
-    /// <summary>A render texture of the logical size; made again when a scene changes the resolution.</summary>
-    void EnsureTarget(int width, int height)
-    {
-        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        hasTarget = true;
     }
 
     /// <summary>Saves what the window shows now (raylib's own screenshot call drops folders from the name).</summary>

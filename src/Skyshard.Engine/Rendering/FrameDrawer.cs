@@ -8,7 +8,8 @@ namespace Skyshard.Engine.Rendering;
 /// Draws a frame of the runtime through a backend: the main camera's background, the world's
 /// renderers (by sorting order, then creation order), each canvas (by sorting order) in
 /// hierarchy order (images, slider bars, texts), and last the behaviours' immediate GUI.
-/// Hidden and destroyed objects are not drawn.
+/// Hidden and destroyed objects are not drawn, nor is anything that cannot be seen: fully
+/// transparent, or wholly outside the screen.
 /// </summary>
 public static class FrameDrawer
 {
@@ -17,6 +18,7 @@ public static class FrameDrawer
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(backend);
+        backend = new CullingBackend(backend, runtime.Screen.width, runtime.Screen.height);
         var cam = runtime.MainCamera;
         if (cam != null && cam.sceneObject.IsDestroyed) cam = null;
         backend.Clear(cam?.backgroundColor ?? Color.Black);

@@ -65,7 +65,7 @@ public class FrameDrawerTests
         });
         var copy = rt.Clone(ship.sceneObject).GetComponent<SpriteRenderer>()!;
         copy.material.SetFloat(Material.FlashAmount, 1f);
-        copy.transform.position = new Vector2(-10, 0);
+        copy.transform.position = new Vector2(-2, 0); // on screen: what lies off it is not drawn
         var rec = new RecordingRenderBackend();
 
         FrameDrawer.Draw(rt, rec);
