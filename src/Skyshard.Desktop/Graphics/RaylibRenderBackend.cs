@@ -14,6 +14,8 @@ namespace Skyshard.Desktop.Graphics;
 /// (origin top-left, y down), every length is scaled by it and every turn changes sign, and the
 /// picture is clipped to the letterbox. Sprites are drawn as quads of the atlas's pages, with
 /// their flash and texture offset in the vertices, so a frame's sprites fall into a few batches.
+/// Repeating pictures with much clear space (the backdrop's stars and dust) draw only their
+/// covered tiles.
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -70,6 +72,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var t = TextureOf(sprite, uvOffset != Vector2.Zero);
         if (size.X < 0) { size.X = -size.X; flipX = !flipX; }
         if (size.Y < 0) { size.Y = -size.Y; flipY = !flipY; }
+        if (sprite.repeat && rotationDegrees == 0 && uvOffset.X == 0 && !flipX && !flipY
+            && sprite.HostTexture is Uploaded { Tiles: { Coverage: < MostlyCovered } tiles })
+        {
+            DrawCoveredTiles(t.Texture.Id, tiles, sprite, center, size, ToRaylib(tint), flash, uvOffset.Y);
+            return;
+        }
         var (u0, u1) = flipX ? (t.U1, t.U0) : (t.U0, t.U1);
         var (v0, v1) = flipY ? (t.V1, t.V0) : (t.V0, t.V1);
         // Texture rows run top-down while the game's texture offset runs bottom-up.
@@ -85,9 +93,56 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             t.U0 + uvMin.X * du, t.V0 + uvMin.Y * dv, t.U0 + uvMax.X * du, t.V0 + uvMax.Y * dv, flash, Vector2.Zero);
     }
 
+    /// <summary>A repeating picture covered more than this is drawn whole: its clear tiles would save little.</summary>
+    const float MostlyCovered = 0.6f;
+
+    /// <summary>
+    /// Draws only the covered tiles of a repeating picture scrolled down by <paramref name="scroll"/>
+    /// (the game's vertical texture offset), each run where the whole scrolled picture would have
+    /// drawn it, a run that crosses the picture's seam in two pieces.
+    /// </summary>
+    void DrawCoveredTiles(uint texture, CoveredTiles tiles, Sprite sprite, Vector2 center, Vector2 size, RlColor tint, float flash, float scroll)
+    {
+        var c = box.ToWindow(center);
+        var full = size * box.Scale;
+        var left = c.X - full.X / 2;
+        var top = c.Y - full.Y / 2;
+        // A pixel row v of the picture shows at the fraction v + scroll of the quad, wrapped.
+        var shift = scroll - MathF.Floor(scroll);
+        float tile = CoveredTiles.TileSize;
+        foreach (var run in tiles.Runs)
+        {
+            var u0 = run.First * tile / sprite.width;
+            var u1 = Math.Min(run.End * tile, sprite.width) / (float)sprite.width;
+            var v0 = run.Row * tile / sprite.height;
+            var v1 = Math.Min((run.Row + 1) * tile, sprite.height) / (float)sprite.height;
+            var at = v0 + shift;
+            if (at >= 1) at -= 1;
+            var x0 = left + u0 * full.X;
+            var x1 = left + u1 * full.X;
+            var end = at + (v1 - v0);
+            if (end <= 1)
+            {
+                Rect(texture, x0, top + at * full.Y, x1, top + end * full.Y, u0, v0, u1, v1, tint, flash);
+                continue;
+            }
+            var split = v0 + (1 - at);
+            Rect(texture, x0, top + at * full.Y, x1, top + full.Y, u0, v0, u1, split, tint, flash);
+            Rect(texture, x0, top, x1, top + (end - 1) * full.Y, u0, split, u1, v1, tint, flash);
+        }
+    }
+
+    void Rect(uint texture, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor tint, float flash)
+    {
+        Using(texture);
+        Emit(texture, new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), tint, u0, v0, u1, v1, flash);
+    }
+
     /// <summary>
     /// One textured quad in the batch: corners in raylib's order (top-left, bottom-left,
-    /// bottom-right, top-right), the effect in the normal as <see cref="SpriteShader"/> reads it.
+    /// bottom-right, top-right), the flash in the normal as <see cref="SpriteShader"/> reads it.
+    /// A texture offset moves the corners' texture coordinates, which is what the texture's own
+    /// wrapping (or clamping) then shows.
     /// </summary>
     void Quad(uint texture, Vector2 center, Vector2 size, float rotationDegrees, RlColor tint,
         float u0, float v0, float u1, float v1, float flash, Vector2 offset)
@@ -103,7 +158,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var bl = c - ax + ay;
         var br = c + ax + ay;
         var tr = c + ax - ay;
+        Emit(texture, tl, bl, br, tr, tint, u0 + offset.X, v0 + offset.Y, u1 + offset.X, v1 + offset.Y, flash);
+    }
 
+    void Emit(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, RlColor tint,
+        float u0, float v0, float u1, float v1, float flash)
+    {
         // The whole quad must land in one batch, or raylib would draw it split in two.
         Rlgl.CheckRenderBatchLimit(4);
         if (!textureBound)
@@ -113,7 +173,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(flash, offset.X, 1 + offset.Y);
+        // Raylib normalises the normal, so the flash is sent as the ratio of its x to its z.
+        Rlgl.Normal3f(Math.Clamp(flash, 0f, 1f), 0, 1);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(tl.X, tl.Y);
         Rlgl.TexCoord2f(u0, v1);
@@ -253,7 +314,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     SpriteTexture TextureOf(Sprite sprite, bool offset)
     {
         if (sprite.HostTexture is not Uploaded up || up.Owner != this)
-            sprite.HostTexture = up = new Uploaded(this, atlas.Add(sprite));
+        {
+            sprite.HostTexture = up = new Uploaded(this, atlas.Add(sprite))
+            {
+                Tiles = sprite.repeat ? CoveredTiles.Of(sprite.pixels, sprite.width, sprite.height) : null,
+            };
+        }
         if (!offset || up.Packed.U1 - up.Packed.U0 >= 1) return up.Packed;
         up.Own ??= atlas.AddOwn(sprite);
         return up.Own.Value;
@@ -275,5 +341,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         public RaylibRenderBackend Owner { get; } = owner;
         public SpriteTexture Packed { get; } = packed;
         public SpriteTexture? Own { get; set; }
+        public CoveredTiles? Tiles { get; init; }
     }
 }

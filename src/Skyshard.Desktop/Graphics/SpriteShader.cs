@@ -1,17 +1,17 @@
 namespace Skyshard.Desktop.Graphics;
 
 /// <summary>
-/// The shader every draw goes through. A sprite's flash and texture offset ride in each
-/// vertex's normal, which raylib's batch carries anyway, instead of in uniforms: sprites that
-/// flash, scroll or do neither then share one batch, where a uniform would have to be set, and
-/// the batch drawn, at every change. The normal holds (flash, offset x, 1 + offset y), so the
-/// (0, 0, 1) that raylib's own shapes and text write means no flash and no offset. The flash
-/// mixes the colour toward white (0 leaves it, 1 is white, keeping the sprite's shape in its
-/// alpha); the offset scrolls the texture, which wraps for sprites uploaded with repeat.
+/// The shader every draw goes through. A sprite's flash rides in each vertex's normal, which
+/// raylib's batch carries anyway, instead of in a uniform: sprites that flash and sprites that
+/// do not then share one batch, where a uniform would have to be set, and the batch drawn, at
+/// every change. Raylib normalises the normal, so it holds (flash, 0, 1) scaled, and the flash
+/// is read back as x ÷ z; the (0, 0, 1) that raylib's own shapes and text write means no
+/// flash. The flash mixes the colour toward white (0 leaves it, 1 is white, keeping the
+/// sprite's shape in its alpha). A scrolling texture's offset is in its texture coordinates.
 /// </summary>
 internal static class SpriteShader
 {
-    /// <summary>The vertex attribute that carries the flash and the offset.</summary>
+    /// <summary>The vertex attribute that carries the flash.</summary>
     public const string EffectAttribute = "vertexNormal";
 
     public const string Vertex = """
@@ -24,14 +24,12 @@ internal static class SpriteShader
         out vec2 fragTexCoord;
         out vec4 fragColor;
         flat out float fragFlash;
-        flat out vec2 fragOffset;
 
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragFlash = clamp(vertexNormal.x, 0.0, 1.0);
-            fragOffset = vec2(vertexNormal.y, vertexNormal.z - 1.0);
+            fragFlash = clamp(vertexNormal.x / max(vertexNormal.z, 1e-4), 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -41,14 +39,13 @@ internal static class SpriteShader
         in vec2 fragTexCoord;
         in vec4 fragColor;
         flat in float fragFlash;
-        flat in vec2 fragOffset;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
 
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord + fragOffset) * colDiffuse * fragColor;
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             finalColor = vec4(mix(c.rgb, vec3(1.0), fragFlash), c.a);
         }
         """;
