@@ -24,7 +24,13 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     readonly SpriteAtlas atlas = new();
     Letterbox box;
     uint lastTexture;
+    // Whether a run of quads of the last texture is open in raylib's batch, and the colour and
+    // flash its vertices carry now: a run of sprites alike costs only their corners.
+    bool runOpen;
     bool textureBound;
+    RlColor runTint;
+    float runFlash;
+    bool runStateKnown;
 
     public RaylibRenderBackend()
     {
@@ -48,6 +54,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         TextureSwitches = 0;
         lastTexture = 0;
         textureBound = false;
+        runOpen = false;
+        runStateKnown = false;
         // Whole pixels covering the picture; what lies outside it stays the bars' black.
         var x0 = (int)MathF.Floor(box.OffsetX);
         var y0 = (int)MathF.Floor(box.OffsetY);
@@ -60,6 +68,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Ends the picture (flushes what is queued).</summary>
     public void EndPicture()
     {
+        CloseRun();
         Raylib.EndShaderMode();
         Raylib.EndScissorMode();
     }
@@ -164,17 +173,25 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     void Emit(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, RlColor tint,
         float u0, float v0, float u1, float v1, float flash)
     {
-        // The whole quad must land in one batch, or raylib would draw it split in two.
+        // The whole quad must land in one batch, or raylib would draw it split in two; when the
+        // batch is drawn to make room, raylib keeps the run's texture and mode.
         Rlgl.CheckRenderBatchLimit(4);
         if (!textureBound)
         {
+            CloseRun();
             Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            runOpen = true;
             textureBound = true;
         }
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        flash = Math.Clamp(flash, 0f, 1f);
+        if (!runStateKnown || tint.R != runTint.R || tint.G != runTint.G || tint.B != runTint.B || tint.A != runTint.A)
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         // Raylib normalises the normal, so the flash is sent as the ratio of its x to its z.
-        Rlgl.Normal3f(Math.Clamp(flash, 0f, 1f), 0, 1);
+        if (!runStateKnown || flash != runFlash) Rlgl.Normal3f(flash, 0, 1);
+        runTint = tint;
+        runFlash = flash;
+        runStateKnown = true;
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(tl.X, tl.Y);
         Rlgl.TexCoord2f(u0, v1);
@@ -183,8 +200,16 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.Vertex2f(br.X, br.Y);
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
     }
+
+    /// <summary>Ends the open run of quads, if any.</summary>
+    void CloseRun()
+    {
+        if (!runOpen) return;
+        Rlgl.End();
+        runOpen = false;
+    }
+
 
     public void DrawRect(Vector2 center, Vector2 size, float rotationDegrees, EngineColor color)
     {
@@ -292,9 +317,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// </summary>
     void BeforeRaylibDraw(uint texture)
     {
+        CloseRun();
         Using(texture);
         Rlgl.Normal3f(0, 0, 1);
         textureBound = false;
+        runStateKnown = false;
     }
 
     /// <summary>Counts a switch when a draw uses another texture than the one before.</summary>
