@@ -31,6 +31,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     RlColor runTint;
     float runFlash;
     bool runStateKnown;
+    int quadsSinceFlush;
 
     public RaylibRenderBackend()
     {
@@ -56,6 +57,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         textureBound = false;
         runOpen = false;
         runStateKnown = false;
+        quadsSinceFlush = 0;
         // Whole pixels covering the picture; what lies outside it stays the bars' black.
         var x0 = (int)MathF.Floor(box.OffsetX);
         var y0 = (int)MathF.Floor(box.OffsetY);
@@ -175,6 +177,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         // The whole quad must land in one batch, or raylib would draw it split in two; when the
         // batch is drawn to make room, raylib keeps the run's texture and mode.
+        if (++quadsSinceFlush >= QuadsPerFlush) FlushQuads();
         Rlgl.CheckRenderBatchLimit(4);
         if (!textureBound)
         {
@@ -200,6 +203,24 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.Vertex2f(br.X, br.Y);
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(tr.X, tr.Y);
+    }
+
+    /// <summary>
+    /// Quads sent between flushes. A software renderer starts rasterising a flushed part while
+    /// the rest of the frame is being sent, so a crowded frame's sending and filling overlap;
+    /// a flush costs a draw call, so the parts are large.
+    /// </summary>
+    const int QuadsPerFlush = 2500;
+
+    /// <summary>Draws the quads queued so far and hands them to the driver; the next quad starts a new run.</summary>
+    void FlushQuads()
+    {
+        quadsSinceFlush = 0;
+        CloseRun();
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Flush();
+        textureBound = false;
+        runStateKnown = false;
     }
 
     /// <summary>Ends the open run of quads, if any.</summary>
