@@ -4,7 +4,8 @@
 # cap), RUNS times each, pinned to four cores: Mesa's llvmpipe rasterises on several threads,
 # and on a single core it measures little but their turns (a frame of the boss fight takes
 # 127 ms there against 20 ms on all cores). Each run prints the host's own figures: mean frame
-# time, draw time (the scene's draw calls, the picture into the window and the swap), frames a
+# time, draw time (the scene's draw calls, the picture into the window and the swap), the swap
+# alone (with software GL mostly the wait for the picture to be filled), frames a
 # second and texture switches a frame.
 #   bench/draw/run.sh [FRAMES] [RUNS]        defaults 600 and 5
 # Environment: BENCH_ARTIFACTS (the build's artifacts path, default /tmp/skyshard-bench-draw),

@@ -156,7 +156,9 @@ internal sealed class WindowHost
             }
             // A scripted run ignores the real mouse, so it never takes the player's cursor.
             HoldCursor(cursor, session.Scripted ? CursorLockMode.None : rt.Screen.lockState);
+            stats?.BeginSwap();
             Raylib.EndDrawing();
+            stats?.EndSwap();
             stats?.EndDraw();
             stats?.EndFrame(renderer!.TextureSwitches);
         }
