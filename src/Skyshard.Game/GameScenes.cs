@@ -33,5 +33,6 @@ public static class GameScenes
         Register(DemoScene.Name, DemoScene.Build);
         Register(SampleFlightScene.Name, SampleFlightScene.Build);
         Register(SampleWavesScene.Name, SampleWavesScene.Build);
+        Register(StressSceneBuilder.Name, StressSceneBuilder.Build);
     }
 }

@@ -35,6 +35,8 @@ public class LaunchOptionsParserTests
         Assert.Equal("in.txt", o.InputPath);
         Assert.Equal("t.jsonl", o.TracePath);
         Assert.Equal(LogLevel.Debug, o.LogLevel);
+        Assert.False(o.Uncapped);
+        Assert.True(Parse("--uncapped --frames 600").Uncapped);
         Assert.Equal(
             [SettingAssignment.Int("stage", 3), SettingAssignment.Float("delayTime", 1.0f), SettingAssignment.Int("stage", 4)],
             o.Settings);
@@ -67,6 +69,7 @@ public class LaunchOptionsParserTests
     [InlineData("--frames 5 --frames 6", "--frames is given more than once")]
     [InlineData("--headless --fps 0", "--fps needs a number above 0")]
     [InlineData("--fps 30", "--fps sets the frame rate of --headless")]
+    [InlineData("--headless --uncapped", "--uncapped lifts a window's frame cap")]
     [InlineData("--seed 1.5", "--seed needs a whole number")]
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
     [InlineData("--set =3", "needs a key")]

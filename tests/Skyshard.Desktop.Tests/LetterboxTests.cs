@@ -23,6 +23,27 @@ public class LetterboxTests
         Assert.True(box.Width <= ww + 0.01f && box.Height <= wh + 0.01f);
     }
 
+    [Theory]
+    // window w, h; logical point; the window pixel the picture draws it at
+    [InlineData(540, 960, 0, 0, 0, 960)]            // exact fit at half size: the lower-left corner is the window's
+    [InlineData(540, 960, 1080, 1920, 540, 0)]      // the upper-right corner
+    [InlineData(540, 960, 216, 1536, 108, 192)]
+    [InlineData(1280, 1024, 0, 0, 352, 1024)]       // too wide: bars left and right, 8/15 of the size
+    [InlineData(1280, 1024, 1080, 960, 928, 512)]
+    [InlineData(540, 1260, 540, 1920, 270, 150)]    // too tall: bars above and below
+    [InlineData(540, 1260, 1080, 0, 540, 1110)]
+    [InlineData(1080, 1920, 100, 200, 100, 1720)]   // full size: only y turns over
+    public void LogicalPointsDrawAtTheirWindowPixelAndMapBack(int ww, int wh, float lx, float ly, float wx, float wy)
+    {
+        var box = Letterbox.Fit(ww, wh, 1080, 1920);
+        var w = box.ToWindow(new Vector2(lx, ly));
+        Assert.Equal(wx, w.X, 3);
+        Assert.Equal(wy, w.Y, 3);
+        var back = box.ToLogical(w);
+        Assert.Equal(lx, back.X, 2);
+        Assert.Equal(ly, back.Y, 2);
+    }
+
     [Fact]
     public void AMinimisedWindowStillMapsToFiniteNumbers()
     {

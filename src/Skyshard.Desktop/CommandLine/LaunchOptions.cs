@@ -28,6 +28,9 @@ internal sealed record LaunchOptions
     /// <summary>No sound: the silent backend, no audio device opened.</summary>
     public bool Mute { get; init; }
 
+    /// <summary>A window without vsync or frame cap that logs its frame figures at the end (for the draw benchmark).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>The fixed frame rate of a headless run.</summary>
     public float Fps { get; init; } = DefaultFps;
 

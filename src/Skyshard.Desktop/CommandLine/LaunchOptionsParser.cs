@@ -22,6 +22,9 @@ internal static class LaunchOptionsParser
                                       integer, or a float when VALUE has a '.'; repeatable
           --input FILE                play scripted input from FILE
           --trace FILE                write one JSON line per frame to FILE
+          --uncapped                  with a window: draw as fast as it can (no vsync, no
+                                      frame cap) and log the mean frame time, draw time
+                                      and frames a second when the run ends
           --screenshot FILE --at-frame N
                                       with a window: save the picture of frame N as PNG
           --record FILE               save the run as a replay in FILE when it ends: the seed,
@@ -59,6 +62,9 @@ internal static class LaunchOptionsParser
                     break;
                 case "--mute":
                     o = o with { Mute = true };
+                    break;
+                case "--uncapped":
+                    o = o with { Uncapped = true };
                     break;
                 case "--scene":
                     o = o with { Scene = NonEmpty(name, Value(args, ref i)) };
@@ -126,6 +132,8 @@ internal static class LaunchOptionsParser
         }
         if (seen.Contains("--fps") && !o.Headless)
             throw new UsageException("--fps sets the frame rate of --headless; a window runs in real time.");
+        if (o.Uncapped && o.Headless)
+            throw new UsageException("--uncapped lifts a window's frame cap; --headless has none.");
         if (o.ScreenshotPath != null || o.ScreenshotFrame != null)
         {
             if (o.ScreenshotPath == null) throw new UsageException("--at-frame needs --screenshot FILE.");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyshard.Desktop.Hosting;
 using Skyshard.Engine.Rendering;
 using Skyshard.Engine.UI;
 using EngineColor = Skyshard.Engine.Rendering.Color;
@@ -8,89 +9,249 @@ using RlColor = Raylib_cs.Color;
 namespace Skyshard.Desktop.Graphics;
 
 /// <summary>
-/// Draws the engine's picture with raylib into the current render target. The engine speaks in
-/// logical pixels with the origin at the lower-left, y up; raylib's targets have it at the
-/// top-left, y down, so every y becomes <c>height - y</c> and every turn changes sign.
+/// Draws the engine's picture with raylib straight into the window, at the window's own size:
+/// every logical point (origin lower-left, y up) goes through the letterbox to its window pixel
+/// (origin top-left, y down), every length is scaled by it and every turn changes sign, and the
+/// picture is clipped to the letterbox. Sprites are drawn as quads of the atlas's pages, with
+/// their flash and texture offset in the vertices, so a frame's sprites fall into a few batches.
+/// Repeating pictures with much clear space (the backdrop's stars and dust) draw only their
+/// covered tiles.
 /// </summary>
-internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     readonly Shader shader;
-    readonly int flashLoc;
-    readonly int offsetLoc;
     readonly Font font;
-    readonly List<Texture2D> uploaded = new();
-    float height;
-    float currentFlash;
-    Vector2 currentOffset;
+    readonly SpriteAtlas atlas = new();
+    Letterbox box;
+    uint lastTexture;
+    // Whether a run of quads of the last texture is open in raylib's batch, and the colour and
+    // flash its vertices carry now: a run of sprites alike costs only their corners.
+    bool runOpen;
+    bool textureBound;
+    RlColor runTint;
+    float runFlash;
+    bool runStateKnown;
+    int quadsSinceFlush;
 
     public RaylibRenderBackend()
     {
-        shader = Raylib.LoadShaderFromMemory(null, SpriteShader.Fragment);
-        flashLoc = Raylib.GetShaderLocation(shader, SpriteShader.FlashUniform);
-        offsetLoc = Raylib.GetShaderLocation(shader, SpriteShader.OffsetUniform);
+        shader = Raylib.LoadShaderFromMemory(SpriteShader.Vertex, SpriteShader.Fragment);
         font = Raylib.GetFontDefault();
     }
 
-    /// <summary>Whether the flash shader compiled (raylib falls back to its default shader when not).</summary>
-    public bool ShaderReady => shader.Id != Rlgl.GetShaderIdDefault() && flashLoc >= 0;
+    /// <summary>Whether the sprite shader compiled (raylib falls back to its default shader when not).</summary>
+    public bool ShaderReady => shader.Id != Rlgl.GetShaderIdDefault() && Raylib.GetShaderLocationAttrib(shader, SpriteShader.EffectAttribute) >= 0;
 
-    /// <summary>Starts a picture of <paramref name="logicalHeight"/> pixels; call inside BeginTextureMode.</summary>
-    public void BeginPicture(int logicalHeight)
+    /// <summary>Texture switches since the picture began (each one starts a new draw call).</summary>
+    public int TextureSwitches { get; private set; }
+
+    /// <summary>How many atlas pages hold sprites.</summary>
+    public int AtlasPages => atlas.PageCount;
+
+    /// <summary>Starts a picture placed in the window by <paramref name="letterbox"/>; call between BeginDrawing and EndDrawing.</summary>
+    public void BeginPicture(Letterbox letterbox)
     {
-        height = logicalHeight;
+        box = letterbox;
+        TextureSwitches = 0;
+        lastTexture = 0;
+        textureBound = false;
+        runOpen = false;
+        runStateKnown = false;
+        quadsSinceFlush = 0;
+        // Whole pixels covering the picture; what lies outside it stays the bars' black.
+        var x0 = (int)MathF.Floor(box.OffsetX);
+        var y0 = (int)MathF.Floor(box.OffsetY);
+        var x1 = (int)MathF.Ceiling(box.OffsetX + box.Width);
+        var y1 = (int)MathF.Ceiling(box.OffsetY + box.Height);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         Raylib.BeginShaderMode(shader);
-        currentFlash = float.NaN;
-        currentOffset = new Vector2(float.NaN);
-        SetEffect(0, Vector2.Zero);
     }
 
     /// <summary>Ends the picture (flushes what is queued).</summary>
-    public void EndPicture() => Raylib.EndShaderMode();
+    public void EndPicture()
+    {
+        CloseRun();
+        Raylib.EndShaderMode();
+        Raylib.EndScissorMode();
+    }
 
+    // The scissor keeps the clear inside the picture.
     public void Clear(EngineColor color) => Raylib.ClearBackground(ToRaylib(color));
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, EngineColor tint, bool flipX, bool flipY, float flash, Vector2 uvOffset)
     {
-        var texture = TextureOf(sprite);
+        var t = TextureOf(sprite, uvOffset != Vector2.Zero);
         if (size.X < 0) { size.X = -size.X; flipX = !flipX; }
         if (size.Y < 0) { size.Y = -size.Y; flipY = !flipY; }
+        if (sprite.repeat && rotationDegrees == 0 && uvOffset.X == 0 && !flipX && !flipY
+            && sprite.HostTexture is Uploaded { Tiles: { Coverage: < MostlyCovered } tiles })
+        {
+            DrawCoveredTiles(t.Texture.Id, tiles, sprite, center, size, ToRaylib(tint), flash, uvOffset.Y);
+            return;
+        }
+        var (u0, u1) = flipX ? (t.U1, t.U0) : (t.U0, t.U1);
+        var (v0, v1) = flipY ? (t.V1, t.V0) : (t.V0, t.V1);
         // Texture rows run top-down while the game's texture offset runs bottom-up.
-        SetEffect(flash, new Vector2(uvOffset.X, -uvOffset.Y));
-        var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
-        var dest = new Rectangle(center.X, height - center.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(texture, source, dest, size / 2, -rotationDegrees, ToRaylib(tint));
+        Quad(t.Texture.Id, center, size, rotationDegrees, ToRaylib(tint), u0, v0, u1, v1, flash, new Vector2(uvOffset.X, -uvOffset.Y));
     }
 
     public void DrawSpriteRegion(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, EngineColor tint, Vector2 uvMin, Vector2 uvMax, float flash)
     {
-        var texture = TextureOf(sprite);
-        SetEffect(flash, Vector2.Zero);
-        size = Vector2.Abs(size);
-        var source = new Rectangle(
-            uvMin.X * texture.Width, uvMin.Y * texture.Height,
-            (uvMax.X - uvMin.X) * texture.Width, (uvMax.Y - uvMin.Y) * texture.Height);
-        var dest = new Rectangle(center.X, height - center.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(texture, source, dest, size / 2, -rotationDegrees, ToRaylib(tint));
+        var t = TextureOf(sprite, false);
+        var du = t.U1 - t.U0;
+        var dv = t.V1 - t.V0;
+        Quad(t.Texture.Id, center, Vector2.Abs(size), rotationDegrees, ToRaylib(tint),
+            t.U0 + uvMin.X * du, t.V0 + uvMin.Y * dv, t.U0 + uvMax.X * du, t.V0 + uvMax.Y * dv, flash, Vector2.Zero);
     }
+
+    /// <summary>A repeating picture covered more than this is drawn whole: its clear tiles would save little.</summary>
+    const float MostlyCovered = 0.6f;
+
+    /// <summary>
+    /// Draws only the covered tiles of a repeating picture scrolled down by <paramref name="scroll"/>
+    /// (the game's vertical texture offset), each run where the whole scrolled picture would have
+    /// drawn it, a run that crosses the picture's seam in two pieces.
+    /// </summary>
+    void DrawCoveredTiles(uint texture, CoveredTiles tiles, Sprite sprite, Vector2 center, Vector2 size, RlColor tint, float flash, float scroll)
+    {
+        var c = box.ToWindow(center);
+        var full = size * box.Scale;
+        var left = c.X - full.X / 2;
+        var top = c.Y - full.Y / 2;
+        // A pixel row v of the picture shows at the fraction v + scroll of the quad, wrapped.
+        var shift = scroll - MathF.Floor(scroll);
+        float tile = CoveredTiles.TileSize;
+        foreach (var run in tiles.Runs)
+        {
+            var u0 = run.First * tile / sprite.width;
+            var u1 = Math.Min(run.End * tile, sprite.width) / (float)sprite.width;
+            var v0 = run.Row * tile / sprite.height;
+            var v1 = Math.Min((run.Row + 1) * tile, sprite.height) / (float)sprite.height;
+            var at = v0 + shift;
+            if (at >= 1) at -= 1;
+            var x0 = left + u0 * full.X;
+            var x1 = left + u1 * full.X;
+            var end = at + (v1 - v0);
+            if (end <= 1)
+            {
+                Rect(texture, x0, top + at * full.Y, x1, top + end * full.Y, u0, v0, u1, v1, tint, flash);
+                continue;
+            }
+            var split = v0 + (1 - at);
+            Rect(texture, x0, top + at * full.Y, x1, top + full.Y, u0, v0, u1, split, tint, flash);
+            Rect(texture, x0, top, x1, top + (end - 1) * full.Y, u0, split, u1, v1, tint, flash);
+        }
+    }
+
+    void Rect(uint texture, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor tint, float flash)
+    {
+        Using(texture);
+        Emit(texture, new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), tint, u0, v0, u1, v1, flash);
+    }
+
+    /// <summary>
+    /// One textured quad in the batch: corners in raylib's order (top-left, bottom-left,
+    /// bottom-right, top-right), the flash in the normal as <see cref="SpriteShader"/> reads it.
+    /// A texture offset moves the corners' texture coordinates, which is what the texture's own
+    /// wrapping (or clamping) then shows.
+    /// </summary>
+    void Quad(uint texture, Vector2 center, Vector2 size, float rotationDegrees, RlColor tint,
+        float u0, float v0, float u1, float v1, float flash, Vector2 offset)
+    {
+        Using(texture);
+        var c = box.ToWindow(center);
+        var half = size * (box.Scale / 2);
+        // Counter-clockwise in the game (y up) is counter-clockwise on screen: a negative turn in y-down pixels.
+        var (sin, cos) = MathF.SinCos(-rotationDegrees * (MathF.PI / 180f));
+        var ax = new Vector2(cos, sin) * half.X;
+        var ay = new Vector2(-sin, cos) * half.Y;
+        var tl = c - ax - ay;
+        var bl = c - ax + ay;
+        var br = c + ax + ay;
+        var tr = c + ax - ay;
+        Emit(texture, tl, bl, br, tr, tint, u0 + offset.X, v0 + offset.Y, u1 + offset.X, v1 + offset.Y, flash);
+    }
+
+    void Emit(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, RlColor tint,
+        float u0, float v0, float u1, float v1, float flash)
+    {
+        // The whole quad must land in one batch, or raylib would draw it split in two; when the
+        // batch is drawn to make room, raylib keeps the run's texture and mode.
+        if (++quadsSinceFlush >= QuadsPerFlush) FlushQuads();
+        Rlgl.CheckRenderBatchLimit(4);
+        if (!textureBound)
+        {
+            CloseRun();
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            runOpen = true;
+            textureBound = true;
+        }
+        flash = Math.Clamp(flash, 0f, 1f);
+        if (!runStateKnown || tint.R != runTint.R || tint.G != runTint.G || tint.B != runTint.B || tint.A != runTint.A)
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        // Raylib normalises the normal, so the flash is sent as the ratio of its x to its z.
+        if (!runStateKnown || flash != runFlash) Rlgl.Normal3f(flash, 0, 1);
+        runTint = tint;
+        runFlash = flash;
+        runStateKnown = true;
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+    }
+
+    /// <summary>
+    /// Quads sent between flushes. A software renderer starts rasterising a flushed part while
+    /// the rest of the frame is being sent, so a crowded frame's sending and filling overlap;
+    /// a flush costs a draw call, so the parts are large.
+    /// </summary>
+    const int QuadsPerFlush = 2500;
+
+    /// <summary>Draws the quads queued so far and hands them to the driver; the next quad starts a new run.</summary>
+    void FlushQuads()
+    {
+        quadsSinceFlush = 0;
+        CloseRun();
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Flush();
+        textureBound = false;
+        runStateKnown = false;
+    }
+
+    /// <summary>Ends the open run of quads, if any.</summary>
+    void CloseRun()
+    {
+        if (!runOpen) return;
+        Rlgl.End();
+        runOpen = false;
+    }
+
 
     public void DrawRect(Vector2 center, Vector2 size, float rotationDegrees, EngineColor color)
     {
-        SetEffect(0, Vector2.Zero);
-        size = Vector2.Abs(size);
-        Raylib.DrawRectanglePro(new Rectangle(center.X, height - center.Y, size.X, size.Y), size / 2, -rotationDegrees, ToRaylib(color));
+        BeforeRaylibDraw(Rlgl.GetTextureIdDefault());
+        size = Vector2.Abs(size) * box.Scale;
+        var c = box.ToWindow(center);
+        Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, size.X, size.Y), size / 2, -rotationDegrees, ToRaylib(color));
     }
 
     public void DrawCircle(Vector2 center, float radius, EngineColor color)
     {
-        SetEffect(0, Vector2.Zero);
-        Raylib.DrawCircleV(Flip(center), radius, ToRaylib(color));
+        BeforeRaylibDraw(Rlgl.GetTextureIdDefault());
+        Raylib.DrawCircleV(box.ToWindow(center), radius * box.Scale, ToRaylib(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float width, EngineColor fromColor, EngineColor toColor)
     {
-        SetEffect(0, Vector2.Zero);
-        var a = Flip(from);
-        var b = Flip(to);
+        BeforeRaylibDraw(Rlgl.GetTextureIdDefault());
+        var a = box.ToWindow(from);
+        var b = box.ToWindow(to);
+        width *= box.Scale;
         if (fromColor == toColor)
         {
             Raylib.DrawLineEx(a, b, width, ToRaylib(fromColor));
@@ -135,12 +296,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawText(string text, Vector2 center, Vector2 boxSize, float fontSize, EngineColor color, TextAlign align)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return;
-        SetEffect(0, Vector2.Zero);
+        BeforeRaylibDraw(font.Texture.Id);
         var lines = text.Split('\n');
         var gap = fontSize * LineGap;
         var blockHeight = lines.Length * fontSize + (lines.Length - 1) * gap;
-        var y = height - center.Y - blockHeight / 2;
+        // Laid out in logical pixels from the top of the block, then placed in the window.
+        var top = center.Y + blockHeight / 2;
         var tint = ToRaylib(color);
+        var s = box.Scale;
         foreach (var line in lines)
         {
             var w = MeasureText(line, fontSize);
@@ -150,8 +313,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 TextAlign.Right => center.X + boxSize.X / 2 - w,
                 _ => center.X - w / 2,
             };
-            Raylib.DrawTextEx(font, line, new Vector2(x, y), fontSize, Spacing(fontSize), tint);
-            y += fontSize + gap;
+            Raylib.DrawTextEx(font, line, box.ToWindow(new Vector2(x, top)), fontSize * s, Spacing(fontSize) * s, tint);
+            top -= fontSize + gap;
         }
     }
 
@@ -169,41 +332,45 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     // Raylib's own spacing for its default font: one font pixel between letters.
     static float Spacing(float fontSize) => fontSize / 10f;
 
-    /// <summary>Sets the shader's flash and offset, first drawing what is queued under the old values.</summary>
-    void SetEffect(float flash, Vector2 offset)
+    /// <summary>
+    /// Before one of raylib's own shapes or texts: their vertices carry no effect, and they
+    /// bind their texture themselves, so the next sprite binds its own again.
+    /// </summary>
+    void BeforeRaylibDraw(uint texture)
     {
-        if (flash == currentFlash && offset == currentOffset) return;
-        Rlgl.DrawRenderBatchActive();
-        currentFlash = flash;
-        currentOffset = offset;
-        Raylib.SetShaderValue(shader, flashLoc, flash, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, offsetLoc, offset, ShaderUniformDataType.Vec2);
+        CloseRun();
+        Using(texture);
+        Rlgl.Normal3f(0, 0, 1);
+        textureBound = false;
+        runStateKnown = false;
     }
 
-    Vector2 Flip(Vector2 p) => new(p.X, height - p.Y);
-
-    /// <summary>The sprite's texture, uploaded the first time it is drawn and kept on the sprite.</summary>
-    Texture2D TextureOf(Sprite sprite)
+    /// <summary>Counts a switch when a draw uses another texture than the one before.</summary>
+    void Using(uint textureId)
     {
-        if (sprite.HostTexture is UploadedTexture t && t.Owner == this) return t.Texture;
-        Texture2D texture;
-        fixed (byte* pixels = sprite.pixels)
+        if (textureId == lastTexture) return;
+        lastTexture = textureId;
+        textureBound = false;
+        TextureSwitches++;
+    }
+
+    /// <summary>
+    /// The sprite's place on the GPU, uploaded the first time it is drawn and kept on the sprite;
+    /// a sprite drawn with a texture offset gets a texture of its own, where the offset clamps
+    /// at its edges as it always did rather than scrolling into the atlas's other sprites.
+    /// </summary>
+    SpriteTexture TextureOf(Sprite sprite, bool offset)
+    {
+        if (sprite.HostTexture is not Uploaded up || up.Owner != this)
         {
-            var image = new Raylib_cs.Image
+            sprite.HostTexture = up = new Uploaded(this, atlas.Add(sprite))
             {
-                Data = pixels,
-                Width = sprite.width,
-                Height = sprite.height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Tiles = sprite.repeat ? CoveredTiles.Of(sprite.pixels, sprite.width, sprite.height) : null,
             };
-            texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, sprite.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        uploaded.Add(texture);
-        sprite.HostTexture = new UploadedTexture(this, texture);
-        return texture;
+        if (!offset || up.Packed.U1 - up.Packed.U0 >= 1) return up.Packed;
+        up.Own ??= atlas.AddOwn(sprite);
+        return up.Own.Value;
     }
 
     static RlColor ToRaylib(EngineColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
@@ -212,11 +379,16 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var t in uploaded) Raylib.UnloadTexture(t);
-        uploaded.Clear();
+        atlas.Dispose();
         Raylib.UnloadShader(shader);
     }
 
-    /// <summary>A texture on the GPU of one backend (a sprite outliving a window must not use a dead one).</summary>
-    sealed record UploadedTexture(RaylibRenderBackend Owner, Texture2D Texture);
+    /// <summary>A sprite's textures on the GPU of one backend (a sprite outliving a window must not use a dead one).</summary>
+    sealed class Uploaded(RaylibRenderBackend owner, SpriteTexture packed)
+    {
+        public RaylibRenderBackend Owner { get; } = owner;
+        public SpriteTexture Packed { get; } = packed;
+        public SpriteTexture? Own { get; set; }
+        public CoveredTiles? Tiles { get; init; }
+    }
 }

@@ -29,6 +29,10 @@ internal readonly record struct Letterbox(float OffsetX, float OffsetY, float Sc
     /// <summary>A movement in window pixels (y down) as a movement in logical pixels (y up).</summary>
     public Vector2 ToLogicalMovement(Vector2 window) => new(window.X / Scale, -window.Y / Scale);
 
+    /// <summary>A logical point (y up) as a window pixel position (y down): where the picture draws it.</summary>
+    public Vector2 ToWindow(Vector2 logical) =>
+        new(OffsetX + logical.X * Scale, OffsetY + (LogicalHeight - logical.Y) * Scale);
+
     /// <summary>A window point in logical pixels (outside the picture it lies beyond 0..size).</summary>
     public Vector2 ToLogical(Vector2 window) =>
         new((window.X - OffsetX) / Scale, LogicalHeight - (window.Y - OffsetY) / Scale);

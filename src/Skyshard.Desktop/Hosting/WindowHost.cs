@@ -14,8 +14,8 @@ using RlColor = Raylib_cs.Color;
 namespace Skyshard.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a resizable window: each frame the scene is drawn at its logical size into
-/// a render texture, which is then scaled into the window whole, centred, with black bars.
+/// Runs the game in a resizable window: each frame the scene is drawn straight into the window
+/// at the window's own size, its logical picture scaled to fit whole, centred, with black bars.
 /// </summary>
 internal sealed class WindowHost
 {
@@ -27,14 +27,14 @@ internal sealed class WindowHost
     readonly LaunchOptions options;
     readonly Log log;
     readonly FrameRateDisplay frameRate = new();
+    readonly FrameStats? stats;
     RaylibRenderBackend? renderer;
-    RenderTexture2D target;
-    bool hasTarget;
 
     WindowHost(LaunchOptions options, Log log)
     {
         this.options = options;
         this.log = log;
+        if (options.Uncapped) stats = new FrameStats();
     }
 
     public static int Run(LaunchOptions o, IReadOnlyList<ScriptEvent>? script, LaunchContext context) =>
@@ -62,7 +62,8 @@ internal sealed class WindowHost
 
     int OpenWindow(IReadOnlyList<ScriptEvent>? script, LaunchContext context)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Normal play waits for the display; an uncapped run shows how fast the frames can be drawn.
+        Raylib.SetConfigFlags(options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -73,14 +74,13 @@ internal sealed class WindowHost
         {
             // Escape is the game's back key, not a way out of the program.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(TargetFps);
+            Raylib.SetTargetFPS(options.Uncapped ? 0 : TargetFps);
             renderer = new RaylibRenderBackend();
             if (!renderer.ShaderReady) log.Warn("The sprite shader did not compile; hit flashes and scrolling backdrops will not show.");
             return RunWithSound(script, context);
         }
         finally
         {
-            if (hasTarget) Raylib.UnloadRenderTexture(target);
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
@@ -111,6 +111,7 @@ internal sealed class WindowHost
             using var session = GameSession.Start(options, script, context, audio);
             session.Runtime.Drawing += DrawScene;
             RunFrames(session, sound);
+            if (stats?.Summary() is { } summary) log.Info($"Uncapped run: {summary}.");
             return 0;
         }
         finally
@@ -131,24 +132,20 @@ internal sealed class WindowHost
         while (!session.Done && !Raylib.WindowShouldClose())
         {
             windowMode.Follow(playerOptions);
-            EnsureTarget(rt.Screen.width, rt.Screen.height);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), rt.Screen.width, rt.Screen.height);
             if (!session.Scripted) RaylibInput.Poll(rt.Input.Feed, box, cursor.Held);
             // A script plays the whole run, so the real window's focus must not pause it.
             rt.Application.SetFocused(session.Scripted || Raylib.IsWindowFocused());
 
+            stats?.BeginFrame();
             Raylib.BeginDrawing();
+            Raylib.ClearBackground(RlColor.Black); // the bars
             var frameTime = Raylib.GetFrameTime();
-            session.Step(frameTime); // draws into the render texture (DrawScene)
+            session.Step(frameTime); // draws the picture into the window (DrawScene)
             sound?.Update();
             frameRate.Count(frameTime);
             HostKeys.Apply(rt.Input, playerOptions);
-            Raylib.ClearBackground(RlColor.Black);
-            var picture = target.Texture;
-            Raylib.DrawTexturePro(picture,
-                new Rectangle(0, 0, picture.Width, -picture.Height), // render textures are stored bottom-up
-                new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height),
-                Vector2.Zero, 0, RlColor.White);
+            stats?.BeginDraw();
             if (playerOptions.showFrameRate) frameRate.Draw(box);
             if (rt.Time.frameCount == options.ScreenshotFrame)
                 SaveScreenshot(options.ScreenshotPath!, $"Saved the picture of frame {options.ScreenshotFrame} to {options.ScreenshotPath}.");
@@ -159,7 +156,11 @@ internal sealed class WindowHost
             }
             // A scripted run ignores the real mouse, so it never takes the player's cursor.
             HoldCursor(cursor, session.Scripted ? CursorLockMode.None : rt.Screen.lockState);
+            stats?.BeginSwap();
             Raylib.EndDrawing();
+            stats?.EndSwap();
+            stats?.EndDraw();
+            stats?.EndFrame(renderer!.TextureSwitches);
         }
     }
 
@@ -176,21 +177,11 @@ internal sealed class WindowHost
 
     void DrawScene(Runtime rt)
     {
-        Raylib.BeginTextureMode(target);
-        renderer!.BeginPicture(target.Texture.Height);
+        stats?.BeginDraw();
+        renderer!.BeginPicture(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), rt.Screen.width, rt.Screen.height));
         FrameDrawer.Draw(rt, renderer);
         renderer.EndPicture();
-        Raylib.EndTextureMode();
-    }
-
-    /// <summary>A render texture of the logical size; made again when a scene changes the resolution.</summary>
-    void EnsureTarget(int width, int height)
-    {
-        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        hasTarget = true;
+        stats?.EndDraw();
     }
 
     /// <summary>Saves what the window shows now (raylib's own screenshot call drops folders from the name).</summary>

@@ -8,7 +8,8 @@ namespace Skyshard.Engine.Rendering;
 /// Draws a frame of the runtime through a backend: the main camera's background, the world's
 /// renderers (by sorting order, then creation order), each canvas (by sorting order) in
 /// hierarchy order (images, slider bars, texts), and last the behaviours' immediate GUI.
-/// Hidden and destroyed objects are not drawn.
+/// Hidden and destroyed objects are not drawn, nor is anything that cannot be seen: fully
+/// transparent, or wholly outside the screen.
 /// </summary>
 public static class FrameDrawer
 {
@@ -17,6 +18,7 @@ public static class FrameDrawer
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(backend);
+        backend = new CullingBackend(backend, runtime.Screen.width, runtime.Screen.height);
         var cam = runtime.MainCamera;
         if (cam != null && cam.sceneObject.IsDestroyed) cam = null;
         backend.Clear(cam?.backgroundColor ?? Color.Black);
@@ -37,12 +39,22 @@ public static class FrameDrawer
             foreach (var c in o.components)
                 if (c is Renderer { enabled: true } r) list.Add((r, list.Count));
         }
-        list.Sort(static (a, b) =>
-            a.renderer.sortingOrder != b.renderer.sortingOrder
-                ? a.renderer.sortingOrder.CompareTo(b.renderer.sortingOrder)
-                : a.order.CompareTo(b.order));
+        // Renderers are listed in creation order, and a scene's are mostly created in the order
+        // they draw, so a frame usually finds its list already in order and skips the sort.
+        if (!InSortingOrder(list))
+            list.Sort(static (a, b) =>
+                a.renderer.sortingOrder != b.renderer.sortingOrder
+                    ? a.renderer.sortingOrder.CompareTo(b.renderer.sortingOrder)
+                    : a.order.CompareTo(b.order));
         foreach (var (r, _) in list) r.Draw(backend, cam);
         list.Clear();
+    }
+
+    static bool InSortingOrder(List<(Renderer renderer, int order)> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+            if (list[i].renderer.sortingOrder < list[i - 1].renderer.sortingOrder) return false;
+        return true;
     }
 
     static void DrawCanvases(Runtime rt, IRenderBackend backend)

@@ -60,4 +60,7 @@ public static class SceneNames
 
     /// <summary>The sample flight controls, from the title's EXTRAS.</summary>
     public const string SampleFlight = "SampleFlight";
+
+    /// <summary>Ten thousand bullets over a backdrop, for measuring the drawing; reached only from the command line.</summary>
+    public const string Stress = "Stress";
 }

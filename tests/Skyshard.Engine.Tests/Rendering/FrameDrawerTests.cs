@@ -46,6 +46,28 @@ public class FrameDrawerTests
         Assert.Equal(new[] { "first", "second", "top" }, rec.Sprites.Select(c => c.sprite.name));
     }
 
+    [Theory]
+    [InlineData("0 0 1 1", "a b c d")] // already in order
+    [InlineData("2 2 2 2", "a b c d")] // all alike: creation order
+    [InlineData("0 1 1 0", "a d b c")] // only the last one out of place
+    [InlineData("3 2 1 0", "d c b a")]
+    [InlineData("1 0 1 0", "b d a c")]
+    public void World_renderers_in_or_out_of_order_draw_by_sorting_order_then_creation_order(string orders, string drawn)
+    {
+        using var rt = Rt.With(s =>
+        {
+            s.Create("cam").AddComponent<Camera>();
+            var names = new[] { "a", "b", "c", "d" };
+            var order = orders.Split(' ').Select(int.Parse).ToArray();
+            for (var i = 0; i < names.Length; i++) Sprite(s, names[i], order[i]);
+        });
+        var rec = new RecordingRenderBackend();
+
+        FrameDrawer.Draw(rt, rec);
+
+        Assert.Equal(drawn, string.Join(" ", rec.Sprites.Select(c => c.sprite.name)));
+    }
+
     [Fact]
     public void A_sprite_draws_at_its_screen_point_sized_by_scale_and_camera_with_its_flip_flash_and_offset()
     {
@@ -65,7 +87,7 @@ public class FrameDrawerTests
         });
         var copy = rt.Clone(ship.sceneObject).GetComponent<SpriteRenderer>()!;
         copy.material.SetFloat(Material.FlashAmount, 1f);
-        copy.transform.position = new Vector2(-10, 0);
+        copy.transform.position = new Vector2(-2, 0); // on screen: what lies off it is not drawn
         var rec = new RecordingRenderBackend();
 
         FrameDrawer.Draw(rt, rec);
