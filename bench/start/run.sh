@@ -8,6 +8,8 @@
 # ARTIFACTS sets the build folder (default /tmp/skyshard-start-artifacts); DLL runs a build
 # already made instead; CORE pins the runs to one core (default: not pinned; the game paints
 # on worker threads, so one core measures the worst case); WINDOW=0 skips the window runs.
+# The Release build it makes is precompiled (ReadyToRun, see the desktop project); to time the
+# plain build, build with -p:SkyshardReadyToRun=false and pass it as DLL.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 runs="${1:-7}"
