@@ -23,6 +23,10 @@ public abstract class Collider : Component
     // The physics world's bookkeeping, reset when the component joins a runtime, since a clone
     // starts as a field-by-field copy of its original.
     internal PhysicsEntry? entry;
+
+    // The creation id: given when the collider joins a runtime (made in a scene or cloned), in
+    // that order, and kept while it lives, hidden and shown again or not. A step's contacts and
+    // ray casts' ties go by it.
     internal int id;
     internal int proxy = -1;
     internal int epoch;

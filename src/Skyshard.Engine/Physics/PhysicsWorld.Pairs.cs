@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
     {
         var a = byProxy[proxyA]!;
         var b = byProxy[proxyB]!;
+        // The collider created first leads: the side told first, whatever the tree's proxies.
+        if (a.id > b.id) (a, b) = (b, a);
         var key = PairKey(a, b);
         pairIndex[key] = pairs.Count;
         a.pairCount++;
@@ -40,7 +42,7 @@ public sealed partial class PhysicsWorld
             var departed = a.proxy < 0 || b.proxy < 0 || a.epoch != p.epochA || b.epoch != p.epochB;
             if (departed || !AABB.TestOverlap(ref a.treeBox, ref b.treeBox))
             {
-                if (p.touching) (departed ? departures : events).Add(new ContactEvent(a, b, begin: false, found: !departed));
+                if (p.touching) (departed ? departures : leaves).Add(new ContactEvent(a, b, begin: false, found: !departed, p.key));
                 RemovePairAt(i);
                 continue;
             }
@@ -48,7 +50,7 @@ public sealed partial class PhysicsWorld
             if (touching != p.touching)
             {
                 pairs[i] = p with { touching = touching };
-                events.Add(new ContactEvent(a, b, touching, found: true));
+                (touching ? enters : leaves).Add(new ContactEvent(a, b, touching, found: true, p.key));
             }
             i++;
         }

@@ -41,8 +41,11 @@ public sealed partial class PhysicsWorld
     readonly List<PhysicsEntry> deferred = new();
     readonly List<CandidatePair> pairs = new();
     readonly Dictionary<long, int> pairIndex = new();
-    readonly List<ContactEvent> events = new();
+    // The step's contacts, told in this order: overlaps ended because a side left the world,
+    // the other ends, then the begins; each list sorted by its pairs' creation ids.
     readonly List<ContactEvent> departures = new();
+    readonly List<ContactEvent> leaves = new();
+    readonly List<ContactEvent> enters = new();
     readonly uint[] layerMasks = new uint[32];
     BroadPhase broadPhase = new();
     Collider?[] byProxy = new Collider?[64];
