@@ -58,6 +58,12 @@ internal sealed class BroadPhase
         if (tree.MoveProxy(proxy, ref box, AVector2.Zero)) BufferMove(proxy);
     }
 
+    /// <summary>Has a proxy that did not move look for its pairs at the next update all the same.</summary>
+    internal void Requery(int proxy)
+    {
+        if (!isMoved[proxy]) BufferMove(proxy);
+    }
+
     internal void GetFatAABB(int proxy, out AABB box) => tree.GetFatAABB(proxy, out box);
 
     internal void Query(BroadPhaseQueryCallback callback, ref AABB box) => tree.Query(callback, ref box);

@@ -20,6 +20,15 @@ public sealed partial class PhysicsWorld
 
     void Place(PhysicsEntry e, bool force)
     {
+        var layer = LayerOf(e.obj);
+        if (layer != e.layer)
+        {
+            // Pairs are held only between layers that meet: on a new layer the colliders look
+            // again for neighbours they now meet (those they no longer meet part in TestPairs).
+            e.layer = layer;
+            foreach (var col in e.colliders)
+                if (col.proxy >= 0) broadPhase.Requery(col.proxy);
+        }
         var t = e.transform;
         var position = t.position;
         var rotation = t.rotation;

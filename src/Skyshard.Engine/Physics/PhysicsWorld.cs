@@ -6,8 +6,8 @@ namespace Skyshard.Engine.Physics;
 /// <summary>
 /// The physics world of a runtime. Each step moves the rigid bodies (their transforms take the
 /// new pose), places every collider whose object moved, asks Aether's dynamic tree for new
-/// pairs of nearby colliders, tests the pairs' shapes, and then tells the behaviours which
-/// overlaps began and ended.
+/// pairs of nearby colliders on layers that meet, tests the pairs' shapes, and then tells the
+/// behaviours which overlaps began and ended.
 /// </summary>
 /// <remarks>
 /// Every collider is a trigger, so a full Aether world (one dynamic body per object, a
@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld
     BroadPhase broadPhase = new();
     Collider?[] byProxy = new Collider?[64];
     int nextColliderId;
+    bool matrixChanged;
 
     // Delegates made once, so that no step or ray cast allocates one.
     readonly Func<int, int, bool> isNewPair;
@@ -83,6 +84,9 @@ public sealed partial class PhysicsWorld
     {
         CheckLayer(a, nameof(a));
         CheckLayer(b, nameof(b));
+        if (GetLayerCollision(a, b) == collide) return;
+        // Pairs are held only between layers that meet: the next step looks for them afresh.
+        matrixChanged = true;
         if (collide)
         {
             layerMasks[a] |= 1u << b;
@@ -140,9 +144,18 @@ public sealed partial class PhysicsWorld
             if (e.inWorld) Place(e, force: false);
         }
         deferred.Clear();
+        if (matrixChanged) RequeryAll();
         broadPhase.UpdatePairs(isNewPair, onNewPair);
         TestPairs();
         Deliver();
+    }
+
+    void RequeryAll()
+    {
+        matrixChanged = false;
+        foreach (var e in entries)
+            foreach (var c in e.colliders)
+                if (c.proxy >= 0) broadPhase.Requery(c.proxy);
     }
 
     static bool Wanted(PhysicsEntry e) =>
