@@ -46,6 +46,9 @@ public abstract class Collider : Component
     internal int wayX, wayY;
     internal bool turned;
 
+    // The last step's motion of the shape's centre: one that moves the same again goes straight.
+    internal Vector2 lastShift;
+
     // The shape in world space: centre, the box's x axis (unit), half extents (a circle's radius twice).
     internal Vector2 center;
     internal Vector2 axis = Vector2.UnitX;
@@ -102,6 +105,7 @@ public abstract class Collider : Component
         placed = false;
         wayX = wayY = 0;
         turned = false;
+        lastShift = default;
         rt.Physics.Attach(this);
     }
 

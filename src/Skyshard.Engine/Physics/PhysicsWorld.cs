@@ -36,6 +36,12 @@ public sealed partial class PhysicsWorld
     /// <summary>How much wider or taller than its collider a tree box may grow while following a sway.</summary>
     const float MaxSway = 0.6f;
 
+    /// <summary>How many steps of its motion a collider going straight has its tree box reach ahead.</summary>
+    const float LookAheadSteps = 8f;
+
+    /// <summary>How far, as a share of its length, a step's motion may differ from the last one's and still go straight.</summary>
+    const float StraightTolerance = 0.01f;
+
     readonly Runtime rt;
     readonly List<PhysicsEntry> entries = new();
     readonly List<PhysicsEntry> deferred = new();
