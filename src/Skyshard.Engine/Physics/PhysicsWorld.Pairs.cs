@@ -45,9 +45,19 @@ public sealed partial class PhysicsWorld
             var a = p.a;
             var b = p.b;
             var departed = a.proxy < 0 || b.proxy < 0 || a.epoch != p.epochA || b.epoch != p.epochB;
+            var meets = AABB.TestOverlap(ref a.treeBox, ref b.treeBox) && LayersMeet(a, b);
+            if (departed && meets && a.proxy >= 0 && b.proxy >= 0)
+            {
+                // A side left and came back within one frame (hidden and shown again): its new
+                // proxy's search skipped this pair as held, so the pair is not dropped but starts
+                // afresh, its old overlap ended first.
+                if (p.touching) departures.Add(new ContactEvent(a, b, begin: false, found: false, p.key));
+                p = p with { epochA = a.epoch, epochB = b.epoch, touching = false };
+                pairs[i] = p;
+            }
             // A pair whose layers no longer meet (a layer set, the matrix changed) is let go like
             // one whose boxes parted, ending its overlap.
-            if (departed || !AABB.TestOverlap(ref a.treeBox, ref b.treeBox) || !LayersMeet(a, b))
+            else if (departed || !meets)
             {
                 if (p.touching) (departed ? departures : leaves).Add(new ContactEvent(a, b, begin: false, found: !departed, p.key));
                 RemovePairAt(i);
