@@ -7,8 +7,7 @@ namespace Skyshard.Engine.Physics;
 /// Aether's dynamic tree with the bookkeeping of its broad phase: proxies added or refitted since
 /// the last step are queried for overlapping boxes, and the new pairs come back sorted by their
 /// proxies (the higher, then the lower), duplicates dropped, as Aether's own broad phase hands
-/// them out; the world's contacts are told in the order their pairs were found, so that order
-/// is kept exactly. Unlike Aether's, pairs the world already holds, or that can never touch,
+/// them out. Unlike Aether's, pairs the world already holds, or that can never touch,
 /// are dropped while querying, before the sort, so a step sorts only what is new.
 /// </summary>
 internal sealed class BroadPhase
@@ -57,6 +56,12 @@ internal sealed class BroadPhase
     internal void MoveProxy(int proxy, ref AABB box)
     {
         if (tree.MoveProxy(proxy, ref box, AVector2.Zero)) BufferMove(proxy);
+    }
+
+    /// <summary>Has a proxy that did not move look for its pairs at the next update all the same.</summary>
+    internal void Requery(int proxy)
+    {
+        if (!isMoved[proxy]) BufferMove(proxy);
     }
 
     internal void GetFatAABB(int proxy, out AABB box) => tree.GetFatAABB(proxy, out box);

@@ -23,6 +23,10 @@ public abstract class Collider : Component
     // The physics world's bookkeeping, reset when the component joins a runtime, since a clone
     // starts as a field-by-field copy of its original.
     internal PhysicsEntry? entry;
+
+    // The creation id: given when the collider joins a runtime (made in a scene or cloned), in
+    // that order, and kept while it lives, hidden and shown again or not. A step's contacts and
+    // ray casts' ties go by it.
     internal int id;
     internal int proxy = -1;
     internal int epoch;
@@ -41,6 +45,9 @@ public abstract class Collider : Component
     // tree box was last made afresh: one that turns back sways.
     internal int wayX, wayY;
     internal bool turned;
+
+    // The last step's motion of the shape's centre: one that moves the same again goes straight.
+    internal Vector2 lastShift;
 
     // The shape in world space: centre, the box's x axis (unit), half extents (a circle's radius twice).
     internal Vector2 center;
@@ -98,6 +105,7 @@ public abstract class Collider : Component
         placed = false;
         wayX = wayY = 0;
         turned = false;
+        lastShift = default;
         rt.Physics.Attach(this);
     }
 

@@ -41,6 +41,9 @@ internal sealed class PhysicsEntry
     /// <summary>True once the object is gone for good.</summary>
     internal bool released;
 
+    /// <summary>The object's layer when it was last placed: a change sends its colliders looking for pairs afresh.</summary>
+    internal int layer = -1;
+
     internal Vector2 placedPosition;
     internal float placedRotation = float.NaN;
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Skyshard.Engine.Core;
 
 namespace Skyshard.Engine.Physics;
@@ -5,15 +6,22 @@ namespace Skyshard.Engine.Physics;
 // Handing the step's contact begins and ends to the behaviours of both sides.
 public sealed partial class PhysicsWorld
 {
+    // A step's contacts come in an order set by the colliders alone, never by where the broad
+    // phase's tree happened to keep them: objects that left the world first (as before anything
+    // the step found), then the other ends, then the begins, each by the creation ids of the two
+    // colliders (the lower, then the higher). Seeded runs depend on it: a ship hit before its
+    // satellite meets the same bullet hides the satellite, and the bullet flies on.
     void Deliver()
     {
-        // Objects that left the world went before anything this step found.
         Deliver(departures);
-        Deliver(events);
+        Deliver(leaves);
+        Deliver(enters);
     }
 
     void Deliver(List<ContactEvent> list)
     {
+        // The events' own comparison sorts in place, without a comparer or delegate to allocate.
+        CollectionsMarshal.AsSpan(list).Sort();
         for (var i = 0; i < list.Count; i++)
         {
             var ev = list[i];

@@ -111,8 +111,9 @@ public sealed partial class PhysicsWorld
         deferred.Clear();
         pairs.Clear();
         pairIndex.Clear();
-        events.Clear();
         departures.Clear();
+        leaves.Clear();
+        enters.Clear();
         Array.Clear(byProxy);
         broadPhase = new BroadPhase();
     }

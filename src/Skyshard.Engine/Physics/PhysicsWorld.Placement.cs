@@ -20,6 +20,15 @@ public sealed partial class PhysicsWorld
 
     void Place(PhysicsEntry e, bool force)
     {
+        var layer = LayerOf(e.obj);
+        if (layer != e.layer)
+        {
+            // Pairs are held only between layers that meet: on a new layer the colliders look
+            // again for neighbours they now meet (those they no longer meet part in TestPairs).
+            e.layer = layer;
+            foreach (var col in e.colliders)
+                if (col.proxy >= 0) broadPhase.Requery(col.proxy);
+        }
         var t = e.transform;
         var position = t.position;
         var rotation = t.rotation;
@@ -52,6 +61,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var shift = c.center - before;
+            var straight = Straight(shift, c.lastShift);
+            c.lastShift = shift;
             var wayX = shift.X > 0 ? 1 : shift.X < 0 ? -1 : 0;
             var wayY = shift.Y > 0 ? 1 : shift.Y < 0 ? -1 : 0;
             if (wayX != 0)
@@ -65,7 +76,7 @@ public sealed partial class PhysicsWorld
                 c.wayY = wayY;
             }
             if (Inside(ref bounds, ref c.treeBox)) continue;
-            Refit(c, ref bounds, shift);
+            Refit(c, ref bounds, shift, straight);
         }
     }
 
@@ -88,7 +99,7 @@ public sealed partial class PhysicsWorld
     // after a few swings it covers the whole sway and the tree never hears of the collider again.
     // One going on the same way, or whose box would grow too large for its shape, starts afresh
     // around the bounds, reaching ahead along the motion.
-    void Refit(Collider c, ref AABB bounds, Vector2 shift)
+    void Refit(Collider c, ref AABB bounds, Vector2 shift, bool straight)
     {
         var old = c.treeBox;
         var sways = c.turned;
@@ -105,12 +116,16 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            // Afresh: the usual margin all round, and twice the step's motion ahead.
+            // Afresh: the usual margin all round, and twice the step's motion ahead; a collider
+            // going straight (a bullet, a falling enemy) gets the motion of several steps ahead,
+            // so that the tree hears of it only every few steps. The shapes' own test decides
+            // every contact, so a longer box changes none.
             c.turned = false;
+            var ahead = shift * (straight ? LookAheadSteps : 2f);
             lo = new Vector2(bounds.LowerBound.X, bounds.LowerBound.Y) - new Vector2(TreeMargin)
-                + Vector2.Min(shift * 2f, Vector2.Zero);
+                + Vector2.Min(ahead, Vector2.Zero);
             hi = new Vector2(bounds.UpperBound.X, bounds.UpperBound.Y) + new Vector2(TreeMargin)
-                + Vector2.Max(shift * 2f, Vector2.Zero);
+                + Vector2.Max(ahead, Vector2.Zero);
         }
         // The tree pads every box it is given by its own margin: hand it the box less that margin,
         // so that what it keeps is the box wanted here, which still holds the bounds.
@@ -123,6 +138,13 @@ public sealed partial class PhysicsWorld
             broadPhase.MoveProxy(c.proxy, ref given);
             broadPhase.GetFatAABB(c.proxy, out c.treeBox);
         }
+    }
+
+    // Whether a step's motion repeats the last one's, to within rounding: the collider goes straight.
+    static bool Straight(Vector2 shift, Vector2 last)
+    {
+        if (shift == Vector2.Zero) return false;
+        return Vector2.DistanceSquared(shift, last) <= StraightTolerance * StraightTolerance * shift.LengthSquared();
     }
 
     // Whether the tree's box for a proxy is much larger than a fresh one for these bounds would be.

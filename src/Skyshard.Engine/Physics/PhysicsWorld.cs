@@ -6,8 +6,8 @@ namespace Skyshard.Engine.Physics;
 /// <summary>
 /// The physics world of a runtime. Each step moves the rigid bodies (their transforms take the
 /// new pose), places every collider whose object moved, asks Aether's dynamic tree for new
-/// pairs of nearby colliders, tests the pairs' shapes, and then tells the behaviours which
-/// overlaps began and ended.
+/// pairs of nearby colliders on layers that meet, tests the pairs' shapes, and then tells the
+/// behaviours which overlaps began and ended.
 /// </summary>
 /// <remarks>
 /// Every collider is a trigger, so a full Aether world (one dynamic body per object, a
@@ -36,17 +36,27 @@ public sealed partial class PhysicsWorld
     /// <summary>How much wider or taller than its collider a tree box may grow while following a sway.</summary>
     const float MaxSway = 0.6f;
 
+    /// <summary>How many steps of its motion a collider going straight has its tree box reach ahead.</summary>
+    const float LookAheadSteps = 8f;
+
+    /// <summary>How far, as a share of its length, a step's motion may differ from the last one's and still go straight.</summary>
+    const float StraightTolerance = 0.01f;
+
     readonly Runtime rt;
     readonly List<PhysicsEntry> entries = new();
     readonly List<PhysicsEntry> deferred = new();
     readonly List<CandidatePair> pairs = new();
     readonly Dictionary<long, int> pairIndex = new();
-    readonly List<ContactEvent> events = new();
+    // The step's contacts, told in this order: overlaps ended because a side left the world,
+    // the other ends, then the begins; each list sorted by its pairs' creation ids.
     readonly List<ContactEvent> departures = new();
+    readonly List<ContactEvent> leaves = new();
+    readonly List<ContactEvent> enters = new();
     readonly uint[] layerMasks = new uint[32];
     BroadPhase broadPhase = new();
     Collider?[] byProxy = new Collider?[64];
     int nextColliderId;
+    bool matrixChanged;
 
     // Delegates made once, so that no step or ray cast allocates one.
     readonly Func<int, int, bool> isNewPair;
@@ -80,6 +90,9 @@ public sealed partial class PhysicsWorld
     {
         CheckLayer(a, nameof(a));
         CheckLayer(b, nameof(b));
+        if (GetLayerCollision(a, b) == collide) return;
+        // Pairs are held only between layers that meet: the next step looks for them afresh.
+        matrixChanged = true;
         if (collide)
         {
             layerMasks[a] |= 1u << b;
@@ -137,9 +150,18 @@ public sealed partial class PhysicsWorld
             if (e.inWorld) Place(e, force: false);
         }
         deferred.Clear();
+        if (matrixChanged) RequeryAll();
         broadPhase.UpdatePairs(isNewPair, onNewPair);
         TestPairs();
         Deliver();
+    }
+
+    void RequeryAll()
+    {
+        matrixChanged = false;
+        foreach (var e in entries)
+            foreach (var c in e.colliders)
+                if (c.proxy >= 0) broadPhase.Requery(c.proxy);
     }
 
     static bool Wanted(PhysicsEntry e) =>

@@ -59,8 +59,10 @@ public static class BossBuilder
 
     static SceneObject BuildBullet(Scene scene, int stage)
     {
+        EnemyFireLayer.Apply(scene.Physics);
         var bullet = scene.Template("BossBullet");
         bullet.tag = Tags.EnemyBullet;
+        bullet.layer = EnemyFireLayer.Layer;
         var renderer = bullet.AddComponent<SpriteRenderer>();
         // Coloured in the sprite itself, so its dark ring and white centre stay as painted.
         renderer.sprite = BossArt.StageBullet(Math.Clamp(stage, 1, 10));

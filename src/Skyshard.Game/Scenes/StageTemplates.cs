@@ -108,6 +108,7 @@ public sealed class StageTemplates
         var drops = new SceneObject[EnemyCtrl.DropCount];
         for (var i = 0; i < drops.Length; i++) drops[i] = i % 4 == 0 ? crystal : coin;
 
+        EnemyFireLayer.Apply(scene.Physics);
         var bullet = AimedBullet(scene);
         var lob = LobBullet(scene);
 
@@ -234,6 +235,7 @@ public sealed class StageTemplates
     {
         var o = scene.Template("EnemyBullet");
         o.tag = Tags.EnemyBullet;
+        o.layer = EnemyFireLayer.Layer;
         o.AddComponent(new SpriteRenderer { sprite = EnemyArt.Bullet, sortingOrder = 20 });
         o.AddComponent(new CircleCollider { radius = 0.1f });
         o.AddComponent(new EBulletMove());
@@ -245,6 +247,7 @@ public sealed class StageTemplates
     {
         var o = scene.Template("LobBullet");
         o.tag = Tags.EnemyBullet;
+        o.layer = EnemyFireLayer.Layer;
         o.AddComponent(new SpriteRenderer { sprite = EnemyArt.LobBullet, sortingOrder = 20 });
         // Light, so that one step's push of the launcher sends it off at a few units a second.
         o.AddComponent(new RigidBody { mass = 0.5f });

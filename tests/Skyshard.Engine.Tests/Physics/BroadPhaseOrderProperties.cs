@@ -7,11 +7,10 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Skyshard.Engine.Tests.Physics;
 
 /// <summary>
-/// The world tells a step's contacts in the order their pairs were found, and seeded runs depend
-/// on it (a ship's death hides its satellites, so which contact comes first decides whether a
-/// satellite still stops a bullet). The world's broad phase must therefore find new pairs exactly
-/// as Aether's own broad phase does: the same pairs, the same proxy ids, in the same order, over
-/// any history of adds, moves and removes, also when bursts of boxes pile up on one spot.
+/// The world's broad phase finds new pairs as Aether's own broad phase does: the same pairs, the
+/// same proxy ids, in the same order, over any history of adds, moves and removes, also when
+/// bursts of boxes pile up on one spot. (The contacts' order no longer hangs on it: the world
+/// sorts them by their colliders.)
 /// </summary>
 public class BroadPhaseOrderProperties
 {

@@ -10,6 +10,7 @@ internal sealed class Touches : Behaviour
 {
     public List<string> log = new();
     public Action<Touches, Collider>? onEnter;
+    public Action<Touches, Collider>? onLeave;
     public Action<Touches>? onPhysicsStep;
 
     protected internal override void OnTriggerEnter(Collider other)
@@ -18,7 +19,11 @@ internal sealed class Touches : Behaviour
         onEnter?.Invoke(this, other);
     }
 
-    protected internal override void OnTriggerLeave(Collider other) => log.Add("leave " + other.name);
+    protected internal override void OnTriggerLeave(Collider other)
+    {
+        log.Add("leave " + other.name);
+        onLeave?.Invoke(this, other);
+    }
 
     protected internal override void OnPhysicsStep() => onPhysicsStep?.Invoke(this);
 

@@ -172,6 +172,26 @@ public class TriggerContactTests
         Assert.Equal(new[] { "enter shown", "enter shown" }, hidden.log);
     }
 
+    [Fact]
+    public void An_object_hidden_and_shown_again_in_one_frame_ends_its_overlap_and_meets_its_still_neighbour_again()
+    {
+        Touches still = null!, flicker = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            still = s.Box("still", Vector2.Zero);
+            flicker = s.Circle("flicker", new Vector2(0.3f, 0));
+        });
+        rt.Steps(2);
+
+        // Neither moves afterwards, so only the pair itself can bring the overlap back.
+        flicker.sceneObject.SetActive(false);
+        flicker.sceneObject.SetActive(true);
+        rt.Steps(5);
+
+        Assert.Equal(new[] { "enter flicker", "leave flicker", "enter flicker" }, still.log);
+        Assert.Equal(new[] { "enter still", "leave still", "enter still" }, flicker.log);
+    }
+
     [Theory]
     [InlineData(8, 9, false)]
     [InlineData(8, 10, true)]
