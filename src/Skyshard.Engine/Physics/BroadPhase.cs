@@ -4,17 +4,36 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Skyshard.Engine.Physics;
 
 /// <summary>
-/// Aether's dynamic tree with the bookkeeping of its broad phase: proxies added or refitted since
-/// the last step are queried for overlapping boxes, and the new pairs come back sorted by their
-/// proxies (the higher, then the lower), duplicates dropped, as Aether's own broad phase hands
-/// them out. Unlike Aether's, pairs the world already holds, or that can never touch,
-/// are dropped while querying, before the sort, so a step sorts only what is new.
+/// Aether's dynamic trees, one per layer, with the bookkeeping of a broad phase: proxies added or
+/// refitted since the last step are queried for overlapping boxes in the trees of the layers
+/// their own layer meets, and the new pairs come back sorted by their proxies (the higher, then
+/// the lower), duplicates dropped. A boss's volley, on a layer that does not meet itself, never
+/// searches its own bullets. Pairs the world already holds, or that can never touch, are
+/// dropped while querying, before the sort, so a step sorts only what is new.
 /// </summary>
 internal sealed class BroadPhase
 {
     const int NullProxy = -1;
+    const int Layers = 32;
 
-    readonly DynamicTree<int> tree = new();
+    // Which layers each layer meets, by layer: the world's own matrix, read at every update.
+    readonly uint[] meets;
+    readonly DynamicTree<int>?[] trees = new DynamicTree<int>?[Layers];
+    readonly int[] treeSizes = new int[Layers];
+    // The layers whose tree holds a proxy.
+    uint occupied;
+    // A proxy's layer and its node in that layer's tree, by proxy.
+    int[] layerOf = new int[64];
+    int[] nodeOf = new int[64];
+    int[] freeProxies = new int[16];
+    int freeCount;
+    int nextProxy;
+    DynamicTree<int> queryTree = null!;
+    BroadPhaseQueryCallback outerQuery = null!;
+    BroadPhaseRayCastCallback outerRay = null!;
+    float rayMax;
+    readonly BroadPhaseQueryCallback onOuterQuery;
+    readonly BroadPhaseRayCastCallback onOuterRay;
     readonly BroadPhaseQueryCallback onQuery;
     int[] moved = new int[64];
     int movedCount;
@@ -32,12 +51,35 @@ internal sealed class BroadPhase
     int queryProxy;
     Func<int, int, bool> wanted = null!;
 
-    internal BroadPhase() => onQuery = OnQuery;
-
-    internal int AddProxy(ref AABB box)
+    /// <summary>A broad phase over the given matrix of meeting layers (every layer meets every other when none is given).</summary>
+    internal BroadPhase(uint[]? meets = null)
     {
-        var proxy = tree.AddProxy(ref box);
+        if (meets == null)
+        {
+            meets = new uint[Layers];
+            Array.Fill(meets, uint.MaxValue);
+        }
+        this.meets = meets;
+        onQuery = OnQuery;
+        onOuterQuery = OnOuterQuery;
+        onOuterRay = OnOuterRay;
+    }
+
+    internal int AddProxy(ref AABB box, int layer = 0)
+    {
+        int proxy;
+        if (freeCount > 0) proxy = freeProxies[--freeCount];
+        else
+        {
+            proxy = nextProxy++;
+            if (proxy >= layerOf.Length)
+            {
+                Array.Resize(ref layerOf, layerOf.Length * 2);
+                Array.Resize(ref nodeOf, layerOf.Length);
+            }
+        }
         if (proxy >= proxyLimit) proxyLimit = proxy + 1;
+        Insert(proxy, layer, ref box);
         BufferMove(proxy);
         return proxy;
     }
@@ -50,12 +92,47 @@ internal sealed class BroadPhase
             for (var i = 0; i < movedCount; i++)
                 if (moved[i] == proxy) moved[i] = NullProxy;
         }
-        tree.RemoveProxy(proxy);
+        Take(proxy);
+        if (freeCount == freeProxies.Length) Array.Resize(ref freeProxies, freeProxies.Length * 2);
+        freeProxies[freeCount++] = proxy;
     }
 
     internal void MoveProxy(int proxy, ref AABB box)
     {
-        if (tree.MoveProxy(proxy, ref box, AVector2.Zero)) BufferMove(proxy);
+        if (trees[layerOf[proxy]]!.MoveProxy(nodeOf[proxy], ref box, AVector2.Zero)) BufferMove(proxy);
+    }
+
+    /// <summary>Moves a proxy to another layer's tree, keeping its box; it looks for its pairs at the next update.</summary>
+    internal void SetLayer(int proxy, int layer)
+    {
+        if (layerOf[proxy] != layer)
+        {
+            GetFatAABB(proxy, out var fat);
+            // The tree pads the box it is given by its margin again: hand it the box less that margin.
+            var pad = new AVector2(nkast.Aether.Physics2D.Settings.AABBExtension);
+            var box = new AABB(fat.LowerBound + pad, fat.UpperBound - pad);
+            Take(proxy);
+            Insert(proxy, layer, ref box);
+        }
+        Requery(proxy);
+    }
+
+    void Insert(int proxy, int layer, ref AABB box)
+    {
+        var tree = trees[layer] ??= new DynamicTree<int>();
+        var node = tree.AddProxy(ref box);
+        tree.SetUserData(node, proxy);
+        layerOf[proxy] = layer;
+        nodeOf[proxy] = node;
+        treeSizes[layer]++;
+        occupied |= 1u << layer;
+    }
+
+    void Take(int proxy)
+    {
+        var layer = layerOf[proxy];
+        trees[layer]!.RemoveProxy(nodeOf[proxy]);
+        if (--treeSizes[layer] == 0) occupied &= ~(1u << layer);
     }
 
     /// <summary>Has a proxy that did not move look for its pairs at the next update all the same.</summary>
@@ -64,11 +141,47 @@ internal sealed class BroadPhase
         if (!isMoved[proxy]) BufferMove(proxy);
     }
 
-    internal void GetFatAABB(int proxy, out AABB box) => tree.GetFatAABB(proxy, out box);
+    internal void GetFatAABB(int proxy, out AABB box) => trees[layerOf[proxy]]!.GetFatAABB(nodeOf[proxy], out box);
 
-    internal void Query(BroadPhaseQueryCallback callback, ref AABB box) => tree.Query(callback, ref box);
+    /// <summary>Hands <paramref name="callback"/> every proxy (of any layer) whose box overlaps <paramref name="box"/>.</summary>
+    internal void Query(BroadPhaseQueryCallback callback, ref AABB box)
+    {
+        outerQuery = callback;
+        for (var left = occupied; left != 0; left &= left - 1)
+        {
+            queryTree = trees[System.Numerics.BitOperations.TrailingZeroCount(left)]!;
+            queryTree.Query(onOuterQuery, ref box);
+        }
+        outerQuery = null!;
+    }
 
-    internal void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => tree.RayCast(callback, ref input);
+    /// <summary>
+    /// Casts a ray through every layer's tree, as through one: the fraction the callback clips the
+    /// ray to carries on to the next tree, and a zero ends the cast.
+    /// </summary>
+    internal void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
+    {
+        outerRay = callback;
+        rayMax = input.MaxFraction;
+        for (var left = occupied; left != 0 && rayMax > 0; left &= left - 1)
+        {
+            queryTree = trees[System.Numerics.BitOperations.TrailingZeroCount(left)]!;
+            var clipped = input;
+            clipped.MaxFraction = rayMax;
+            queryTree.RayCast(onOuterRay, ref clipped);
+        }
+        outerRay = null!;
+    }
+
+    bool OnOuterQuery(int node) => outerQuery(queryTree.GetUserData(node));
+
+    float OnOuterRay(ref RayCastInput input, int node)
+    {
+        var value = outerRay(ref input, queryTree.GetUserData(node));
+        if (value == 0) rayMax = 0;
+        else if (value > 0 && value < rayMax) rayMax = value;
+        return value;
+    }
 
     void BufferMove(int proxy)
     {
@@ -97,9 +210,14 @@ internal sealed class BroadPhase
             queryProxy = moved[j];
             if (queryProxy == NullProxy || queriedIn[queryProxy] == update) continue;
             queriedIn[queryProxy] = update;
-            // The fat box is queried, so that a pair that may touch later is not missed.
-            tree.GetFatAABB(queryProxy, out var fat);
-            tree.Query(onQuery, ref fat);
+            // The fat box is queried, so that a pair that may touch later is not missed; only
+            // the trees of layers this one meets.
+            GetFatAABB(queryProxy, out var fat);
+            for (var left = meets[layerOf[queryProxy]] & occupied; left != 0; left &= left - 1)
+            {
+                queryTree = trees[System.Numerics.BitOperations.TrailingZeroCount(left)]!;
+                queryTree.Query(onQuery, ref fat);
+            }
         }
         for (var j = 0; j < movedCount; j++)
             if (moved[j] != NullProxy) isMoved[moved[j]] = false;
@@ -147,8 +265,9 @@ internal sealed class BroadPhase
         }
     }
 
-    bool OnQuery(int proxy)
+    bool OnQuery(int node)
     {
+        var proxy = queryTree.GetUserData(node);
         if (proxy == queryProxy) return true;
         // Two moved proxies meet in both their queries: the higher one's query keeps the pair.
         if (proxy > queryProxy && isMoved[proxy]) return true;

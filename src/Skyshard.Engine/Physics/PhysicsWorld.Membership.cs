@@ -115,6 +115,6 @@ public sealed partial class PhysicsWorld
         leaves.Clear();
         enters.Clear();
         Array.Clear(byProxy);
-        broadPhase = new BroadPhase();
+        broadPhase = new BroadPhase(layerMasks);
     }
 }

@@ -23,11 +23,16 @@ public sealed partial class PhysicsWorld
         var layer = LayerOf(e.obj);
         if (layer != e.layer)
         {
-            // Pairs are held only between layers that meet: on a new layer the colliders look
-            // again for neighbours they now meet (those they no longer meet part in TestPairs).
+            // Pairs are held only between layers that meet: on a new layer the colliders move to
+            // its tree and look again for neighbours they now meet (those they no longer meet
+            // part in TestPairs).
             e.layer = layer;
             foreach (var col in e.colliders)
-                if (col.proxy >= 0) broadPhase.Requery(col.proxy);
+                if (col.proxy >= 0)
+                {
+                    broadPhase.SetLayer(col.proxy, layer);
+                    broadPhase.GetFatAABB(col.proxy, out col.treeBox);
+                }
         }
         var t = e.transform;
         var position = t.position;
@@ -162,16 +167,19 @@ public sealed partial class PhysicsWorld
     {
         broadPhase.RemoveProxy(c.proxy);
         byProxy[c.proxy] = null;
-        c.proxy = broadPhase.AddProxy(ref bounds);
+        c.proxy = broadPhase.AddProxy(ref bounds, TreeLayer(c));
         if (c.proxy >= byProxy.Length) Array.Resize(ref byProxy, Math.Max(byProxy.Length * 2, c.proxy + 1));
         byProxy[c.proxy] = c;
         broadPhase.GetFatAABB(c.proxy, out c.treeBox);
     }
 
+    // The layer whose tree holds a collider: its object's layer when last placed.
+    static int TreeLayer(Collider c) => Math.Max(c.entry!.layer, 0);
+
     void AddProxy(Collider c)
     {
         var bounds = c.Bounds();
-        c.proxy = broadPhase.AddProxy(ref bounds);
+        c.proxy = broadPhase.AddProxy(ref bounds, TreeLayer(c));
         if (c.proxy >= byProxy.Length) Array.Resize(ref byProxy, Math.Max(byProxy.Length * 2, c.proxy + 1));
         byProxy[c.proxy] = c;
         broadPhase.GetFatAABB(c.proxy, out c.treeBox);

@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
     readonly List<ContactEvent> leaves = new();
     readonly List<ContactEvent> enters = new();
     readonly uint[] layerMasks = new uint[32];
-    BroadPhase broadPhase = new();
+    BroadPhase broadPhase;
     Collider?[] byProxy = new Collider?[64];
     int nextColliderId;
     bool matrixChanged;
@@ -71,6 +71,7 @@ public sealed partial class PhysicsWorld
     {
         this.rt = rt;
         Array.Fill(layerMasks, uint.MaxValue);
+        broadPhase = new BroadPhase(layerMasks);
         isNewPair = IsNewPair;
         onNewPair = OnNewPair;
         onRayProxy = OnRayProxy;

@@ -73,4 +73,32 @@ public class BodyAndRayTests
         Assert.Null(rt.Physics.RayCast(Vector2.Zero, Vector2.UnitY, 3, mask));
         Assert.Null(rt.Physics.RayCast(Vector2.Zero, Vector2.UnitY, 100, 1 << 5));
     }
+
+    // Each layer keeps its own tree: the nearest hit wins whichever layer's tree is searched
+    // first, and an object moved to another layer while in the world is found on that one only.
+    [Theory]
+    [InlineData(4, 12, 0f)]
+    [InlineData(12, 4, 0f)]
+    [InlineData(4, 12, 100f)]
+    [InlineData(12, 4, 100f)]
+    public void A_ray_finds_the_nearest_collider_across_layers_and_follows_a_layer_change(int nearLayer, int farLayer, float distance)
+    {
+        Touches near = null!, far = null!;
+        using var rt = PhysicsScene.Build(s =>
+        {
+            near = s.Box("near", new Vector2(0, distance == 0 ? 0 : 2), layer: nearLayer);
+            far = s.Box("far", new Vector2(0, distance == 0 ? 0.2f : 5), layer: farLayer);
+        });
+        const int both = (1 << 4) | (1 << 12);
+        rt.Steps(2);
+
+        Assert.Same(near.sceneObject, rt.Physics.RayCast(Vector2.Zero, Vector2.UnitY, distance, both)?.sceneObject);
+        Assert.Same(far.sceneObject, rt.Physics.RayCast(Vector2.Zero, Vector2.UnitY, distance, 1 << farLayer)?.sceneObject);
+
+        near.sceneObject.layer = 20;
+        Assert.Same(far.sceneObject, rt.Physics.RayCast(Vector2.Zero, Vector2.UnitY, distance, both)?.sceneObject);
+        Assert.Same(near.sceneObject, rt.Physics.RayCast(Vector2.Zero, Vector2.UnitY, distance, 1 << 20)?.sceneObject);
+        rt.Steps(1);
+        Assert.Same(near.sceneObject, rt.Physics.RayCast(Vector2.Zero, Vector2.UnitY, distance, (1 << 20) | both)?.sceneObject);
+    }
 }

@@ -7,29 +7,40 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Skyshard.Engine.Tests.Physics;
 
 /// <summary>
-/// The world's broad phase finds new pairs as Aether's own broad phase does: the same pairs, the
-/// same proxy ids, in the same order, over any history of adds, moves and removes, also when
-/// bursts of boxes pile up on one spot. (The contacts' order no longer hangs on it: the world
-/// sorts them by their colliders.)
+/// The world's broad phase finds the new pairs Aether's own broad phase finds, less those between
+/// layers that do not meet: the same pairs at every update, each once, sorted by the higher proxy
+/// and then the lower, over any history of adds, moves, removes and layer changes, also when
+/// bursts of boxes pile up on one spot. Its proxies are its own (one tree a layer), so pairs are
+/// compared through the proxies each side handed out for the same box. (The contacts' order no
+/// longer hangs on the pairs' order: the world sorts them by their colliders.)
 /// </summary>
 public class BroadPhaseOrderProperties
 {
-    // An operation: 0 add, 1 move, 2 remove, 3 update pairs, 4 forget a known pair (the world dropped it).
+    // An operation: 0 add, 1 move, 2 remove, 3 update pairs, 4 forget a known pair (the world
+    // dropped it), 5 change a proxy's layer.
     static readonly Gen<(int Op, int Pick, float X, float Y, float W)> Op =
-        Gen.Select(Gen.Int[0, 4], Gen.Int[0, 1000], Gen.Float[-3f, 3f], Gen.Float[-3f, 3f], Gen.Float[0.01f, 0.8f]);
+        Gen.Select(Gen.Int[0, 5], Gen.Int[0, 1000], Gen.Float[-3f, 3f], Gen.Float[-3f, 3f], Gen.Float[0.01f, 0.8f]);
+
+    // Three layers: 0 meets all, 1 (a volley) meets 0 but not itself, 2 meets only 0 and itself.
+    static uint[] Matrix()
+    {
+        var m = new uint[32];
+        Array.Fill(m, uint.MaxValue);
+        m[0] = 0b111;
+        m[1] = 0b001;
+        m[2] = 0b101;
+        return m;
+    }
 
     [Fact]
-    public void New_pairs_come_as_from_aethers_broad_phase()
+    public void New_pairs_come_as_from_aethers_broad_phase_between_layers_that_meet()
     {
         FixedCases.Check(Op.Array[1, 300], ops =>
         {
+            var matrix = Matrix();
             var theirs = new DynamicTreeBroadPhase<int>();
-            var ours = new BroadPhase();
-            var live = new List<int>();
-            var knownTheirs = new HashSet<(int, int)>();
-            var knownOurs = new HashSet<(int, int)>();
-            var foundTheirs = new List<(int, int)>();
-            var foundOurs = new List<(int, int)>();
+            var ours = new BroadPhase(matrix);
+            var s = new Sides(theirs, ours, matrix);
             foreach (var (op, pick, x, y, w) in ops)
             {
                 // Half the boxes land on the same spot, as a boss's volley does.
@@ -39,64 +50,99 @@ public class BroadPhaseOrderProperties
                 {
                     case 0:
                     {
+                        var layer = pick / 2 % 3;
                         var a = theirs.AddProxy(ref box);
-                        var b = ours.AddProxy(ref box);
-                        Assert.Equal(a, b);
-                        live.Add(a);
+                        var b = ours.AddProxy(ref box, layer);
+                        s.ours[a] = b;
+                        s.layer[a] = layer;
+                        s.live.Add(a);
                         break;
                     }
-                    case 1 when live.Count > 0:
+                    case 1 when s.live.Count > 0:
                     {
-                        var p = live[pick % live.Count];
+                        var p = s.live[pick % s.live.Count];
                         theirs.MoveProxy(p, ref box, AVector2.Zero);
-                        ours.MoveProxy(p, ref box);
+                        ours.MoveProxy(s.ours[p], ref box);
                         theirs.GetFatAABB(p, out var fatTheirs);
-                        ours.GetFatAABB(p, out var fatOurs);
+                        ours.GetFatAABB(s.ours[p], out var fatOurs);
                         Assert.Equal(fatTheirs.LowerBound, fatOurs.LowerBound);
                         Assert.Equal(fatTheirs.UpperBound, fatOurs.UpperBound);
                         break;
                     }
-                    case 2 when live.Count > 0:
+                    case 2 when s.live.Count > 0:
                     {
-                        var p = live[pick % live.Count];
-                        live.Remove(p);
+                        var p = s.live[pick % s.live.Count];
+                        s.live.Remove(p);
                         theirs.RemoveProxy(p);
-                        ours.RemoveProxy(p);
-                        knownTheirs.RemoveWhere(k => k.Item1 == p || k.Item2 == p);
-                        knownOurs.RemoveWhere(k => k.Item1 == p || k.Item2 == p);
+                        ours.RemoveProxy(s.ours[p]);
+                        s.known.RemoveWhere(k => k.Item1 == p || k.Item2 == p);
                         break;
                     }
                     case 3:
-                        Update(theirs, ours, knownTheirs, knownOurs, foundTheirs, foundOurs);
+                        s.Update();
                         break;
-                    case 4 when knownTheirs.Count > 0:
+                    case 4 when s.known.Count > 0:
+                        s.known.Remove(s.known.OrderBy(k => k).ElementAt(pick % s.known.Count));
+                        break;
+                    case 5 when s.live.Count > 0:
                     {
-                        var k = knownTheirs.OrderBy(k => k).ElementAt(pick % knownTheirs.Count);
-                        knownTheirs.Remove(k);
-                        knownOurs.Remove(k);
+                        var p = s.live[pick % s.live.Count];
+                        var layer = (s.layer[p] + 1 + pick / 7 % 2) % 3;
+                        s.layer[p] = layer;
+                        // As the world does: pairs between layers that no longer meet part.
+                        s.known.RemoveWhere(k => (k.Item1 == p || k.Item2 == p) && !s.Meet(k.Item1, k.Item2));
+                        theirs.TouchProxy(p);
+                        ours.SetLayer(s.ours[p], layer);
+                        ours.GetFatAABB(s.ours[p], out var fatOurs);
+                        theirs.GetFatAABB(p, out var fatTheirs);
+                        Assert.True(Inside(fatTheirs, fatOurs) && Inside(Shrunk(fatOurs), fatTheirs), "a layer change keeps the proxy's box");
                         break;
                     }
                 }
             }
-            Update(theirs, ours, knownTheirs, knownOurs, foundTheirs, foundOurs);
-            Assert.Equal(foundTheirs, foundOurs);
+            s.Update();
         }, cases: 300);
     }
 
-    static void Update(DynamicTreeBroadPhase<int> theirs, BroadPhase ours, HashSet<(int, int)> knownTheirs, HashSet<(int, int)> knownOurs,
-        List<(int, int)> foundTheirs, List<(int, int)> foundOurs)
+    static AABB Shrunk(AABB b) => new(b.LowerBound + new AVector2(1e-4f), b.UpperBound - new AVector2(1e-4f));
+
+    static bool Inside(AABB inner, AABB outer) =>
+        outer.LowerBound.X <= inner.LowerBound.X && outer.LowerBound.Y <= inner.LowerBound.Y
+        && inner.UpperBound.X <= outer.UpperBound.X && inner.UpperBound.Y <= outer.UpperBound.Y;
+
+    // Both broad phases side by side; pairs are known by Aether's proxies.
+    sealed class Sides(DynamicTreeBroadPhase<int> theirsPhase, BroadPhase oursPhase, uint[] matrix)
     {
-        // As the world does: a reported pair it already holds is dropped, a new one is kept.
-        theirs.UpdatePairs((a, b) =>
+        internal readonly List<int> live = new();
+        internal readonly Dictionary<int, int> ours = new();
+        internal readonly Dictionary<int, int> layer = new();
+        internal readonly HashSet<(int, int)> known = new();
+
+        internal bool Meet(int a, int b) => (matrix[layer[a]] & (1u << layer[b])) != 0;
+
+        static (int, int) Ordered(int a, int b) => a < b ? (a, b) : (b, a);
+
+        internal void Update()
         {
-            if (knownTheirs.Add((a, b))) foundTheirs.Add((a, b));
-        });
-        ours.UpdatePairs((a, b) => !knownOurs.Contains((a, b)), (a, b) =>
-        {
-            Assert.True(knownOurs.Add((a, b)), $"pair {a}, {b} reported twice");
-            foundOurs.Add((a, b));
-        });
-        foundTheirs.Add((-1, -1));
-        foundOurs.Add((-1, -1));
+            var expected = new HashSet<(int, int)>();
+            // As the world does: a reported pair it already holds is dropped, a new one is kept.
+            theirsPhase.UpdatePairs((a, b) =>
+            {
+                var k = Ordered(a, b);
+                if (Meet(a, b) && !known.Contains(k)) expected.Add(k);
+            });
+            var found = new List<(int, int)>();
+            var byOurs = ours.ToDictionary(kv => kv.Value, kv => kv.Key);
+            oursPhase.UpdatePairs((a, b) => !known.Contains(Ordered(byOurs[a], byOurs[b])), (a, b) =>
+            {
+                Assert.True(a < b, $"pair {a}, {b} comes lower proxy first");
+                found.Add((a, b));
+            });
+            Assert.Equal(found.Count, found.Distinct().Count());
+            Assert.Equal(found.OrderBy(k => k.Item2).ThenBy(k => k.Item1), found);
+            var foundTheirs = found.Select(k => Ordered(byOurs[k.Item1], byOurs[k.Item2])).ToHashSet();
+            Assert.Equal(expected.OrderBy(k => k), foundTheirs.OrderBy(k => k));
+            known.UnionWith(foundTheirs);
+        }
     }
 }
