@@ -23,20 +23,21 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     readonly Font font;
     readonly SpriteAtlas atlas = new();
     Letterbox box;
+    readonly SpriteVertices quads;
     uint lastTexture;
-    // Whether a run of quads of the last texture is open in raylib's batch, and the colour and
-    // flash its vertices carry now: a run of sprites alike costs only their corners.
+    // Whether a run of quads is open, and of which texture; whether raylib's own batch may hold
+    // shapes or text not drawn yet, which must go to GL before the run to keep the draw order.
     bool runOpen;
+    uint runTexture;
     bool textureBound;
-    RlColor runTint;
-    float runFlash;
-    bool runStateKnown;
+    bool raylibQueued;
     int quadsSinceFlush;
 
     public RaylibRenderBackend()
     {
         shader = Raylib.LoadShaderFromMemory(SpriteShader.Vertex, SpriteShader.Fragment);
         font = Raylib.GetFontDefault();
+        quads = new SpriteVertices(shader, QuadsPerFlush);
     }
 
     /// <summary>Whether the sprite shader compiled (raylib falls back to its default shader when not).</summary>
@@ -56,7 +57,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         lastTexture = 0;
         textureBound = false;
         runOpen = false;
-        runStateKnown = false;
+        raylibQueued = false;
         quadsSinceFlush = 0;
         // Whole pixels covering the picture; what lies outside it stays the bars' black.
         var x0 = (int)MathF.Floor(box.OffsetX);
@@ -175,34 +176,16 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     void Emit(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, RlColor tint,
         float u0, float v0, float u1, float v1, float flash)
     {
-        // The whole quad must land in one batch, or raylib would draw it split in two; when the
-        // batch is drawn to make room, raylib keeps the run's texture and mode.
         if (++quadsSinceFlush >= QuadsPerFlush) FlushQuads();
-        Rlgl.CheckRenderBatchLimit(4);
         if (!textureBound)
         {
             CloseRun();
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Quads);
+            runTexture = texture;
             runOpen = true;
             textureBound = true;
         }
-        flash = Math.Clamp(flash, 0f, 1f);
-        if (!runStateKnown || tint.R != runTint.R || tint.G != runTint.G || tint.B != runTint.B || tint.A != runTint.A)
-            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        // Raylib normalises the normal, so the flash is sent as the ratio of its x to its z.
-        if (!runStateKnown || flash != runFlash) Rlgl.Normal3f(flash, 0, 1);
-        runTint = tint;
-        runFlash = flash;
-        runStateKnown = true;
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(tr.X, tr.Y);
+        else if (quads.Full) DrawRun();
+        quads.Add(tl, bl, br, tr, tint, u0, v0, u1, v1, Math.Clamp(flash, 0f, 1f));
     }
 
     /// <summary>
@@ -218,17 +201,29 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         quadsSinceFlush = 0;
         CloseRun();
         Rlgl.DrawRenderBatchActive();
+        raylibQueued = false;
         GlFlush.Flush();
         textureBound = false;
-        runStateKnown = false;
     }
 
-    /// <summary>Ends the open run of quads, if any.</summary>
+    /// <summary>Draws and ends the open run of quads, if any.</summary>
     void CloseRun()
     {
         if (!runOpen) return;
-        Rlgl.End();
+        DrawRun();
         runOpen = false;
+    }
+
+    /// <summary>Draws the open run's quads so far, after whatever raylib holds from before them.</summary>
+    void DrawRun()
+    {
+        if (quads.Count == 0) return;
+        if (raylibQueued)
+        {
+            Rlgl.DrawRenderBatchActive();
+            raylibQueued = false;
+        }
+        quads.Draw(runTexture);
     }
 
 
@@ -342,7 +337,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Using(texture);
         Rlgl.Normal3f(0, 0, 1);
         textureBound = false;
-        runStateKnown = false;
+        raylibQueued = true;
     }
 
     /// <summary>Counts a switch when a draw uses another texture than the one before.</summary>
@@ -379,6 +374,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        quads.Dispose();
         atlas.Dispose();
         Raylib.UnloadShader(shader);
     }
