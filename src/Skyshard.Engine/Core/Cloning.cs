@@ -7,11 +7,19 @@ namespace Skyshard.Engine.Core;
 /// <summary>
 /// The originals of one clone call and their copies. References to objects and components
 /// inside the cloned hierarchy are redirected to the copies; references outside it (other
-/// templates, scene objects) are kept.
+/// templates, scene objects) are kept. It holds only during <see cref="Component.OnCloned"/>:
+/// the runtime empties it for its next clone.
 /// </summary>
 public sealed class CloneMap
 {
     internal readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+
+    // The runtime keeps one map and one list for its clones (a volley makes a hundred in a
+    // frame): emptied after each clone, so a clone allocates only its copies. A larger one
+    // than a bullet's or an effect's needs is not kept, so clearing it stays cheap.
+    internal const int KeptEntries = 64;
+
+    internal bool WorthKeeping => map.Count <= KeptEntries;
 
     /// <summary>The copy of <paramref name="original"/> if it was part of the clone, else the original itself.</summary>
     public T Remap<T>(T original) where T : class =>
@@ -23,10 +31,9 @@ internal static class Cloning
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
 
-    public static SceneObject CloneHierarchy(SceneObject source, Runtime rt, out CloneMap map, out List<SceneObject> created)
+    /// <summary>Copies <paramref name="source"/> and its children, filling the empty <paramref name="map"/> and <paramref name="created"/>.</summary>
+    public static SceneObject CloneHierarchy(SceneObject source, Runtime rt, CloneMap map, List<SceneObject> created)
     {
-        map = new CloneMap();
-        created = new List<SceneObject>();
         var root = CopyObjects(source, null, rt, map, created);
         foreach (var o in created)
         {
@@ -54,6 +61,7 @@ internal static class Cloning
         map.map[src] = copy;
         map.map[src.transform] = copy.transform;
         created.Add(copy);
+        copy.components.Capacity = src.components.Count;
         foreach (var c in src.components)
         {
             var cc = c.CloneShallow();
@@ -67,8 +75,9 @@ internal static class Cloning
             copy.components.Add(cc);
             map.map[c] = cc;
         }
-        foreach (var child in src.transform.Children)
-            CopyObjects(child.sceneObject, copy.transform, rt, map, created);
+        // By index: the children as a read-only list would box an enumerator at every object.
+        for (var i = 0; i < src.transform.childCount; i++)
+            CopyObjects(src.transform.GetChild(i).sceneObject, copy.transform, rt, map, created);
         return copy;
     }
 

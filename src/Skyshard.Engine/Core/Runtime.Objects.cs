@@ -24,9 +24,18 @@ public sealed partial class Runtime
     /// <summary>Clones a template under a parent, keeping its local pose.</summary>
     public SceneObject Clone(SceneObject template, Transform parent) => CloneAt(template, null, null, parent);
 
+    // The map and list of the last clone, emptied, for the next; null while a clone uses them,
+    // so a clone made from a creation hook gets its own.
+    CloneMap? spareCloneMap;
+    List<SceneObject>? spareCloneList;
+
     SceneObject CloneAt(SceneObject template, Vector2? position, float? rotation, Transform? parent)
     {
-        var root = Cloning.CloneHierarchy(template, this, out _, out var created);
+        var map = spareCloneMap ?? new CloneMap();
+        var created = spareCloneList ?? new List<SceneObject>();
+        spareCloneMap = null;
+        spareCloneList = null;
+        var root = Cloning.CloneHierarchy(template, this, map, created);
         if (parent != null) root.transform.SetParent(parent, keepWorldPose: false);
         else if (!template.IsTemplate && template.transform.Parent != null)
         {
@@ -51,6 +60,13 @@ public sealed partial class Runtime
         }
         // Activation runs the creation hooks, parents before children.
         root.RefreshActive();
+        if (map.WorthKeeping)
+        {
+            map.map.Clear();
+            created.Clear();
+            spareCloneMap = map;
+            spareCloneList = created;
+        }
         return root;
     }
 

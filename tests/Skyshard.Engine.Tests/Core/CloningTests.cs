@@ -112,4 +112,49 @@ public class CloningTests
         keeper.box.SetActive(false);
         Assert.False(keeper.copy!.activeInHierarchy);
     }
+
+    sealed class Spawner : Behaviour
+    {
+        public SceneObject? template, spawned;
+
+        protected internal override void OnCreate()
+        {
+            if (template != null) spawned = Clone(template);
+        }
+    }
+
+    [Fact]
+    public void Clones_one_after_another_and_one_made_by_a_clones_creation_keep_their_own_references()
+    {
+        SceneObject? ship = null, mount = null, turret = null, gun = null;
+        using var rt = Rt.With(s =>
+        {
+            ship = s.Template("ship");
+            mount = s.Template("mount", ship.transform);
+            ship.AddComponent<Holder>().own = mount;
+            // The turret points at the ship template's mount, outside its own hierarchy.
+            turret = s.Template("turret");
+            turret.AddComponent<Holder>().own = mount;
+            // The gun's creation clones a ship while the gun's own clone is being made.
+            gun = s.Template("gun");
+            var barrel = s.Template("barrel", gun.transform);
+            gun.AddComponent<Holder>().own = barrel;
+            gun.AddComponent<Spawner>().template = ship;
+        });
+
+        var firstShip = rt.Clone(ship!);
+        var turretCopy = rt.Clone(turret!);
+        var gunCopy = rt.Clone(gun!);
+        var spawnedShip = gunCopy.GetComponent<Spawner>()!.spawned!;
+        var lastShip = rt.Clone(ship!);
+
+        Assert.Same(firstShip.transform.GetChild(0).sceneObject, firstShip.GetComponent<Holder>()!.own);
+        Assert.Same(mount, turretCopy.GetComponent<Holder>()!.own);
+        Assert.Same(gunCopy.transform.GetChild(0).sceneObject, gunCopy.GetComponent<Holder>()!.own);
+        Assert.Same(spawnedShip.transform.GetChild(0).sceneObject, spawnedShip.GetComponent<Holder>()!.own);
+        Assert.Same(lastShip.transform.GetChild(0).sceneObject, lastShip.GetComponent<Holder>()!.own);
+        // Every copy joined the scene, the gun's barrel included.
+        foreach (var o in new[] { firstShip, turretCopy, gunCopy, gunCopy.transform.GetChild(0).sceneObject, spawnedShip, lastShip })
+            Assert.Contains(o, rt.Objects);
+    }
 }
