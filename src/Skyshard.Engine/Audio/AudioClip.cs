@@ -1,3 +1,5 @@
+using Skyshard.Engine.Content;
+
 namespace Skyshard.Engine.Audio;
 
 /// <summary>
@@ -7,10 +9,7 @@ namespace Skyshard.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    readonly object gate = new();
-    Func<float[]>? render;
-    Task? ahead;
-    volatile float[]? rendered;
+    readonly MadeOnce<float> made;
 
     /// <summary>Makes a clip of <paramref name="samples"/> (kept, not copied).</summary>
     /// <exception cref="ArgumentOutOfRangeException">The sample rate is not positive.</exception>
@@ -20,7 +19,7 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         this.name = name;
-        rendered = samples;
+        made = new MadeOnce<float>(samples);
         sampleCount = samples.Length;
         this.sampleRate = sampleRate;
     }
@@ -37,7 +36,7 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         this.name = name;
-        this.render = render;
+        made = new MadeOnce<float>(sampleCount, render, n => $"Clip '{name}' rendered {n} samples, not {sampleCount}.");
         this.sampleCount = sampleCount;
         this.sampleRate = sampleRate;
     }
@@ -47,7 +46,7 @@ public sealed class AudioClip
 
     /// <summary>Mono samples, −1 to 1 (rendered here on the first read of a clip made from a renderer).</summary>
     /// <exception cref="InvalidOperationException">The renderer returned the wrong number of samples.</exception>
-    public float[] samples => rendered ?? Render();
+    public float[] samples => made.Value;
 
     /// <summary>The number of samples, known before they are rendered.</summary>
     public int sampleCount { get; }
@@ -59,44 +58,17 @@ public sealed class AudioClip
     public float length => sampleCount / (float)sampleRate;
 
     /// <summary>Whether the samples exist yet (always, for a ready-made clip).</summary>
-    public bool IsRendered => rendered != null;
+    public bool IsRendered => made.IsMade;
 
     /// <summary>
     /// Starts rendering the samples on a worker thread, if they are not rendered or on their way,
     /// so that a play soon after finds them ready; a read before they are done waits for them.
     /// </summary>
-    public void RenderAhead()
-    {
-        if (rendered != null) return;
-        lock (gate)
-        {
-            if (rendered != null || ahead != null) return;
-            // A fault is left for the read that needs the samples: it renders again and throws there.
-            ahead = Task.Run(() =>
-            {
-                try { Render(); }
-                catch (Exception) { }
-            });
-        }
-    }
+    public void RenderAhead() => made.MakeAhead();
 
     /// <summary>Set by the backend: its sound handle.</summary>
     public object? BackendHandle { get; set; }
 
     /// <inheritdoc />
     public override string ToString() => $"{name} ({length:0.###} s)";
-
-    float[] Render()
-    {
-        lock (gate)
-        {
-            if (rendered != null) return rendered;
-            var s = render!();
-            if (s == null || s.Length != sampleCount)
-                throw new InvalidOperationException($"Clip '{name}' rendered {s?.Length ?? 0} samples, not {sampleCount}.");
-            rendered = s;
-            render = null;
-            return s;
-        }
-    }
 }

@@ -1,3 +1,5 @@
+using Skyshard.Engine.Content;
+
 namespace Skyshard.Engine.Rendering;
 
 /// <summary>
@@ -7,9 +9,7 @@ namespace Skyshard.Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
-    readonly object gate = new();
-    Func<byte[]>? paint;
-    volatile byte[]? painted;
+    readonly MadeOnce<byte> rgba;
 
     /// <summary>Creates a sprite from pixels (width × height × 4 bytes, top row first).</summary>
     public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit = 100f)
@@ -18,7 +18,7 @@ public sealed class Sprite
         this.name = name;
         this.width = width;
         this.height = height;
-        painted = rgba;
+        this.rgba = new MadeOnce<byte>(rgba);
         this.pixelsPerUnit = pixelsPerUnit;
     }
 
@@ -35,7 +35,7 @@ public sealed class Sprite
         this.name = name;
         this.width = width;
         this.height = height;
-        this.paint = paint;
+        rgba = new MadeOnce<byte>(width * height * 4, paint, n => $"Sprite '{name}' was painted with {n} bytes, not {width * height * 4}.");
         this.pixelsPerUnit = pixelsPerUnit;
     }
 
@@ -50,10 +50,10 @@ public sealed class Sprite
 
     /// <summary>RGBA8 pixels, top row first (painted here on the first read of a sprite made from a painter).</summary>
     /// <exception cref="InvalidOperationException">The painter gave a buffer of the wrong size.</exception>
-    public byte[] pixels => painted ?? Paint();
+    public byte[] pixels => rgba.Value;
 
     /// <summary>Whether the pixels exist yet (always, for a sprite made from its pixels).</summary>
-    public bool IsPainted => painted != null;
+    public bool IsPainted => rgba.IsMade;
 
     /// <summary>Pixels per world unit: a 100-pixel sprite at 100 is one unit wide.</summary>
     public float pixelsPerUnit { get; }
@@ -66,19 +66,4 @@ public sealed class Sprite
 
     /// <summary>Set by the host: its texture handle.</summary>
     public object? HostTexture { get; set; }
-
-    // One painter run, whichever thread asks first; the others wait for its pixels.
-    byte[] Paint()
-    {
-        lock (gate)
-        {
-            if (painted != null) return painted;
-            var rgba = paint!();
-            if (rgba == null || rgba.Length != width * height * 4)
-                throw new InvalidOperationException($"Sprite '{name}' was painted with {rgba?.Length ?? 0} bytes, not {width * height * 4}.");
-            painted = rgba;
-            paint = null;
-            return rgba;
-        }
-    }
 }

@@ -7,9 +7,9 @@ namespace Skyshard.Engine.Rendering;
 /// <summary>
 /// Paints the sprites a freshly loaded scene shows (its renderers' and images', templates
 /// included) on worker threads, what is shown first and the largest first, so that the first
-/// frame drawn finds them ready. Each sprite is painted once by its own painter, so the pixels are the same whichever thread
-/// paints it; a draw that needs a sprite before its turn paints it itself, or waits for the
-/// worker already at it.
+/// frame drawn finds them ready. Each sprite is painted once by its own painter, so the pixels
+/// are the same whichever thread paints it; a draw that needs a sprite before its turn paints
+/// it itself, or waits for the worker already at it.
 /// </summary>
 internal static class SpritePaintAhead
 {
@@ -49,8 +49,8 @@ internal static class SpritePaintAhead
         static int ByArea(Sprite a, Sprite b) => (b.width * b.height).CompareTo(a.width * a.height);
         shown.Sort(ByArea);
         later.Sort(ByArea);
-        var todo = shown.Concat(later).ToArray();
-        return Task.Run(() => Parallel.ForEach(Partitioner.Create(todo, loadBalance: true), static s =>
+        var order = shown.Concat(later).ToArray();
+        return Task.Run(() => Parallel.ForEach(Partitioner.Create(order, loadBalance: true), static s =>
         {
             // A painter that fails is left for the draw that needs it, which throws where it is seen.
             try { _ = s.pixels; }
