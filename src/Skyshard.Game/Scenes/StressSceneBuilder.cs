@@ -1,3 +1,4 @@
+using Skyshard.Game.Samples;
 using Skyshard.Game.Stress;
 
 namespace Skyshard.Game.Scenes;
@@ -5,7 +6,7 @@ namespace Skyshard.Game.Scenes;
 /// <summary>
 /// "Stress": the last stage's backdrop under ten thousand moving enemy bullets of the game's
 /// own kinds, bouncing inside the view, to see how the drawing holds up. No menu leads here;
-/// it is started with <c>--scene Stress</c>.
+/// it is started with <c>--scene Stress</c>, and Escape leaves it for the title.
 /// </summary>
 public static class StressSceneBuilder
 {
@@ -36,6 +37,8 @@ public static class StressSceneBuilder
             o.AddComponent(new SpriteRenderer { sprite = kinds[i % kinds.Length], sortingOrder = 20 });
             bullets[i] = o.transform;
         }
-        scene.Create("Swarm").AddComponent(new BulletSwarm { bullets = bullets });
+        var swarm = scene.Create("Swarm");
+        swarm.AddComponent(new BulletSwarm { bullets = bullets });
+        swarm.AddComponent<BackToTitle>();
     }
 }
