@@ -43,8 +43,10 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
     readonly List<(Action<bool> callback, bool ok)> answers = new();
     Dictionary<string, LeaderboardAccount>? accounts;
     Running? running;
-    (Task<IReadOnlyList<LeaderboardEntry>?> Task, List<ServiceNote> Notes)? fetch;
+    (Task<IReadOnlyList<LeaderboardEntry>?> Task, List<ServiceNote> Notes, string? For)? fetch;
     IReadOnlyList<LeaderboardEntry> rows = [];
+    // The player the rows were fetched for: a board opened before the sign-in finished is fetched again after it.
+    string? rowsFor;
     LeaderboardStatus status = LeaderboardStatus.Loading;
     int revision;
     bool initialized;
@@ -124,10 +126,14 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
     public void ShowLeaderboard(string leaderboardId)
     {
         ShowingLeaderboard = leaderboardId;
-        if (fetch != null || disposed) return;
+        if (fetch == null && !disposed) FetchBoard();
+    }
+
+    void FetchBoard()
+    {
         var notes = new List<ServiceNote>();
         var me = Player?.Id;
-        fetch = (Task.Run(() => BoardFetch.Fetch(api, me, notes)), notes);
+        fetch = (Task.Run(() => BoardFetch.Fetch(api, me, notes)), notes, me);
         // Rows already shown stay until the new ones come; otherwise the screen waits for them.
         if (status != LeaderboardStatus.Ready) SetBoard(LeaderboardStatus.Loading, rows);
     }
@@ -157,11 +163,13 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
         if (fetch is { Task.IsCompleted: true } board)
         {
             fetch = null;
+            rowsFor = board.For;
             foreach (var n in board.Notes) n.WriteTo(log);
             var fetched = board.Task.IsCompletedSuccessfully ? board.Task.Result : null;
             if (fetched != null) SetBoard(LeaderboardStatus.Ready, fetched);
             else SetBoard(LeaderboardStatus.Offline, []);
         }
+        if (ShowingLeaderboard != null && fetch == null && rowsFor != Player?.Id) FetchBoard();
         if (answers.Count == 0) return;
         var batch = answers.ToArray();
         answers.Clear();

@@ -228,12 +228,18 @@ public class OnlineGameServiceTests
     {
         using var server = new LeaderboardStandIn();
         using var box = new Sandbox();
-        using var start = new Start(server.Url, box.Root, server);
-        Assert.True(start.SignIn());
-        var me = start.Service.Player!.Id;
+        string me;
+        using (var first = new Start(server.Url, box.Root, server))
+        {
+            Assert.True(first.SignIn());
+            me = first.Service.Player!.Id;
+        }
         for (var i = 1; i <= 15; i++) server.Scores.Add(($"p{i}", $"ACE{i}", 100_000 - 1_000 * i));
         if (myScore is { } s) server.Scores.Add((me, "Ace", s));
 
+        // Opened in the frame the sign-in is asked for, before it is done: the rows come again for the player.
+        using var start = new Start(server.Url, box.Root, server);
+        start.Service.Authenticate(null);
         start.Service.ShowLeaderboard(Board);
         Assert.Equal(LeaderboardStatus.Loading, start.Service.Status(Board));
         Assert.True(start.Pump(() => start.Service.Status(Board) == LeaderboardStatus.Ready));
@@ -243,7 +249,7 @@ public class OnlineGameServiceTests
         Assert.Equal(entries.OrderBy(e => e.Rank).Select(e => e.PlayerId), entries.Select(e => e.PlayerId));
         Assert.Equal(entries.Count, entries.Select(e => e.PlayerId).Distinct().Count());
         Assert.Equal(myRank, entries.SingleOrDefault(e => e.PlayerId == me)?.Rank);
-        Assert.Equal(["GET /v1/board?top=10", $"GET /v1/board/around/{me}"], server.Calls.Skip(1));
+        Assert.Equal(["GET /v1/board?top=10", "GET /v1/board?top=10", $"GET /v1/board/around/{me}"], server.Calls.Skip(1));
     }
 
     [Theory]
