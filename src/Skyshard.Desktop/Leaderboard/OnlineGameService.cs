@@ -1,3 +1,4 @@
+using Skyshard.Desktop.Replays;
 using Skyshard.Engine.Platform;
 
 namespace Skyshard.Desktop.Leaderboard;
@@ -23,8 +24,8 @@ namespace Skyshard.Desktop.Leaderboard;
 /// </summary>
 internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
 {
-    /// <summary>The best run's replay in the data folder, written whole by the game program.</summary>
-    public const string BestRunFileName = "best-run.skyreplay";
+    /// <summary>The best run's replay in the data folder, kept whole by the game program.</summary>
+    public const string BestRunFileName = BestRunKeeper.FileName;
 
     enum Work { SignIn, Post }
 

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Skyshard.Desktop.CommandLine;
+using Skyshard.Desktop.Replays;
 using Skyshard.Engine.Platform;
 
 namespace Skyshard.Desktop.Leaderboard;
@@ -13,8 +14,8 @@ namespace Skyshard.Desktop.Leaderboard;
 /// </summary>
 internal static class RunPosting
 {
-    /// <summary>The largest replay the server takes.</summary>
-    public const long MaxReplayBytes = 64L << 20;
+    /// <summary>The largest replay there can be; the server takes none larger.</summary>
+    public const long MaxReplayBytes = ReplayInspection.MaxBytes;
 
     /// <summary>What came of a posting: whether the server has the run, and the account afterwards (the same one when nothing changed).</summary>
     public sealed record Outcome(bool Taken, LeaderboardAccount Account);
