@@ -174,7 +174,7 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
         if (answers.Count == 0) return;
         var batch = answers.ToArray();
         answers.Clear();
-        foreach (var (callback, ok) in batch) Callbacks(callback, ok);
+        foreach (var (callback, ok) in batch) Deliver(callback, ok);
     }
 
     void Start((Work Kind, Action<bool>? Callback) next)
@@ -260,7 +260,8 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
         if (callback != null) answers.Add((callback, ok));
     }
 
-    void Callbacks(Action<bool> callback, bool ok)
+    // A handler that throws is logged and the others still get their answers.
+    void Deliver(Action<bool> callback, bool ok)
     {
         try
         {
