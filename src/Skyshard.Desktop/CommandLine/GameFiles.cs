@@ -15,6 +15,8 @@ internal static class GameFiles
         (LocalGameService.FileName, "leaderboard"),
         (PlayerOptions.FileName, "options file"),
         (ServiceSettings.FileName, "service settings"),
+        (Leaderboard.AccountFile.FileName, "leaderboard account"),
+        (Replays.BestRunKeeper.FileName, "best run's replay"),
     ];
 
     /// <summary>

@@ -30,7 +30,11 @@ internal sealed record ReplayFile
     const int HeaderBytes = 9 + 2 + 8;
     const int ChecksumBytes = 32;
 
-    /// <summary>The files of the data folder a run reads: the progress store, the options, the service settings and the leaderboards.</summary>
+    /// <summary>
+    /// The files of the data folder a run reads: the progress store, the options, the service
+    /// settings and the leaderboards. Never the online account: a replay is posted to a server,
+    /// and the account holds the player's token.
+    /// </summary>
     public static readonly string[] DataFileNames =
         [SettingsStore.FileName, PlayerOptions.FileName, ServiceSettings.FileName, LocalGameService.FileName];
 

@@ -46,6 +46,8 @@ public class BadPathTests
     [InlineData("--data-dir {home} --trace {home}/leaderboard.json", "is the game's leaderboard")]
     [InlineData("--data-dir {home} --trace {home}/options.json", "is the game's options file")]
     [InlineData("--data-dir {home} --trace {home}/skyshard.json", "is the game's service settings")]
+    [InlineData("--data-dir {home} --trace {home}/leaderboard-account.json", "is the game's leaderboard account")]
+    [InlineData("--data-dir {home} --record {home}/best-run.skyreplay", "is the game's best run's replay")]
     [InlineData("--data-dir {home} --trace {home}/settings.json.tmp", "is the game's progress store")]
     [InlineData("--data-dir {home} --trace {home}/settings.json.corrupt", "is the game's progress store")]
     [InlineData("--data-dir {home} --trace {home}/./sub/../settings.json", "is the game's progress store")]
