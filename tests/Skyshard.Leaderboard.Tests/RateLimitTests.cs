@@ -1,0 +1,58 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Skyshard.Leaderboard.Tests.Support;
+
+namespace Skyshard.Leaderboard.Tests;
+
+/// <summary>The rate limits: per player on posted runs, per address on everything; a refusal says when to come back.</summary>
+public class RateLimitTests
+{
+    [Fact]
+    public async Task A_player_posting_past_the_limit_gets_429_with_Retry_After_while_another_player_still_posts()
+    {
+        using var db = await TestDatabase.CreateAsync(Backend.Sqlite);
+        await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll(),
+            ("Leaderboard:RateLimits:RunsPerPlayerPermits", "2"), ("Leaderboard:RateLimits:RunsPerPlayerWindowSeconds", "600"));
+        var (_, busy) = await server.RegisterAsync("Busy");
+        var (_, calm) = await server.RegisterAsync("Calm");
+        var replays = await Task.WhenAll(Enumerable.Range(1, 4).Select(seed => GameReplays.RecordAsync(seed, frames: 120)));
+
+        for (var i = 0; i < 2; i++)
+        {
+            using var ok = await server.PostRunAsync(replays[i], busy);
+            Assert.Equal(HttpStatusCode.Accepted, ok.StatusCode);
+        }
+        using var refused = await server.PostRunAsync(replays[2], busy);
+        using var other = await server.PostRunAsync(replays[3], calm);
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        var wait = refused.Headers.RetryAfter?.Delta;
+        Assert.NotNull(wait);
+        Assert.InRange(wait.Value.TotalSeconds, 1, 600);
+        Assert.Contains("Too many", (await refused.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString(), StringComparison.Ordinal);
+        Assert.Equal(HttpStatusCode.Accepted, other.StatusCode);
+        Assert.Equal(3, await db.CountRunsAsync());
+    }
+
+    [Fact]
+    public async Task An_address_past_its_limit_gets_429_on_every_endpoint()
+    {
+        using var db = await TestDatabase.CreateAsync(Backend.Sqlite);
+        await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll(),
+            ("Leaderboard:RateLimits:PerAddressPermits", "3"), ("Leaderboard:RateLimits:PerAddressWindowSeconds", "600"));
+
+        for (var i = 0; i < 3; i++)
+        {
+            using var ok = await server.Client.GetAsync("/v1/board");
+            Assert.Equal(HttpStatusCode.OK, ok.StatusCode);
+        }
+        using var board = await server.Client.GetAsync("/v1/board");
+        using var register = await server.Client.PostAsJsonAsync("/v1/players", new { name = "Ace" });
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, board.StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, register.StatusCode);
+        Assert.NotNull(register.Headers.RetryAfter?.Delta);
+        Assert.True((await register.Content.ReadFromJsonAsync<JsonElement>()).TryGetProperty("error", out _));
+    }
+}
