@@ -18,7 +18,7 @@ internal static class DesktopProgram
     public const int UsageError = 2;
     public const int Failure = 1;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, Action<SceneManager> registerScenes, Func<string, string?>? environment = null)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, Action<SceneManager> registerScenes, Func<string, string?>? environment = null, Stream? input = null)
     {
         LaunchOptions o;
         IReadOnlyList<ScriptEvent>? script = null;
@@ -36,6 +36,9 @@ internal static class DesktopProgram
                 output.WriteLine(InstalledVersion());
                 return 0;
             }
+            var verifyLog = new Log(o.VerifyPath != null || o.VerifyWorker ? o.LogLevel : LogLevel.Info, errors);
+            if (o.VerifyPath != null) return VerifyCommand.One(o.VerifyPath, output, verifyLog, registerScenes);
+            if (o.VerifyWorker) return VerifyCommand.Worker(input ?? Console.OpenStandardInput(), output, verifyLog, registerScenes);
             if (o.ReplayPath != null)
             {
                 InputFiles.CheckRegular("the replay", o.ReplayPath);

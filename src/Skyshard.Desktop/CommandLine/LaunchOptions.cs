@@ -60,6 +60,12 @@ internal sealed record LaunchOptions
     /// <summary>The replay at <see cref="ReplayPath"/>, read and checked by the program before the run starts.</summary>
     public Replays.ReplayFile? Replay { get; init; }
 
+    /// <summary>The replay to check by playing it again (<c>--verify</c>).</summary>
+    public string? VerifyPath { get; init; }
+
+    /// <summary>Check replays fed on standard input, one verdict line each (<c>--verify-worker</c>).</summary>
+    public bool VerifyWorker { get; init; }
+
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
     public bool ShowHelp { get; init; }

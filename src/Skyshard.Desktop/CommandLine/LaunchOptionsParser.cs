@@ -34,6 +34,13 @@ internal static class LaunchOptionsParser
                                       --headless); with --trace, the trace is the recorded
                                       run's. Not with --input, --record, --seed, --scene,
                                       --set, --fps or --data-dir: the replay holds them
+          --verify FILE               play the replay in FILE again headless and check that its
+                                      last run from stage 1 ends as recorded; prints one JSON
+                                      line (status, score, reason); exit 0 when it does, 1 when
+                                      not
+          --verify-worker             check replays one after another for a leaderboard server:
+                                      each comes on standard input as a 4-byte little-endian
+                                      length and the file's bytes; each verdict is one JSON line
           --log debug|info|warn       how much the log says (default info)
           --version                   print the installed version (for example 1.0) and exit
           --help                      show this text
@@ -105,6 +112,12 @@ internal static class LaunchOptionsParser
                 case "--replay":
                     o = o with { ReplayPath = NonEmpty(name, Value(args, ref i)) };
                     break;
+                case "--verify":
+                    o = o with { VerifyPath = NonEmpty(name, Value(args, ref i)) };
+                    break;
+                case "--verify-worker":
+                    o = o with { VerifyWorker = true };
+                    break;
                 case "--log":
                     o = o with { LogLevel = ParseLevel(Value(args, ref i)) };
                     break;
@@ -122,6 +135,14 @@ internal static class LaunchOptionsParser
     static void Validate(LaunchOptions o, HashSet<string> seen)
     {
         if (o.ShowHelp || o.ShowVersion) return;
+        if (o.VerifyPath != null || o.VerifyWorker)
+        {
+            // A verification plays the replay as it was recorded: nothing else applies but the log.
+            var mode = o.VerifyWorker ? "--verify-worker" : "--verify";
+            var clash = seen.FirstOrDefault(n => n != mode && n != "--log" && n.StartsWith("--", StringComparison.Ordinal));
+            if (clash != null) throw new UsageException($"{mode} cannot be used with {Shown.Text(clash)}: only --log goes with it.");
+            return;
+        }
         if (o.ReplayPath != null)
         {
             // The replay holds what these would set; --set is the one option that may repeat.

@@ -21,13 +21,16 @@ internal sealed class GameSession : IDisposable
     readonly ScriptedInput? script;
     readonly long? lastFrame;
     readonly ReplayRecorder? recorder;
+    readonly string? recordPath;
     readonly ReplayPlayer? player;
     readonly string? tracePath;
     bool traceFailed;
 
-    GameSession(Runtime runtime, FrameTrace? trace, string? tracePath, ScriptedInput? script, long? lastFrame, ReplayRecorder? recorder, ReplayPlayer? player)
+    GameSession(Runtime runtime, FrameTrace? trace, string? tracePath, ScriptedInput? script, long? lastFrame, ReplayRecorder? recorder, string? recordPath, ReplayPlayer? player, RunWatch runs)
     {
         Runtime = runtime;
+        Runs = runs;
+        this.recordPath = recordPath;
         this.trace = trace;
         this.tracePath = tracePath;
         this.script = script;
@@ -39,6 +42,9 @@ internal sealed class GameSession : IDisposable
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>Where the runs from stage 1 end, and how.</summary>
+    public RunWatch Runs { get; }
 
     /// <summary>Whether a script or a replay drives the input (the real devices are then ignored).</summary>
     public bool Scripted => script != null || player != null;
@@ -78,8 +84,10 @@ internal sealed class GameSession : IDisposable
             foreach (var (name, data) in o.Replay.DataFiles)
                 File.WriteAllBytes(Path.Combine(context.DataDirectory, name), data);
         }
-        var recorder = o.RecordPath == null ? null
-            : ReplayRecorder.Begin(o.RecordPath, DesktopProgram.InstalledVersion(), o, context.Seed, context.DataDirectory, events, context.Log);
+        // Every session but a replay's is kept in memory as it is played: --record saves it, and
+        // the best run from stage 1 is kept in the data folder from it.
+        var recorder = o.Replay != null ? null
+            : ReplayRecorder.Begin(DesktopProgram.InstalledVersion(), o, context.Seed, context.DataDirectory, events, context.Log);
         var store = SettingsStore.Open(Path.Combine(context.DataDirectory, SettingsStore.FileName), context.Log);
         foreach (var s in o.Settings)
         {
@@ -113,7 +121,13 @@ internal sealed class GameSession : IDisposable
             throw;
         }
         var player = o.Replay == null ? null : new ReplayPlayer(o.Replay);
-        return new GameSession(rt, trace, o.TracePath, events == null ? null : new ScriptedInput(events), o.Frames, recorder, player);
+        var runs = new RunWatch(rt);
+        if (recorder != null && ReplayRules.Problem(o.Scene, o.Settings) == null)
+        {
+            var keeper = new BestRunKeeper(recorder, context.DataDirectory, DesktopProgram.InstalledVersion(), context.Log);
+            runs.RunEnded += keeper.Consider;
+        }
+        return new GameSession(rt, trace, o.TracePath, events == null ? null : new ScriptedInput(events), o.Frames, recorder, o.RecordPath, player, runs);
     }
 
     // A trace that can no longer be written (a full disk) ends the run with a message; the
@@ -194,12 +208,17 @@ internal sealed class GameSession : IDisposable
         return ms.ToString("0", CultureInfo.InvariantCulture) + " ms";
     }
 
-    /// <summary>Ends the run: the scene goes, the store is flushed, the trace closed, and a recording saved.</summary>
+    /// <summary>
+    /// Ends the session: a run still being played ends where it stands, the scene goes, the
+    /// store is flushed, the trace closed, and a recording saved.
+    /// </summary>
     public void Dispose()
     {
         Console.CancelKeyPress -= OnInterrupt;
         try
         {
+            if (!Runtime.IsDisposed) Runs.Finish();
+            Runs.Dispose();
             Runtime.Dispose();
         }
         finally
@@ -211,7 +230,7 @@ internal sealed class GameSession : IDisposable
             finally
             {
                 player?.Dispose();
-                recorder?.Save();
+                if (recordPath != null) recorder?.Save(recordPath, Runs.Last);
             }
         }
     }

@@ -11,13 +11,18 @@ namespace Skyshard.Desktop.Replays;
 /// A recorded run as a file: "SKYREPLAY", the format number (2 bytes), the body's length
 /// (8 bytes), the body, and the SHA-256 of everything before it. The body holds the game
 /// version, the seed, the first scene, whether the run had a window, the <c>--set</c> keys,
-/// the data folder's files as the run found them, every frame (<see cref="ReplayFrameCodec"/>)
-/// and the HTTP answers. All numbers are little-endian.
+/// the data folder's files as the run found them, every frame (<see cref="ReplayFrameCodec"/>),
+/// the HTTP answers and, from format 2 on, the outcome of the last run from stage 1 it holds
+/// (<see cref="RunOutcome"/>), which a server checks by playing the replay again. Format 1
+/// files (no outcome) still play back. All numbers are little-endian.
 /// </summary>
 internal sealed record ReplayFile
 {
     public const string Magic = "SKYREPLAY";
-    public const ushort Format = 1;
+    public const ushort Format = 2;
+
+    /// <summary>The oldest format still read: the same file without the outcome.</summary>
+    public const ushort FirstFormat = 1;
 
     /// <summary>The largest replay written or read: an hour at 60 frames a second takes about 10 MiB.</summary>
     public const long MaxBytes = 64L << 20;
@@ -47,6 +52,9 @@ internal sealed record ReplayFile
     public required ReadOnlyMemory<byte> Frames { get; init; }
 
     public required IReadOnlyList<HttpAnswer> Answers { get; init; }
+
+    /// <summary>How the last run from stage 1 in the replay ended, as recorded; null when it holds none (or is of format 1).</summary>
+    public RunOutcome? Outcome { get; init; }
 
     /// <summary>The whole file: header, body and checksum.</summary>
     public byte[] ToBytes()
@@ -84,6 +92,14 @@ internal sealed record ReplayFile
                 w.Write(a.Code);
                 w.Write(a.Text);
                 w.Write(a.Error);
+            }
+            w.Write(Outcome != null);
+            if (Outcome != null)
+            {
+                w.Write(Outcome.Score);
+                w.Write(Outcome.StartFrame);
+                w.Write(Outcome.EndFrame);
+                w.Write(Outcome.StateHash);
             }
         }
 
@@ -136,27 +152,37 @@ internal sealed record ReplayFile
         return Parse(bytes, path, gameVersion);
     }
 
-    public static ReplayFile Parse(byte[] bytes, string path, string gameVersion)
+    /// <summary>Reads and checks a replay file's bytes; <paramref name="path"/> names it in messages.</summary>
+    public static ReplayFile Parse(byte[] bytes, string path, string gameVersion) => ParseCore(bytes, path, gameVersion);
+
+    /// <summary>
+    /// Reads and checks replay bytes that came without a file name (a posted replay): messages
+    /// say "the replay", and any game version is read (the caller decides which it can play).
+    /// </summary>
+    public static ReplayFile ParseUnnamed(byte[] bytes) => ParseCore(bytes, null, null);
+
+    static ReplayFile ParseCore(byte[] bytes, string? path, string? gameVersion)
     {
+        var subject = path == null ? "The replay" : $"The replay '{path}'";
         if (bytes.Length > MaxBytes)
-            throw new UsageException($"The replay '{path}' is {bytes.Length} bytes, more than a replay may hold ({MaxBytes >> 20} MiB).");
-        if (bytes.Length == 0) throw new UsageException($"The replay '{path}' is empty.");
+            throw new UsageException($"{subject} is {bytes.Length} bytes, more than a replay may hold ({MaxBytes >> 20} MiB).");
+        if (bytes.Length == 0) throw new UsageException($"{subject} is empty.");
         var magic = Encoding.ASCII.GetBytes(Magic);
         var prefix = Math.Min(magic.Length, bytes.Length);
         if (!bytes.AsSpan(0, prefix).SequenceEqual(magic.AsSpan(0, prefix)))
-            throw new UsageException($"'{path}' is not a Skyshard replay (it does not start with {Magic}).");
-        if (bytes.Length < HeaderBytes + ChecksumBytes) throw Damaged(path, $"it is cut short ({bytes.Length} bytes)");
+            throw new UsageException($"{(path == null ? "The file" : $"'{path}'")} is not a Skyshard replay (it does not start with {Magic}).");
+        if (bytes.Length < HeaderBytes + ChecksumBytes) throw Damaged(subject, $"it is cut short ({bytes.Length} bytes)");
         var format = BitConverter.ToUInt16(bytes, 9);
-        if (format != Format)
-            throw new UsageException($"The replay '{path}' is in format {format}; this version of Skyshard reads format {Format}.");
+        if (format is < FirstFormat or > Format)
+            throw new UsageException($"{subject} is in format {format}; this version of Skyshard reads formats {FirstFormat} to {Format}.");
         var bodyLength = BitConverter.ToUInt64(bytes, 11);
-        if (bodyLength > (ulong)MaxBytes) throw Damaged(path, $"it gives its body a length of {bodyLength} bytes");
+        if (bodyLength > (ulong)MaxBytes) throw Damaged(subject, $"it gives its body a length of {bodyLength} bytes");
         var expected = (ulong)HeaderBytes + ChecksumBytes + bodyLength;
-        if ((ulong)bytes.Length < expected) throw Damaged(path, $"it is cut short ({bytes.Length} of {expected} bytes)");
-        if ((ulong)bytes.Length > expected) throw Damaged(path, $"it goes on past its end ({bytes.Length} bytes, not {expected})");
+        if ((ulong)bytes.Length < expected) throw Damaged(subject, $"it is cut short ({bytes.Length} of {expected} bytes)");
+        if ((ulong)bytes.Length > expected) throw Damaged(subject, $"it goes on past its end ({bytes.Length} bytes, not {expected})");
         var sum = SHA256.HashData(bytes.AsSpan(0, bytes.Length - ChecksumBytes));
         if (!sum.AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - ChecksumBytes)))
-            throw Damaged(path, "its checksum does not match its contents");
+            throw Damaged(subject, "its checksum does not match its contents");
 
         using var body = new MemoryStream(bytes, HeaderBytes, (int)bodyLength, writable: false, publiclyVisible: true);
         using var r = new BinaryReader(body, Encoding.UTF8);
@@ -164,8 +190,8 @@ internal sealed record ReplayFile
         try
         {
             var version = r.ReadString();
-            if (version != gameVersion)
-                throw new UsageException($"The replay '{path}' was recorded by Skyshard {version}; this is Skyshard {gameVersion}, and a replay plays back only on the version that recorded it.");
+            if (gameVersion != null && version != gameVersion)
+                throw new UsageException($"{subject} was recorded by Skyshard {version}; this is Skyshard {gameVersion}, and a replay plays back only on the version that recorded it.");
             var seed = r.ReadInt32();
             var scene = r.ReadString();
             if (scene.Length == 0) throw new FormatException("it names no first scene");
@@ -183,18 +209,32 @@ internal sealed record ReplayFile
             frame = 0;
             var frames = new ReadOnlyMemory<byte>(bytes, HeaderBytes + framesStart, (int)body.Position - framesStart);
             var answers = ReadAnswers(r, frameCount);
+            var outcome = format >= 2 ? ReadOutcome(r, frameCount) : null;
             if (body.Position != body.Length) throw new FormatException("it has bytes after its last part");
             return new ReplayFile
             {
                 GameVersion = version, Seed = seed, Scene = scene, Headless = headless, Settings = settings,
-                DataFiles = files, FrameCount = frameCount, Frames = frames, Answers = answers,
+                DataFiles = files, FrameCount = frameCount, Frames = frames, Answers = answers, Outcome = outcome,
             };
         }
         catch (Exception e) when (e is EndOfStreamException or FormatException or DecoderFallbackException)
         {
             var what = e is EndOfStreamException ? "it ends in the middle of a value" : e.Message;
-            throw Damaged(path, frame > 0 ? $"frame {frame}: {what}" : what);
+            throw Damaged(subject, frame > 0 ? $"frame {frame}: {what}" : what);
         }
+    }
+
+    static RunOutcome? ReadOutcome(BinaryReader r, int frameCount)
+    {
+        if (!r.ReadBoolean()) return null;
+        var score = r.ReadInt64();
+        var start = r.ReadInt64();
+        var end = r.ReadInt64();
+        if (start < 1 || end < start || end > frameCount)
+            throw new FormatException($"its run goes from frame {start} to {end} of {frameCount}");
+        var hash = r.ReadBytes(RunOutcome.HashBytes);
+        if (hash.Length < RunOutcome.HashBytes) throw new EndOfStreamException();
+        return new RunOutcome(score, start, end, hash);
     }
 
     static List<SettingAssignment> ReadSettings(BinaryReader r)
@@ -252,5 +292,5 @@ internal sealed record ReplayFile
         return list;
     }
 
-    static UsageException Damaged(string path, string why) => new($"The replay '{path}' is damaged: {why}.");
+    static UsageException Damaged(string subject, string why) => new($"{subject} is damaged: {why}.");
 }

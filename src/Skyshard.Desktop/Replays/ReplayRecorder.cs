@@ -7,13 +7,13 @@ using Skyshard.Engine.Platform;
 namespace Skyshard.Desktop.Replays;
 
 /// <summary>
-/// Keeps a run as it is played, for <c>--record</c>: the data folder's files as the run found
+/// Keeps a session as it is played, in memory: the data folder's files as the session found
 /// them, then each frame's real time, focus, raw input and scripted clicks, and the HTTP
-/// answers; <see cref="Save"/> writes the replay when the run ends.
+/// answers. <see cref="Snapshot"/> makes the replay of the frames so far (the best run is kept
+/// so, and <c>--record</c> saves the whole session when it ends).
 /// </summary>
 internal sealed class ReplayRecorder
 {
-    readonly string path;
     readonly string gameVersion;
     readonly LaunchOptions options;
     readonly int seed;
@@ -28,9 +28,8 @@ internal sealed class ReplayRecorder
     int frameCount;
     bool full;
 
-    ReplayRecorder(string path, string gameVersion, LaunchOptions options, int seed, List<(string, byte[])> files, IReadOnlyList<ScriptEvent>? script, Log log)
+    ReplayRecorder(string gameVersion, LaunchOptions options, int seed, List<(string, byte[])> files, IReadOnlyList<ScriptEvent>? script, Log log)
     {
-        this.path = path;
         this.gameVersion = gameVersion;
         this.options = options;
         this.seed = seed;
@@ -44,8 +43,11 @@ internal sealed class ReplayRecorder
     /// <summary>The real HTTP client, noting its answers (hand it to the run's services).</summary>
     public RecordingHttpGet? Http { get; set; }
 
+    /// <summary>The frames kept so far.</summary>
+    public int FrameCount => frameCount;
+
     /// <summary>Starts a recording; reads the data folder's files now, before the run opens any of them.</summary>
-    public static ReplayRecorder Begin(string path, string gameVersion, LaunchOptions options, int seed, string dataDirectory, IReadOnlyList<ScriptEvent>? script, Log log)
+    public static ReplayRecorder Begin(string gameVersion, LaunchOptions options, int seed, string dataDirectory, IReadOnlyList<ScriptEvent>? script, Log log)
     {
         var files = new List<(string, byte[])>();
         foreach (var name in ReplayFile.DataFileNames)
@@ -53,7 +55,7 @@ internal sealed class ReplayRecorder
             var file = Path.Combine(dataDirectory, name);
             if (File.Exists(file)) files.Add((name, File.ReadAllBytes(file)));
         }
-        return new ReplayRecorder(path, gameVersion, options, seed, files, script, log);
+        return new ReplayRecorder(gameVersion, options, seed, files, script, log);
     }
 
     /// <summary>
@@ -80,17 +82,20 @@ internal sealed class ReplayRecorder
             frames.SetLength(before);
             frames.Position = before;
             full = true;
-            log.Warn($"The recording reached {ReplayFile.MaxBytes >> 20} MiB at frame {frameNumber}; {path} holds the run up to frame {frameCount}.");
+            log.Warn($"The recording reached {ReplayFile.MaxBytes >> 20} MiB at frame {frameNumber}; its replay holds the session up to frame {frameCount}.");
             return;
         }
         frameCount++;
     }
 
-    /// <summary>Writes the replay of the frames kept so far.</summary>
-    public void Save()
+    /// <summary>
+    /// The replay of the frames kept so far, with <paramref name="outcome"/> (null when the
+    /// frames hold no run that ended, or it ended past them).
+    /// </summary>
+    public ReplayFile Snapshot(RunOutcome? outcome)
     {
         var answers = (Http?.Answers ?? []).Where(a => a.Frame <= frameCount).ToArray();
-        new ReplayFile
+        return new ReplayFile
         {
             GameVersion = gameVersion,
             Seed = seed,
@@ -99,9 +104,16 @@ internal sealed class ReplayRecorder
             Settings = options.Settings,
             DataFiles = files,
             FrameCount = frameCount,
-            Frames = frames.GetBuffer().AsMemory(0, (int)frames.Length),
+            Frames = frames.ToArray(),
             Answers = answers,
-        }.Save(path);
+            Outcome = outcome != null && outcome.EndFrame <= frameCount ? outcome : null,
+        };
+    }
+
+    /// <summary>Writes the replay of the frames kept so far to <paramref name="path"/>.</summary>
+    public void Save(string path, RunOutcome? outcome)
+    {
+        Snapshot(outcome).Save(path);
         log.Info($"Saved the replay of {frameCount} frames to {path}.");
     }
 }

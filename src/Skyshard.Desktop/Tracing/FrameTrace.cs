@@ -38,6 +38,13 @@ internal sealed class FrameTrace : IDisposable
 
     public void Write(Runtime rt)
     {
+        stream.Write(Line(rt));
+        stream.WriteByte((byte)'\n');
+    }
+
+    /// <summary>The line of the frame that just ended, without its newline; valid until the next call.</summary>
+    public ReadOnlySpan<byte> Line(Runtime rt)
+    {
         buffer.ResetWrittenCount();
         json.Reset(buffer);
         json.WriteStartObject();
@@ -75,9 +82,7 @@ internal sealed class FrameTrace : IDisposable
         }
         json.WriteEndObject();
         json.Flush();
-
-        stream.Write(buffer.WrittenSpan);
-        stream.WriteByte((byte)'\n');
+        return buffer.WrittenSpan;
     }
 
     void CountTags(Runtime rt)

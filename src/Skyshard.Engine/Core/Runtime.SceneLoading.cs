@@ -9,6 +9,7 @@ public sealed partial class Runtime
     {
         ClearScene();
         Scenes.ActiveSceneName = name;
+        Scenes.LoadCount++;
         building = true;
         var scene = new Scene(this, name);
         try

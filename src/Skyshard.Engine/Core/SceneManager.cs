@@ -18,6 +18,12 @@ public sealed class SceneManager
     /// <summary>The name of the running scene ("" before the first load).</summary>
     public string ActiveSceneName { get; internal set; } = "";
 
+    /// <summary>
+    /// How many scene loads have completed, the first included; loading the running scene again
+    /// counts again. A host that watches frames compares it to see that a scene (re)started.
+    /// </summary>
+    public long LoadCount { get; internal set; }
+
     /// <summary>The scene load waiting for the end of the frame, if any.</summary>
     public string? PendingLoad { get; private set; }
 

@@ -245,9 +245,13 @@ public class FrameContractTests
             };
         });
         rt.LoadFirstScene("One");
-        rt.Frames(2);
+        Assert.Equal(1, rt.Scenes.LoadCount);
+        rt.Frames(1);
+        Assert.Equal(1, rt.Scenes.LoadCount);
+        rt.Frames(1);
         Assert.Equal("One", loadedDuringFrame);
         Assert.Equal("Two", rt.Scenes.ActiveSceneName);
+        Assert.Equal(2, rt.Scenes.LoadCount);
         Assert.False(SceneObject.IsAlive(old));
         Assert.NotNull(rt.FindWithTag("Fresh"));
         Assert.Single(rt.Objects);
