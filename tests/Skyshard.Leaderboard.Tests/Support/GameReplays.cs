@@ -13,24 +13,25 @@ public static class GameReplays
 {
     const int HeaderBytes = 9 + 2 + 8, ChecksumBytes = 32;
 
-    static readonly ConcurrentDictionary<(int, int), Lazy<Task<byte[]>>> Recorded = new();
+    static readonly ConcurrentDictionary<string, Lazy<Task<byte[]>>> Recorded = new();
 
     /// <summary>The game program the server verifies with.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Skyshard.dll");
 
     /// <summary>The replay of a headless Play run with <paramref name="seed"/>, <paramref name="frames"/> frames long.</summary>
-    public static async Task<byte[]> RecordAsync(int seed, int frames = 300) =>
-        (byte[])(await Recorded.GetOrAdd((seed, frames), key => new Lazy<Task<byte[]>>(() => Record(key.Item1, key.Item2))).Value).Clone();
+    public static async Task<byte[]> RecordAsync(int seed, int frames = 300, params string[] more) =>
+        (byte[])(await Recorded.GetOrAdd($"{seed} {frames} {string.Join(' ', more)}",
+            _ => new Lazy<Task<byte[]>>(() => Record(seed, frames, more))).Value).Clone();
 
-    static async Task<byte[]> Record(int seed, int frames)
+    static async Task<byte[]> Record(int seed, int frames, string[] more)
     {
         var folder = Directory.CreateTempSubdirectory("skyshard-replay-").FullName;
         try
         {
             var file = Path.Combine(folder, "run.skyreplay");
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { GameDll, "--headless", "--mute", "--scene", "Play", "--seed", $"{seed}", "--frames", $"{frames}",
-                         "--data-dir", Path.Combine(folder, "data"), "--record", file })
+            foreach (var a in new string[] { GameDll, "--headless", "--mute", "--scene", "Play", "--seed", $"{seed}", "--frames", $"{frames}",
+                         "--data-dir", Path.Combine(folder, "data"), "--record", file }.Concat(more))
                 info.ArgumentList.Add(a);
             using var p = Process.Start(info)!;
             var errors = p.StandardError.ReadToEndAsync();
