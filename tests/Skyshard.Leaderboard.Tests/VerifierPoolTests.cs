@@ -61,13 +61,18 @@ public sealed class VerifierPoolTests : IDisposable
     [Fact]
     public async Task Several_workers_verify_at_once()
     {
-        await using var pool = Pool($"while true; do {ReadReplay}\nsleep 1\n{Answer}\ndone", workers: 4, timeoutSeconds: 20);
-        var timer = System.Diagnostics.Stopwatch.StartNew();
+        // Each worker, given a replay, marks itself busy and waits (up to 20 s) for four to be
+        // busy at once; its score is how many it saw. Workers taking turns would each see one.
+        const string waitForOthers = """
+            touch "$DIR/busy-$$"
+            for i in $(seq 200); do [ "$(ls "$DIR" | grep -c busy-)" -ge 4 ] && break; sleep 0.1; done
+            len=$(ls "$DIR" | grep -c busy-)
+            """;
+        await using var pool = Pool($"while true; do {ReadReplay}\n{waitForOthers}\n{Answer}\ndone", workers: 4, timeoutSeconds: 60);
 
         var verdicts = await Task.WhenAll(Enumerable.Range(1, 4).Select(i => pool.VerifyAsync(new byte[i], default)));
 
-        Assert.Equal([1L, 2, 3, 4], verdicts.Select(v => v.Score));
-        Assert.True(timer.Elapsed < TimeSpan.FromSeconds(3.5), $"four one-second replays on four workers took {timer.Elapsed}");
+        Assert.All(verdicts, v => Assert.Equal(4, v.Score));
     }
 
     [Fact]
