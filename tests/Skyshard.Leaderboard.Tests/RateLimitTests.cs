@@ -36,6 +36,29 @@ public class RateLimitTests
     }
 
     [Fact]
+    public async Task Posts_with_a_made_up_secret_do_not_spend_the_posts_of_the_player_they_name()
+    {
+        using var db = await TestDatabase.CreateAsync(Backend.Sqlite);
+        await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll(),
+            ("Leaderboard:RateLimits:RunsPerPlayerPermits", "2"), ("Leaderboard:RateLimits:RunsPerPlayerWindowSeconds", "600"));
+        var (victim, token) = await server.RegisterAsync("Victim");
+        var replays = await Task.WhenAll(Enumerable.Range(1, 2).Select(seed => GameReplays.RecordAsync(seed, frames: 120)));
+        // The player's id is public (it is on the board); the secret is not.
+        var forged = $"{victim}.{new string('A', 43)}";
+
+        for (var i = 0; i < 5; i++)
+        {
+            using var refused = await server.PostRunAsync(replays[0], forged);
+            Assert.Equal(HttpStatusCode.Unauthorized, refused.StatusCode);
+        }
+        foreach (var replay in replays)
+        {
+            using var ok = await server.PostRunAsync(replay, token);
+            Assert.Equal(HttpStatusCode.Accepted, ok.StatusCode);
+        }
+    }
+
+    [Fact]
     public async Task An_address_past_its_limit_gets_429_on_every_endpoint()
     {
         using var db = await TestDatabase.CreateAsync(Backend.Sqlite);

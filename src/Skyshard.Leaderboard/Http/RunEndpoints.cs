@@ -21,11 +21,12 @@ internal static class RunEndpoints
 
     public static void Map(IEndpointRouteBuilder app)
     {
-        app.MapPost("/v1/runs", Post).RequireRateLimiting(RateLimits.RunsPolicy);
+        app.MapPost("/v1/runs", Post);
         app.MapGet("/v1/runs/{id}", Show);
     }
 
-    static async Task<IResult> Post(HttpContext context, LeaderboardStore store, GameProgram game, RunSignal signal, CancellationToken cancel)
+    static async Task<IResult> Post(HttpContext context, LeaderboardStore store, GameProgram game, RunSignal signal, RunRateLimiter limiter,
+        CancellationToken cancel)
     {
         var request = context.Request;
         if (!PlayerTokens.TryParse(request.Headers.Authorization, out var playerId, out var secret))
@@ -33,6 +34,8 @@ internal static class RunEndpoints
         var hash = await store.TokenHashAsync(playerId, cancel);
         if (hash is null || !PlayerTokens.Matches(secret, hash))
             return ApiErrors.Unauthorized(context, "The token is not a player's token.");
+        using var permit = limiter.Acquire(playerId);
+        if (!permit.IsAcquired) return RateLimits.TooMany(permit, limiter.WindowSeconds);
 
         var replay = await BoundedBody.ReadAsync(request, ReplayCheck.MaxBytes, cancel);
         if (replay is null) return ApiErrors.TooLarge(ReplayCheck.MaxBytes);

@@ -43,10 +43,6 @@ internal static class PlayerTokens
         return true;
     }
 
-    /// <summary>Only the player id of a token (the rate limiter's partition), or null.</summary>
-    public static string? PlayerIdOf(string? authorization) =>
-        TryParse(authorization, out var id, out _) ? id : null;
-
     /// <summary>Whether <paramref name="secret"/> hashes to <paramref name="storedHash"/>, in constant time.</summary>
     public static bool Matches(byte[] secret, byte[] storedHash) =>
         CryptographicOperations.FixedTimeEquals(SHA256.HashData(secret), storedHash);
