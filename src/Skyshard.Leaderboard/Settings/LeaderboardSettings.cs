@@ -27,6 +27,16 @@ public sealed class LeaderboardSettings
     /// <summary>The longest one replay's verification may take before its worker is stopped and the run rejected.</summary>
     public double VerifierTimeoutSeconds { get; set; } = 300;
 
+    /// <summary>
+    /// How long a claimed run stays with the instance that claimed it before another may claim
+    /// it (the claimer was killed); default twice the timeout and half a minute, room for a
+    /// replay and its one retry.
+    /// </summary>
+    public double? LeaseSeconds { get; set; }
+
+    /// <summary>The lease actually used.</summary>
+    public TimeSpan Lease => TimeSpan.FromSeconds(LeaseSeconds ?? VerifierTimeoutSeconds * 2 + 30);
+
     /// <summary>How often the verification worker looks for runs it was not told about (posted to another instance, or whose lease ran out).</summary>
     public double PollSeconds { get; set; } = 2;
 
@@ -60,6 +70,8 @@ public sealed class LeaderboardSettings
             throw new StartupException($"{Section}:VerifierWorkers is {VerifierWorkers}; give 1 to 256 verifier processes.");
         if (!(VerifierTimeoutSeconds > 0) || VerifierTimeoutSeconds > 86_400)
             throw new StartupException($"{Section}:VerifierTimeoutSeconds is {VerifierTimeoutSeconds}; give a number of seconds above 0, at most a day.");
+        if (LeaseSeconds is { } lease && (!(lease > 0) || lease > 172_800))
+            throw new StartupException($"{Section}:LeaseSeconds is {lease}; give a number of seconds above 0, at most two days.");
         if (!(PollSeconds > 0) || PollSeconds > 3_600)
             throw new StartupException($"{Section}:PollSeconds is {PollSeconds}; give a number of seconds above 0, at most an hour.");
         if (MaxSmallBodyBytes is < 256 or > 1 << 20)

@@ -22,8 +22,7 @@ internal sealed class VerificationWorker(
     // This instance's name on the leases it holds.
     readonly string owner = RandomIds.New();
 
-    // Long enough for a replay, its one retry and the margin of a busy machine.
-    TimeSpan Lease => TimeSpan.FromSeconds(settings.VerifierTimeoutSeconds * 2 + 30);
+    TimeSpan Lease => settings.Lease;
 
     protected override async Task ExecuteAsync(CancellationToken stopping)
     {
