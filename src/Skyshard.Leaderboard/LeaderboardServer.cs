@@ -54,8 +54,10 @@ public static class LeaderboardServer
         services.AddHostedService<StorageStartup>();
         services.AddHostedService<VerificationWorker>();
         RateLimits.Add(services, settings.RateLimits);
+        ForwardedClients.Add(services, settings);
 
         var app = builder.Build();
+        ForwardedClients.Use(app, settings);
         app.UseExceptionHandler(errors => errors.Run(WriteError));
         app.UseRateLimiter();
         PlayerEndpoints.Map(app);

@@ -78,4 +78,28 @@ public class RateLimitTests
         Assert.NotNull(register.Headers.RetryAfter?.Delta);
         Assert.True((await register.Content.ReadFromJsonAsync<JsonElement>()).TryGetProperty("error", out _));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Behind_a_trusted_proxy_each_forwarded_client_has_its_own_limit_and_elsewhere_the_header_is_ignored(bool trusted)
+    {
+        using var db = await TestDatabase.CreateAsync(Backend.Sqlite);
+        var settings = new List<(string, string)> { ("Leaderboard:RateLimits:PerAddressPermits", "2"), ("Leaderboard:RateLimits:PerAddressWindowSeconds", "600") };
+        if (trusted) settings.Add(("Leaderboard:TrustedProxies:0", "127.0.0.1"));
+        await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll(), [.. settings]);
+
+        async Task<HttpStatusCode> From(string client)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, "/v1/board");
+            request.Headers.Add("X-Forwarded-For", client);
+            using var response = await server.Client.SendAsync(request);
+            return response.StatusCode;
+        }
+
+        Assert.Equal(HttpStatusCode.OK, await From("203.0.113.5"));
+        Assert.Equal(HttpStatusCode.OK, await From("203.0.113.5"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await From("203.0.113.5"));
+        Assert.Equal(trusted ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, await From("203.0.113.6"));
+    }
 }

@@ -43,6 +43,13 @@ public sealed class LeaderboardSettings
     /// <summary>The largest request body of any endpoint but the one that takes replays.</summary>
     public long MaxSmallBodyBytes { get; set; } = 4 << 10;
 
+    /// <summary>
+    /// The addresses of the load balancers in front of this server: from them alone the client's
+    /// address is taken from <c>X-Forwarded-For</c> (for the per-address limit). None by default,
+    /// so the header cannot be made up to dodge the limit.
+    /// </summary>
+    public string[] TrustedProxies { get; set; } = [];
+
     /// <summary>How many requests are let through and how fast.</summary>
     public RateLimitSettings RateLimits { get; set; } = new();
 
@@ -76,6 +83,9 @@ public sealed class LeaderboardSettings
             throw new StartupException($"{Section}:PollSeconds is {PollSeconds}; give a number of seconds above 0, at most an hour.");
         if (MaxSmallBodyBytes is < 256 or > 1 << 20)
             throw new StartupException($"{Section}:MaxSmallBodyBytes is {MaxSmallBodyBytes}; give 256 to 1048576 bytes.");
+        foreach (var proxy in TrustedProxies)
+            if (!System.Net.IPAddress.TryParse(proxy, out _))
+                throw new StartupException($"{Section}:TrustedProxies holds '{proxy}', which is not an IP address.");
         RateLimits.Validate();
     }
 }
