@@ -57,11 +57,7 @@ internal sealed class SqliteDialect(string directory) : SqlDialect
         }
     }
 
-    public override async Task<DbTransaction> BeginExclusiveAsync(DbConnection connection, CancellationToken cancel)
-    {
-        // BEGIN IMMEDIATE: the write lock is taken at the start, so no other migration interleaves.
-        var transaction = ((SqliteConnection)connection).BeginTransaction(deferred: false);
-        await Task.CompletedTask;
-        return transaction;
-    }
+    // BEGIN IMMEDIATE: the write lock is taken at the start, so no other migration interleaves.
+    public override Task<DbTransaction> BeginExclusiveAsync(DbConnection connection, CancellationToken cancel) =>
+        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
 }

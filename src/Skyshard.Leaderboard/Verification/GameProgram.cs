@@ -77,8 +77,8 @@ internal sealed class GameProgram
         // The host running this server, when it is dotnet itself (dotnet Skyshard.Leaderboard.dll).
         var self = Environment.ProcessPath;
         if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        foreach (var variable in new[] { "DOTNET_HOST_PATH" })
-            if (Environment.GetEnvironmentVariable(variable) is { Length: > 0 } host && File.Exists(host)) return host;
+        // Set by the SDK for what it starts (dotnet run, dotnet test).
+        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)) return host;
         if (Environment.GetEnvironmentVariable("DOTNET_ROOT") is { Length: > 0 } root && File.Exists(Path.Combine(root, "dotnet")))
             return Path.Combine(root, "dotnet");
         return "dotnet";

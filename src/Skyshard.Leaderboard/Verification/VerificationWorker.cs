@@ -78,6 +78,14 @@ internal sealed class VerificationWorker(
         {
             await VerifyOne(run, poll, stopping);
         }
+        catch (OperationCanceledException) when (stopping.IsCancellationRequested)
+        {
+            // Stopping: the run is given back with the instance's other leases.
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.LogError(e, "Verifying run {Run} failed; it is tried again when its lease runs out", run.Id);
+        }
         finally
         {
             free.Release();
@@ -103,7 +111,8 @@ internal sealed class VerificationWorker(
             {
                 log.LogError("Run {Run} stays pending: {Problem}", run.Id, e.Message);
                 await store.ReleaseAsync(owner, run.Id, CancellationToken.None);
-                await signal.WaitAsync(poll, stopping);
+                // Not every poll: the game program is missing or broken until someone mends it.
+                await Task.Delay(TimeSpan.FromSeconds(Math.Max(poll.TotalSeconds, 10)), stopping);
                 return;
             }
         }

@@ -62,15 +62,12 @@ internal sealed class VerifierProcess : IAsyncDisposable
             await input.WriteAsync(length, deadline.Token);
             await input.WriteAsync(replay, deadline.Token);
             await input.FlushAsync(deadline.Token);
-            while (true)
-            {
-                var line = await process.StandardOutput.ReadLineAsync(deadline.Token);
-                if (line is null) return null;
-                if (WorkerAnswer.Parse(line) is { } answer) return answer;
-                // Not an answer: the worker is not speaking the protocol.
-                log.LogWarning("Verifier {Pid} wrote a line that is not an answer ({Length} characters)", process.Id, line.Length);
-                return null;
-            }
+            var line = await process.StandardOutput.ReadLineAsync(deadline.Token);
+            if (line is null) return null;
+            if (WorkerAnswer.Parse(line) is { } answer) return answer;
+            // Not an answer: the worker is not speaking the protocol, and is treated as crashed.
+            log.LogWarning("Verifier {Pid} wrote a line that is not an answer ({Length} characters)", process.Id, line.Length);
+            return null;
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
