@@ -50,6 +50,25 @@ public sealed class StartupTests : IDisposable
         Assert.DoesNotContain("hunter2", e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [MemberData(nameof(Support.Backends.Both), MemberType = typeof(Support.Backends))]
+    public async Task A_database_migrated_by_a_newer_server_is_left_alone_and_the_start_stopped(Support.Backend backend)
+    {
+        using var db = await Support.TestDatabase.CreateAsync(backend);
+        await db.StoreAsync(TimeProvider.System);
+        await using (var dialect = db.Dialect())
+        await using (var connection = await dialect.OpenAsync(default))
+        await using (var newer = connection.CreateCommand())
+        {
+            newer.CommandText = "INSERT INTO schema_version (version, applied_ms) VALUES (99, 0)";
+            await newer.ExecuteNonQueryAsync();
+        }
+
+        var e = await Assert.ThrowsAsync<StartupException>(async () => await (await Support.RunningServer.StartAsync(db)).DisposeAsync());
+
+        Assert.Contains("schema version 99, newer than this server knows", e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task The_program_prints_the_problem_and_exits_non_zero()
     {
