@@ -1,3 +1,4 @@
+using Skyshard.Desktop.Leaderboard;
 using Skyshard.Desktop.Web;
 using Skyshard.Engine.Platform;
 
@@ -11,7 +12,9 @@ internal static class HostServices
     /// and the desktop's browser, except under <paramref name="headless"/>, where addresses are
     /// only logged and the real HTTP client is there only when skyshard.json names a
     /// published-version address (without one every request is refused on this machine).
-    /// Headless or not, the game fetches only the address that skyshard.json names.
+    /// Headless or not, the game fetches only the addresses that skyshard.json names. When it
+    /// names a leaderboard server (<c>leaderboardUrl</c>), the game service is that server's;
+    /// otherwise the leaderboard stays on this machine.
     /// <paramref name="wrapHttp"/> puts something around the real client (a recording notes its answers).
     /// </summary>
     public static ApplicationInfo Create(string dataDirectory, bool headless, Log log, Func<IHttpGet, IHttpGet>? wrapHttp = null)
@@ -27,6 +30,8 @@ internal static class HostServices
             UrlOpener = headless ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
             Http = http,
             ServiceSettings = settings,
+            GameService = settings.LeaderboardUrl.Length == 0 ? null
+                : new OnlineGameService(log, new Uri(settings.LeaderboardUrl), dataDirectory, settings.PlayerName),
         }, log);
     }
 }

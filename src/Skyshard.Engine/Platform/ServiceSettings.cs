@@ -6,7 +6,7 @@ namespace Skyshard.Engine.Platform;
 /// <summary>
 /// The identifiers that address outside services, read from <see cref="FileName"/> in the data
 /// directory. Every one has a default that works offline: local ad units, the local
-/// leaderboard, no version check. A malformed file, or a bad value in it, falls back to the
+/// leaderboard, no version check, no online leaderboard. A malformed file, or a bad value in it, falls back to the
 /// defaults with a warning that says what was wrong.
 /// </summary>
 public sealed class ServiceSettings
@@ -37,6 +37,12 @@ public sealed class ServiceSettings
 
     /// <summary>The address of the published-version page; empty means no version check.</summary>
     public string VersionUrl { get; init; } = "";
+
+    /// <summary>
+    /// The address of the online leaderboard's server (its API lies under <c>/v1</c> there);
+    /// empty means the leaderboard stays on this machine.
+    /// </summary>
+    public string LeaderboardUrl { get; init; } = "";
 
     /// <summary>The game's store page, an https address.</summary>
     public string StoreUrl { get; init; } = "https://skyshard.example/store/apps/details?id=com.skyshard.game";
@@ -122,7 +128,8 @@ public sealed class ServiceSettings
             RewardedVideoPlacement = Identifier(values, "rewardedVideoPlacement", defaults.RewardedVideoPlacement, source, log),
             LeaderboardId = Identifier(values, "leaderboardId", defaults.LeaderboardId, source, log),
             PlayerName = Identifier(values, "playerName", defaults.PlayerName, source, log),
-            VersionUrl = VersionAddress(values, source, log),
+            VersionUrl = FetchedAddress(values, "versionUrl", "the version check is off", source, log),
+            LeaderboardUrl = FetchedAddress(values, "leaderboardUrl", "the leaderboard stays on this machine", source, log),
             StoreUrl = StoreAddress(values, defaults.StoreUrl, source, log),
         };
     }
@@ -130,7 +137,7 @@ public sealed class ServiceSettings
     static readonly string[] Known =
     [
         "adAppId", "bannerUnitId", "interstitialUnitId", "rewardedUnitId", "rewardedVideoPlacement",
-        "leaderboardId", "playerName", "versionUrl", "storeUrl",
+        "leaderboardId", "playerName", "versionUrl", "leaderboardUrl", "storeUrl",
     ];
 
     static string Identifier(Dictionary<string, string> values, string key, string fallback, string source, Log log)
@@ -141,11 +148,12 @@ public sealed class ServiceSettings
         return fallback;
     }
 
-    static string VersionAddress(Dictionary<string, string> values, string source, Log log)
+    // An address the game fetches from: empty, or one that is unusable, leaves its service off.
+    static string FetchedAddress(Dictionary<string, string> values, string key, string off, string source, Log log)
     {
-        if (!values.TryGetValue("versionUrl", out var v) || v.Length == 0) return "";
+        if (!values.TryGetValue(key, out var v) || v.Length == 0) return "";
         if (SafeUrl.TryFetchable(v, out var uri, out var reason)) return uri.AbsoluteUri;
-        log.Warn($"{source}: \"versionUrl\" is not usable ({reason}); the version check is off.");
+        log.Warn($"{source}: \"{key}\" is not usable ({reason}); {off}.");
         return "";
     }
 

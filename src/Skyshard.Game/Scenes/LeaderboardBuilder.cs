@@ -47,11 +47,21 @@ public static class LeaderboardBuilder
         screen.gap = ScreenKit.Label(scene, "Gap", panel, new Vector2(0, GapY), new Vector2(860, 60), ". . .", 40, color: UiArt.HintColor).sceneObject;
         screen.ownRow = Row(scene, panel, "OwnRow", OwnRowY);
         screen.emptyLine = ScreenKit.Label(scene, "Empty", panel, new Vector2(0, 300), new Vector2(860, 80), "NO SCORES YET", 52, color: UiArt.TextColor).sceneObject;
+        screen.loadingLine = Line(scene, panel, "Loading", "LOADING...");
+        screen.offlineLine = Line(scene, panel, "Offline", "OFFLINE: THE LEADERBOARD\nCANNOT BE REACHED");
 
         ScreenKit.Button(scene, panel, new Vector2(0, -590), screen, nameof(LeaderboardScreen.Close), "CLOSE", UiArt.Green);
         screen.panel = panel;
         panel.SetActive(false);
         return screen;
+    }
+
+    // A line in the rows' place, where NO SCORES YET goes, room for two; hidden until the board's state calls for it.
+    static SceneObject Line(Scene scene, SceneObject panel, string name, string text)
+    {
+        var line = ScreenKit.Label(scene, name, panel, new Vector2(0, 300), new Vector2(860, 160), text, 52, color: UiArt.TextColor).sceneObject;
+        line.SetActive(false);
+        return line;
     }
 
     static LeaderboardRow Row(Scene scene, SceneObject panel, string name, float y)

@@ -3,8 +3,10 @@ namespace Skyshard.Game.Screens;
 /// <summary>
 /// The game's leaderboard screen, over everything else of its scene while the game service has
 /// a leaderboard open: the best ten, and the player's own row beneath them when the player is
-/// further down. The rows are filled when the board opens. CLOSE and the back key close it; the
-/// back key on its release, since holding it is what opens the exit prompt.
+/// further down. The rows are filled when the board opens and again whenever the service says
+/// they changed (an online board's rows come a little later); while they are on their way, or
+/// when the board cannot be reached, a line says so in their place. CLOSE and the back key
+/// close it; the back key on its release, since holding it is what opens the exit prompt.
 /// </summary>
 public sealed class LeaderboardScreen : Behaviour
 {
@@ -21,18 +23,25 @@ public sealed class LeaderboardScreen : Behaviour
     /// <summary>The line shown when the board has no scores.</summary>
     public SceneObject? emptyLine;
 
-    // The leaderboard the rows were filled from, null while the screen is closed.
+    /// <summary>The lines shown in place of the rows while they are on their way, and when the board cannot be reached.</summary>
+    public SceneObject? loadingLine, offlineLine;
+
+    // The leaderboard the rows were filled from, null while the screen is closed, and the
+    // service's revision of it at that fill.
     string? shown;
+    int shownRevision;
 
     protected override void OnFrame()
     {
-        var open = Application.GameService.ShowingLeaderboard;
+        var service = Application.GameService;
+        var open = service.ShowingLeaderboard;
         if (open != shown)
         {
             shown = open;
             if (open != null) Fill(open);
             panel?.SetActive(open != null);
         }
+        else if (open != null && service.Revision(open) != shownRevision) Fill(open);
         if (open != null && Input.GetKeyUp(Key.Escape)) Close();
     }
 
@@ -53,7 +62,9 @@ public sealed class LeaderboardScreen : Behaviour
     void Fill(string leaderboardId)
     {
         var service = Application.GameService;
-        var entries = service.Entries(leaderboardId);
+        shownRevision = service.Revision(leaderboardId);
+        var status = service.Status(leaderboardId);
+        IReadOnlyList<LeaderboardEntry> entries = status == LeaderboardStatus.Ready ? service.Entries(leaderboardId) : [];
         var me = service.Player?.Id;
         var mine = -1;
         for (var i = 0; i < entries.Count && mine < 0; i++)
@@ -68,6 +79,8 @@ public sealed class LeaderboardScreen : Behaviour
         gap?.SetActive(below);
         if (below) ownRow?.Show(entries[mine], own: true, striped: false);
         else ownRow?.Hide();
-        emptyLine?.SetActive(entries.Count == 0);
+        emptyLine?.SetActive(status == LeaderboardStatus.Ready && entries.Count == 0);
+        loadingLine?.SetActive(status == LeaderboardStatus.Loading);
+        offlineLine?.SetActive(status == LeaderboardStatus.Offline);
     }
 }

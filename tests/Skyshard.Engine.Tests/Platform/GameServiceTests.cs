@@ -141,6 +141,23 @@ public class GameServiceTests
         Assert.Null(service.ShowingLeaderboard);
     }
 
+    [Fact]
+    public void The_local_board_is_always_ready_and_its_revision_moves_only_with_a_changed_row()
+    {
+        var service = SignedIn(null);
+        var seen = new List<int> { service.Revision(Board) };
+        foreach (var score in new[] { 5000, 4000, 5000, 7000 })
+        {
+            service.ReportScore(score, Board, null);
+            seen.Add(service.Revision(Board));
+            Assert.Equal(LeaderboardStatus.Ready, service.Status(Board));
+        }
+        // Only the first score and the better one changed the board.
+        Assert.Equal(3, seen.Distinct().Count());
+        Assert.Equal(seen[1], seen[3]);
+        Assert.NotEqual(seen[3], seen[4]);
+    }
+
     /// <summary>The disk, but a write can be cut off after the temporary file and before the rename, as by a kill.</summary>
     sealed class CuttingFileSystem : IFileSystem
     {

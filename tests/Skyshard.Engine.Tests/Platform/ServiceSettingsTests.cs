@@ -36,6 +36,28 @@ public class ServiceSettingsTests
     }
 
     [Theory]
+    // the value in skyshard.json, the address used ("" = the leaderboard stays local), the warning
+    [InlineData("https://board.skyshard.example", "https://board.skyshard.example/", null)]
+    [InlineData(" http://127.0.0.1:5080/ ", "http://127.0.0.1:5080/", null)]   // a server on this machine, spaces trimmed
+    [InlineData("http://[::1]:5080", "http://[::1]:5080/", null)]
+    [InlineData("", "", null)]                                                  // empty: off, quietly
+    [InlineData("http://board.skyshard.example", "", "only https addresses (or http to this machine)")]
+    [InlineData("https://ace:secret@board.skyshard.example", "", "the address carries a user name")]
+    [InlineData("board.skyshard.example", "", "it is not an absolute address")]
+    [InlineData("file:///etc/passwd", "", "only https addresses")]
+    public void The_online_leaderboard_needs_an_address_the_game_may_fetch(string value, string expected, string? reason)
+    {
+        var output = new StringWriter();
+        var s = ServiceSettings.Parse($"{{\"leaderboardUrl\": \"{value}\", \"playerName\": \"Ace\"}}", "skyshard.json", new Log(LogLevel.Warn, output));
+
+        Assert.Equal(expected, s.LeaderboardUrl);
+        Assert.Equal("Ace", s.PlayerName); // a bad address costs nothing else
+        if (reason == null) Assert.Empty(output.ToString());
+        else Assert.Contains($"\"leaderboardUrl\" is not usable ({reason}", output.ToString());
+        if (reason != null) Assert.Contains("; the leaderboard stays on this machine.", output.ToString());
+    }
+
+    [Theory]
     [InlineData(false, false, "leaderboard_rank", "")]     // no file: the offline defaults, quietly
     [InlineData(true, false, "CgkI_rank", "")]             // saved with a byte-order mark by an editor
     [InlineData(true, true, "leaderboard_rank", "could not be read")]

@@ -97,3 +97,65 @@ public class LeaderboardScreenTests
         Assert.Equal(1f, game.Runtime.Time.timeScale);
     }
 }
+
+public class FarLeaderboardScreenTests
+{
+    static LeaderboardScreen Screen(TestGame game) => game.Runtime.Find("LeaderboardCanvas")!.GetComponent<LeaderboardScreen>()!;
+
+    // What the screen shows: the rows of the best ten, whether the player's row below them, and its lines.
+    static (int rows, bool ownBelow, bool empty, bool loading, bool offline) Shown(LeaderboardScreen s) => (
+        s.rows.Count(r => r.root.activeInHierarchy), s.ownRow!.root.activeInHierarchy,
+        s.emptyLine!.activeInHierarchy, s.loadingLine!.activeInHierarchy, s.offlineLine!.activeInHierarchy);
+
+    [Theory]
+    // what arrives while the board is open: status, rows, the player's place among them; then what the screen shows
+    [InlineData(LeaderboardStatus.Ready, 12, 12, 10, true, false, false)]
+    [InlineData(LeaderboardStatus.Ready, 3, 2, 3, false, false, false)]
+    [InlineData(LeaderboardStatus.Ready, 0, 0, 0, false, true, false)]
+    [InlineData(LeaderboardStatus.Offline, 0, 0, 0, false, false, true)]
+    public void A_far_board_shows_loading_until_its_rows_come_then_fills_or_says_it_is_offline(
+        LeaderboardStatus arrives, int count, int mine, int rows, bool ownBelow, bool empty, bool offline)
+    {
+        var board = new FarBoard();
+        using var game = new TestGame(gameService: board).Load("Main");
+        game.Step();
+        Assert.True(game.Runtime.UI.Click("ranking"));
+        game.Step(3);
+        Assert.Equal((0, false, false, true, false), Shown(Screen(game)));
+
+        board.Arrive(arrives, FarBoard.Ranked(count, mine));
+        game.Step();
+
+        Assert.Equal((rows, ownBelow, empty, false, offline), Shown(Screen(game)));
+        if (mine > 0)
+        {
+            var own = ownBelow ? Screen(game).ownRow! : Screen(game).rows[mine - 1];
+            Assert.True(own.isOwn);
+            Assert.Equal((mine.ToString(), "ME"), (own.place.text, own.name.text));
+        }
+    }
+
+    [Fact]
+    public void Rows_that_give_way_to_an_offline_board_leave_no_row_behind_and_the_back_key_still_closes()
+    {
+        var board = new FarBoard();
+        board.Arrive(LeaderboardStatus.Ready, FarBoard.Ranked(12, 12));
+        using var game = new TestGame(gameService: board).Load("Main");
+        game.Step();
+        Assert.True(game.Runtime.UI.Click("ranking"));
+        game.Step();
+        Assert.Equal((10, true, false, false, false), Shown(Screen(game)));
+
+        board.Arrive(LeaderboardStatus.Offline);
+        game.Step();
+        Assert.Equal((0, false, false, false, true), Shown(Screen(game)));
+        Assert.False(Screen(game).gap!.activeInHierarchy);
+
+        game.Feed.SetKey(Key.Escape, true);
+        game.Step();
+        game.Feed.SetKey(Key.Escape, false);
+        game.Step();
+        Assert.Null(board.ShowingLeaderboard);
+        Assert.False(Screen(game).panel!.activeSelf);
+    }
+}

@@ -22,14 +22,16 @@ public sealed partial class TestGame : IDisposable
     /// <param name="settings">The settings store to run on; a fresh in-memory one when null.</param>
     /// <param name="store">Values written to the store before anything is loaded.</param>
     /// <param name="expectErrors">The test provokes logged errors itself and reads them from <see cref="Errors"/>.</param>
+    /// <param name="gameService">The game service to run on; the local one, in memory, when null.</param>
     public TestGame(int seed = 1, bool gameScenes = true, IAudioBackend? audio = null, bool recordAudio = false,
-        SettingsStore? settings = null, Action<SettingsStoreView>? store = null, bool expectErrors = false)
+        SettingsStore? settings = null, Action<SettingsStoreView>? store = null, bool expectErrors = false, IGameService? gameService = null)
     {
         this.expectErrors = expectErrors;
         Log = new Log(LogLevel.Debug, lines);
         if (recordAudio && audio == null) audio = new RecordingAudioBackend();
         backend = audio;
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, Log = Log, AudioBackend = audio, Settings = settings ?? SettingsStore.InMemory(Log) });
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, Log = Log, AudioBackend = audio, Settings = settings ?? SettingsStore.InMemory(Log),
+            Platform = gameService == null ? null : new PlatformOptions { GameService = gameService } });
         if (gameScenes) GameScenes.RegisterAll(Runtime.Scenes);
         store?.Invoke(Store);
     }

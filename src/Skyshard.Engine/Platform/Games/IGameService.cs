@@ -40,6 +40,19 @@ public interface IGameService
     /// <summary>Closes the leaderboard screen.</summary>
     void CloseLeaderboard();
 
-    /// <summary>The leaderboard's entries, best first.</summary>
+    /// <summary>The leaderboard's entries, best first: the last rows the service has (see <see cref="Status"/>).</summary>
     IReadOnlyList<LeaderboardEntry> Entries(string leaderboardId);
+
+    /// <summary>
+    /// Whether the leaderboard's rows can be shown: a board kept far away is
+    /// <see cref="LeaderboardStatus.Loading"/> until its first rows come, and
+    /// <see cref="LeaderboardStatus.Offline"/> when it could not be reached; a local one is always ready.
+    /// </summary>
+    LeaderboardStatus Status(string leaderboardId);
+
+    /// <summary>
+    /// A number that changes, in a frame's service update, whenever the leaderboard's status or
+    /// entries change, so a screen showing it knows to fill itself again.
+    /// </summary>
+    int Revision(string leaderboardId);
 }

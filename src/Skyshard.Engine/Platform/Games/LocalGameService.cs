@@ -24,6 +24,7 @@ public sealed class LocalGameService : IGameService, ITickable
     LeaderboardFile.Boards? boards;
     bool initialized;
     bool unsaved;
+    int revision;
 
     /// <summary>
     /// A service for the player <paramref name="playerName"/> whose leaderboards live in
@@ -97,6 +98,7 @@ public sealed class LocalGameService : IGameService, ITickable
         {
             rows[Player.Id] = new LeaderboardFile.Row { PlayerName = Player.Name, Score = row == null ? score : Math.Max(row.Score, score) };
             unsaved = true;
+            revision++;
         }
         // A save that failed before is tried again with the next posting.
         if (unsaved) Save();
@@ -124,6 +126,14 @@ public sealed class LocalGameService : IGameService, ITickable
         }
         return entries;
     }
+
+    /// <inheritdoc/>
+    /// <remarks>The boards are on this machine: always ready.</remarks>
+    public LeaderboardStatus Status(string leaderboardId) => LeaderboardStatus.Ready;
+
+    /// <inheritdoc/>
+    /// <remarks>One number for every board, changed by each posting that changes a row.</remarks>
+    public int Revision(string leaderboardId) => revision;
 
     /// <summary>Delivers the answers of the previous frame's calls.</summary>
     public void Tick(float seconds)

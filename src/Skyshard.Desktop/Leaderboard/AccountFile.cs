@@ -1,0 +1,146 @@
+using System.Text.Json;
+
+namespace Skyshard.Desktop.Leaderboard;
+
+/// <summary>
+/// The leaderboard accounts in the data folder, one a server address:
+/// <c>{"accounts": {"https://…/": {"playerId", "token", "name", "postedSha256", "runId"}}}</c>.
+/// Written whole and atomically (a temporary file flushed to the disk and renamed over the old
+/// one), readable and writable by the user alone. The token is kept as the server gave it: the
+/// game must present it with every run, so unlike the server, which keeps only its hash, the
+/// game cannot keep a hash of it; the file's mode is what guards it. A file that cannot be read
+/// is kept aside as the game's other files are (<c>.corrupt</c>, <c>.corrupt.1</c>, …) and the
+/// player registers again.
+/// </summary>
+internal sealed class AccountFile(string path)
+{
+    /// <summary>The file's name in the data folder.</summary>
+    public const string FileName = "leaderboard-account.json";
+
+    const string TempSuffix = ".tmp", CorruptSuffix = ".corrupt";
+
+    // Only the user may read or write it: it holds the tokens.
+    const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    /// <summary>The file's full path.</summary>
+    public string FilePath { get; } = path;
+
+    /// <summary>The accounts by server address; none when there is no file, or when it could not be read (then it is set aside).</summary>
+    public Dictionary<string, LeaderboardAccount> Read(Action<string> warn)
+    {
+        var temp = FilePath + TempSuffix;
+        // A save cut off by a kill leaves its temporary file; the last whole save is the file itself.
+        if (File.Exists(temp)) TryDelete(temp);
+        if (!File.Exists(FilePath)) return new(StringComparer.Ordinal);
+        string reason;
+        try
+        {
+            return Parse(File.ReadAllBytes(FilePath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException
+            or InvalidOperationException or ArgumentException)
+        {
+            reason = e.Message;
+        }
+        try
+        {
+            var aside = FilePath + CorruptSuffix;
+            for (var n = 1; File.Exists(aside); n++) aside = $"{FilePath}{CorruptSuffix}.{n}";
+            File.Move(FilePath, aside);
+            warn($"The leaderboard account in '{FilePath}' could not be read ({reason}); it was kept as '{aside}' and the player registers again.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"The leaderboard account in '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); the player registers again.");
+        }
+        return new(StringComparer.Ordinal);
+    }
+
+    /// <summary>Writes <paramref name="accounts"/> whole, replacing the old file in one rename.</summary>
+    /// <exception cref="IOException">The folder cannot be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
+    public void Write(IReadOnlyDictionary<string, LeaderboardAccount> accounts)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = FilePath + TempSuffix;
+        // Made afresh, so it is created with the user-only mode rather than keeping an old file's.
+        TryDelete(temp);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UserOnly;
+        using (var stream = new FileStream(temp, options))
+        {
+            stream.Write(Serialize(accounts));
+            // Past the OS cache: a power cut after the rename must not leave an empty file behind it.
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, FilePath, overwrite: true);
+    }
+
+    static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    internal static byte[] Serialize(IReadOnlyDictionary<string, LeaderboardAccount> accounts)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("accounts");
+            foreach (var server in accounts.Keys.Order(StringComparer.Ordinal))
+            {
+                var a = accounts[server];
+                w.WriteStartObject(server);
+                w.WriteString("playerId", a.PlayerId);
+                w.WriteString("token", a.Token);
+                w.WriteString("name", a.Name);
+                if (a.PostedSha256 != null) w.WriteString("postedSha256", a.PostedSha256);
+                if (a.RunId != null) w.WriteString("runId", a.RunId);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    internal static Dictionary<string, LeaderboardAccount> Parse(byte[] data)
+    {
+        using var doc = JsonDocument.Parse(data);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object
+            || !doc.RootElement.TryGetProperty("accounts", out var all) || all.ValueKind != JsonValueKind.Object)
+            throw new FormatException("the file has no \"accounts\" object");
+        var accounts = new Dictionary<string, LeaderboardAccount>(StringComparer.Ordinal);
+        foreach (var server in all.EnumerateObject())
+        {
+            var a = server.Value;
+            if (a.ValueKind != JsonValueKind.Object) throw new FormatException($"the account of '{server.Name}' is not an object");
+            accounts[server.Name] = new LeaderboardAccount(Text(a, "playerId", server.Name)!, Text(a, "token", server.Name)!, Text(a, "name", server.Name)!)
+            {
+                PostedSha256 = Text(a, "postedSha256", server.Name, optional: true),
+                RunId = Text(a, "runId", server.Name, optional: true),
+            };
+        }
+        return accounts;
+    }
+
+    static string? Text(JsonElement account, string key, string server, bool optional = false)
+    {
+        if (!account.TryGetProperty(key, out var v))
+            return optional ? null : throw new FormatException($"the account of '{server}' has no \"{key}\"");
+        // A run the server took without naming it is kept with an empty id.
+        if (v.ValueKind != JsonValueKind.String || (v.GetString()!.Length == 0 && !optional))
+            throw new FormatException($"the account of '{server}' has a \"{key}\" that is not a text");
+        return v.GetString();
+    }
+}
