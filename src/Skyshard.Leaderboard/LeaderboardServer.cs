@@ -18,8 +18,12 @@ namespace Skyshard.Leaderboard;
 /// </summary>
 public static class LeaderboardServer
 {
-    /// <summary>The builder with the command line, environment and appsettings read.</summary>
-    public static WebApplicationBuilder CreateBuilder(string[] args) => WebApplication.CreateSlimBuilder(args);
+    /// <summary>
+    /// The builder with the command line, the environment and the <c>appsettings.json</c> beside
+    /// the server's assembly read (wherever it is started from).
+    /// </summary>
+    public static WebApplicationBuilder CreateBuilder(string[] args) =>
+        WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
 
     /// <summary>
     /// The server from <paramref name="builder"/>'s settings. Throws <see cref="StartupException"/>
