@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Text;
+
+namespace Skyshard.Leaderboard.Players;
+
+/// <summary>
+/// The names players choose. A name is trimmed and normalised (NFC), then holds 1 to 24
+/// characters: letters (with the marks that belong to them), digits, spaces and <c>- _ . '</c>.
+/// It is stored and returned as plain text and never interpreted.
+/// </summary>
+internal static class PlayerNames
+{
+    public const int MaxLength = 24;
+
+    /// <summary>The name as stored, or null with <paramref name="problem"/> saying why it is refused.</summary>
+    public static string? Normalize(string? raw, out string? problem)
+    {
+        problem = null;
+        if (raw is null)
+        {
+            problem = "A name is needed: {\"name\": \"...\"}.";
+            return null;
+        }
+        string name;
+        try
+        {
+            name = raw.Trim().Normalize(NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            // A lone surrogate has no normal form.
+            problem = "The name holds text that is not valid Unicode.";
+            return null;
+        }
+        var length = 0;
+        var previousIsLetter = false;
+        foreach (var rune in name.EnumerateRunes())
+        {
+            length++;
+            var category = Rune.GetUnicodeCategory(rune);
+            var isMark = category is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark;
+            var allowed = Rune.IsLetter(rune) || Rune.IsDigit(rune) || rune.Value is ' ' or '-' or '_' or '.' or '\''
+                || (isMark && previousIsLetter);
+            if (!allowed)
+            {
+                problem = Rune.IsControl(rune)
+                    ? "The name holds a control character."
+                    : $"The name holds '{rune}' (U+{rune.Value:X4}); a name has letters, digits, spaces and - _ . ' only.";
+                return null;
+            }
+            previousIsLetter = Rune.IsLetter(rune) || (isMark && previousIsLetter);
+        }
+        if (length == 0)
+        {
+            problem = "The name is empty.";
+            return null;
+        }
+        if (length > MaxLength)
+        {
+            problem = $"The name has {length} characters; a name has at most {MaxLength}.";
+            return null;
+        }
+        return name;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Net.Http.Json;
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Skyshard.Leaderboard.Verification;
+
+namespace Skyshard.Leaderboard.Tests.Support;
+
+/// <summary>
+/// The real server, built as the program builds it, listening on real Kestrel at a free
+/// loopback port, with an HTTP client pointed at it. Its log is kept for the test to read.
+/// </summary>
+public sealed class RunningServer : IAsyncDisposable
+{
+    readonly WebApplication app;
+
+    RunningServer(WebApplication app, Uri address, LogCapture log)
+    {
+        this.app = app;
+        Address = address;
+        Log = log;
+        Client = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(120) };
+    }
+
+    public Uri Address { get; }
+
+    public HttpClient Client { get; }
+
+    /// <summary>Every line the server logged.</summary>
+    public LogCapture Log { get; }
+
+    /// <summary>
+    /// A server on <paramref name="database"/> with <paramref name="settings"/> over the tests'
+    /// defaults; <paramref name="verifier"/> stands in for the game's when the game is not the point.
+    /// </summary>
+    internal static async Task<RunningServer> StartAsync(TestDatabase database, IReplayVerifier? verifier = null,
+        params (string Key, string Value)[] settings)
+    {
+        var builder = LeaderboardServer.CreateBuilder([]);
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        var values = new Dictionary<string, string?>
+        {
+            ["Leaderboard:VerifierWorkers"] = "2",
+            ["Leaderboard:PollSeconds"] = "0.2",
+            ["Leaderboard:VerifierTimeoutSeconds"] = "120",
+            ["Leaderboard:RateLimits:PerAddressPermits"] = "100000",
+            ["Leaderboard:RateLimits:RunsPerPlayerPermits"] = "100000",
+        };
+        foreach (var (k, v) in database.Settings()) values[k] = v;
+        foreach (var (k, v) in settings) values[k] = v;
+        builder.Configuration.AddInMemoryCollection(values);
+        var log = new LogCapture();
+        builder.Logging.ClearProviders();
+        builder.Logging.SetMinimumLevel(LogLevel.Debug);
+        builder.Logging.AddProvider(log);
+        if (verifier is not null) builder.Services.AddSingleton(verifier);
+        var app = LeaderboardServer.Build(builder);
+        await app.StartAsync();
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return new RunningServer(app, new Uri(address), log);
+    }
+
+    /// <summary>A new player: its id and token.</summary>
+    public async Task<(string Id, string Token)> RegisterAsync(string name)
+    {
+        using var response = await Client.PostAsJsonAsync("/v1/players", new { name });
+        Assert.Equal(System.Net.HttpStatusCode.Created, response.StatusCode);
+        using var json = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+        return (json.RootElement.GetProperty("id").GetString()!, json.RootElement.GetProperty("token").GetString()!);
+    }
+
+    /// <summary>Posts <paramref name="replay"/> with <paramref name="token"/> (none when null).</summary>
+    public async Task<HttpResponseMessage> PostRunAsync(byte[] replay, string? token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/runs") { Content = new ByteArrayContent(replay) };
+        request.Content.Headers.ContentType = new("application/octet-stream");
+        if (token is not null) request.Headers.Authorization = new("Bearer", token);
+        // As a client of a large body should: the server refuses one it will not take before it is sent.
+        request.Headers.ExpectContinue = true;
+        return await Client.SendAsync(request);
+    }
+
+    /// <summary>The run's JSON once it is no longer pending (or after <paramref name="within"/>, failing).</summary>
+    public async Task<JsonElement> WaitForVerdictAsync(string runId, TimeSpan? within = null)
+    {
+        var deadline = DateTime.UtcNow + (within ?? TimeSpan.FromSeconds(90));
+        while (true)
+        {
+            var run = await Client.GetFromJsonAsync<JsonElement>($"/v1/runs/{runId}");
+            if (run.GetProperty("status").GetString() != "pending") return run;
+            if (DateTime.UtcNow > deadline) Assert.Fail($"Run {runId} still pending after {within ?? TimeSpan.FromSeconds(90)}.\n{Log}");
+            await Task.Delay(100);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Client.Dispose();
+        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await app.StopAsync(stop.Token);
+        await app.DisposeAsync();
+    }
+}
