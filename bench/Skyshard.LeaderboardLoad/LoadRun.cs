@@ -9,7 +9,7 @@ namespace Skyshard.LeaderboardLoad;
 
 /// <summary>
 /// Clients that each register a player and post their share of the replays as fast as the
-/// server takes them, reading the board every few posts; the server is killed once, part way,
+/// server takes them, reading the board every fifth post; the server is killed once, part way,
 /// and started again, and every client carries on by posting again what had no answer.
 /// </summary>
 internal sealed class LoadRun(ServerProcess server, HttpClient http, string replays, int runs, int clients, double killAt)
@@ -66,7 +66,7 @@ internal sealed class LoadRun(ServerProcess server, HttpClient http, string repl
             RunOfSeed[seed] = await PostAsync(bytes, seat.Token);
             PlayerOfSeed[seed] = seat.Id;
             Interlocked.Increment(ref posted);
-            if (++mine % 10 == 0) await ReadBoardAsync();
+            if (++mine % 5 == 0) await ReadBoardAsync();
         }
     }
 

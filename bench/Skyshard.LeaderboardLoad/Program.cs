@@ -46,7 +46,8 @@ var load = new LoadRun(server, http, replays, runs, clients, killAt);
 Console.WriteLine($"{clients} clients posting {runs} runs...");
 await load.PostAllAsync();
 Console.WriteLine($"posted in {load.PostingTime.TotalSeconds:0.0} s ({load.Retries} posts sent again); awaiting the verdicts...");
-var verdicts = await Verdicts.AwaitAllAsync(http, server.Address, load.RunOfSeed.Values.ToArray(), () => load.Elapsed, TimeSpan.FromMinutes(30));
+var inPostingOrder = load.RunOfSeed.OrderBy(r => r.Key).Select(r => r.Value).ToArray();
+var verdicts = await Verdicts.AwaitAllAsync(http, server.Address, inPostingOrder, () => load.Elapsed, TimeSpan.FromMinutes(30));
 var board = await Board.ReadAsync(http, server.Address, clients);
 return Report.Print(load, verdicts, board, runs, clients);
 

@@ -5,33 +5,41 @@ using System.Text.Json;
 
 namespace Skyshard.LeaderboardLoad;
 
-/// <summary>Waits for every posted run's verdict, noting when each was first seen decided.</summary>
+/// <summary>
+/// Waits for every posted run's verdict, noting when each was first seen decided. The server
+/// verifies the oldest pending run first, so each look reads the runs from the oldest still
+/// undecided and stops at a page of them still pending: the watching costs the server a few
+/// requests a second, not a read of every run.
+/// </summary>
 internal static class Verdicts
 {
     public sealed record Seen(string Status, long? Score, TimeSpan At);
 
-    public static async Task<Dictionary<string, Seen>> AwaitAllAsync(HttpClient http, Uri server, IReadOnlyCollection<string> ids, Func<TimeSpan> clock, TimeSpan limit)
+    const int Page = 64;
+
+    public static async Task<Dictionary<string, Seen>> AwaitAllAsync(HttpClient http, Uri server, IReadOnlyList<string> idsInPostingOrder, Func<TimeSpan> clock, TimeSpan limit)
     {
         var done = new Dictionary<string, Seen>();
-        var pending = ids.Distinct().ToList();
+        var order = idsInPostingOrder.Distinct().ToList();
         var deadline = Stopwatch.StartNew();
-        while (pending.Count > 0 && deadline.Elapsed < limit)
+        while (done.Count < order.Count && deadline.Elapsed < limit)
         {
-            var still = new List<string>();
-            foreach (var chunk in pending.Chunk(64))
+            var open = order.Where(id => !done.ContainsKey(id)).ToList();
+            foreach (var page in open.Chunk(Page))
             {
-                var answers = await Task.WhenAll(chunk.Select(id => ReadAsync(http, server, id)));
-                for (var i = 0; i < chunk.Length; i++)
+                var answers = await Task.WhenAll(page.Select(id => ReadAsync(http, server, id)));
+                var stillPending = 0;
+                for (var i = 0; i < page.Length; i++)
                 {
                     var (status, score) = answers[i];
-                    if (status == "pending") still.Add(chunk[i]);
-                    else done[chunk[i]] = new Seen(status, score, clock());
+                    if (status == "pending") stillPending++;
+                    else done[page[i]] = new Seen(status, score, clock());
                 }
+                if (stillPending == page.Length) break;
             }
-            pending = still;
-            if (pending.Count > 0) await Task.Delay(500);
+            if (done.Count < order.Count) await Task.Delay(250);
         }
-        foreach (var id in pending) done[id] = new Seen("pending", null, clock());
+        foreach (var id in order.Where(id => !done.ContainsKey(id))) done[id] = new Seen("pending", null, clock());
         return done;
     }
 

@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using Skyshard.Desktop.Web;
 
 namespace Skyshard.Desktop.Leaderboard;
 
@@ -112,16 +113,8 @@ internal sealed class LeaderboardApi : IDisposable
 
     static async Task<string> ReadCapped(HttpContent content, CancellationToken ct)
     {
-        await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int n;
-        while ((n = await stream.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
-        {
-            if (buffer.Length + n > MaxAnswerBytes) throw new InvalidDataException($"the answer is larger than {MaxAnswerBytes} bytes");
-            buffer.Write(chunk, 0, n);
-        }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        var body = await CappedBody.ReadAsync(content, MaxAnswerBytes, $"the answer is larger than {MaxAnswerBytes} bytes", ct).ConfigureAwait(false);
+        return Encoding.UTF8.GetString(body);
     }
 
     /// <summary>Text from the server as one log line may hold it: control characters escaped, cut when long.</summary>

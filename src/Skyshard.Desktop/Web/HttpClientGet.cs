@@ -142,17 +142,8 @@ internal sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
 
     static async Task<string> ReadCapped(HttpContent content, CancellationToken ct)
     {
-        await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int n;
-        while ((n = await stream.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
-        {
-            if (buffer.Length + n > MaxResponseBytes)
-                throw new InvalidDataException($"The response is larger than {MaxResponseBytes} bytes.");
-            buffer.Write(chunk, 0, n);
-        }
-        return EncodingOf(content).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        var body = await CappedBody.ReadAsync(content, MaxResponseBytes, $"The response is larger than {MaxResponseBytes} bytes.", ct).ConfigureAwait(false);
+        return EncodingOf(content).GetString(body);
     }
 
     static Encoding EncodingOf(HttpContent content)

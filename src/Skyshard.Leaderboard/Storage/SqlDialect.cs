@@ -34,6 +34,7 @@ internal abstract class SqlDialect : IAsyncDisposable
         try
         {
             await connection.OpenAsync(cancel);
+            await OnOpenedAsync(connection, cancel);
             return connection;
         }
         catch
@@ -42,6 +43,9 @@ internal abstract class SqlDialect : IAsyncDisposable
             throw;
         }
     }
+
+    /// <summary>Sets up a connection just opened (a setting that lives with the connection).</summary>
+    protected virtual Task OnOpenedAsync(DbConnection connection, CancellationToken cancel) => Task.CompletedTask;
 
     /// <inheritdoc/>
     public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;

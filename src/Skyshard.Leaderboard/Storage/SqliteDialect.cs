@@ -23,6 +23,16 @@ internal sealed class SqliteDialect(string directory) : SqlDialect
         DefaultTimeout = 30,
     }.ToString());
 
+    // A writer that finds the file locked waits in SQLite itself, which looks again within a few
+    // milliseconds; left to the driver's own retry it would sleep 150 ms at a time, and under
+    // load every post, claim and verdict would queue behind those sleeps.
+    protected override async Task OnOpenedAsync(DbConnection connection, CancellationToken cancel)
+    {
+        await using var busy = connection.CreateCommand();
+        busy.CommandText = "PRAGMA busy_timeout = 30000";
+        await busy.ExecuteNonQueryAsync(cancel);
+    }
+
     public override string Types(string ddl) => ddl.Replace("{BLOB}", "BLOB", StringComparison.Ordinal)
         .Replace("{BIGINT}", "INTEGER", StringComparison.Ordinal);
 
