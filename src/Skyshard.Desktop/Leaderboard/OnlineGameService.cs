@@ -273,10 +273,37 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
         }
     }
 
-    /// <summary>Aborts the calls in flight; their outcomes are dropped (the account on disk is always whole).</summary>
+    // A failed call has settled too: Finish logs why.
+    static bool Settles(Task task, TimeSpan within)
+    {
+        try
+        {
+            return task.Wait(within);
+        }
+        catch (AggregateException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>How long closing the game waits for a posting on its way.</summary>
+    public static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// Lets a posting on its way (or asked for in the last frame) finish for up to
+    /// <see cref="CloseGrace"/>, since a player often closes the game on the result screen that
+    /// posts the run just played; then aborts the calls still in flight, whose outcomes are
+    /// dropped (the account on disk is always whole, and an unfinished post goes at the next start).
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
+        if (running == null && waiting.Count > 0 && waiting.Peek().Kind == Work.Post) Start(waiting.Dequeue());
+        if (running is { Kind: Work.Post } post && Settles(post.Task, CloseGrace))
+        {
+            running = null;
+            Finish(post);
+        }
         disposed = true;
         api.Dispose();
     }

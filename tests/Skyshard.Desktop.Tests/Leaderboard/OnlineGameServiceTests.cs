@@ -153,6 +153,26 @@ public class OnlineGameServiceTests
         Assert.Equal(1, server.Calls.Count(c => c == "POST /v1/players"));
     }
 
+    [Fact]
+    public void Closing_the_game_right_after_a_result_screen_posts_still_sends_the_best_run_and_keeps_that_it_did()
+    {
+        using var server = new LeaderboardStandIn();
+        using var box = new Sandbox();
+        BestRun(box, "A");
+        using (var start = new Start(server.Url, box.Root, server))
+        {
+            Assert.True(start.SignIn());
+            // Asked for in the game's last frame: no service update comes after it.
+            start.Service.ReportScore(123, Board, _ => { });
+        }
+        Assert.Single(server.PostedRuns);
+
+        using var next = new Start(server.Url, box.Root, server);
+        Assert.True(next.SignIn());
+        Assert.True(next.Post());
+        Assert.Single(server.PostedRuns); // the next start knows it went
+    }
+
     [Theory]
     [InlineData(false, true)]  // the server lost the player: one registration more and the run goes with the new token
     [InlineData(true, false)]  // the server refuses every token: one registration more, then the posting gives up
