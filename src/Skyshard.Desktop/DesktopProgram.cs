@@ -36,9 +36,8 @@ internal static class DesktopProgram
                 output.WriteLine(InstalledVersion());
                 return 0;
             }
-            var verifyLog = new Log(o.VerifyPath != null || o.VerifyWorker ? o.LogLevel : LogLevel.Info, errors);
-            if (o.VerifyPath != null) return VerifyCommand.One(o.VerifyPath, output, verifyLog, registerScenes);
-            if (o.VerifyWorker) return VerifyCommand.Worker(input ?? Console.OpenStandardInput(), output, verifyLog, registerScenes);
+            if (o.VerifyWorker) return VerifyCommand.Worker(input ?? Console.OpenStandardInput(), output, new Log(o.LogLevel, errors), registerScenes);
+            if (o.VerifyPath != null) return VerifyCommand.One(o.VerifyPath, output, new Log(o.LogLevel, errors), registerScenes);
             if (o.ReplayPath != null)
             {
                 InputFiles.CheckRegular("the replay", o.ReplayPath);

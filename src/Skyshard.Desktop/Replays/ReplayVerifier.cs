@@ -32,7 +32,7 @@ internal static class ReplayVerifier
 
         var options = new LaunchOptions
         {
-            Replay = replay, Scene = replay.Scene, Seed = replay.Seed, Settings = replay.Settings, Headless = true, LogLevel = log.Level,
+            Replay = replay, Scene = replay.Scene, Seed = replay.Seed, Settings = replay.Settings, Headless = true,
         };
         var data = Path.Combine(Path.GetTempPath(), "skyshard-verify-" + Guid.NewGuid().ToString("N"));
         RunOutcome? found;

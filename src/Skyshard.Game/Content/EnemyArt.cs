@@ -122,27 +122,24 @@ public static class EnemyArt
         }, "superEnemy", 100f);
     }
 
-    static Sprite DrawBullet()
-    {
-        // Glow, then a dark ring that parts the shot from a bright planet or sun behind it.
-        return SpritePainter.OnDemand(28, 28, p =>
-        {
-            p.FillRadialGradient(14, 14, 13.5f, new Color(1f, 0.55f, 0.8f), new Color(1f, 0.1f, 0.45f, 0f));
-            p.FillCircle(14, 14, 8.5f, new Color(0.08f, 0.02f, 0.06f));
-            p.FillCircle(14, 14, 6.5f, new Color(1f, 0.35f, 0.65f));
-            p.FillCircle(14, 14, 3.5f, Color.White);
-        }, "enemyBullet", 100f);
-    }
+    static Sprite DrawBullet() => DrawShot("enemyBullet", 28,
+        new Color(1f, 0.55f, 0.8f), new Color(1f, 0.1f, 0.45f, 0f), new Color(0.08f, 0.02f, 0.06f), new Color(1f, 0.35f, 0.65f), 8.5f, 6.5f, 3.5f);
 
-    static Sprite DrawLobBullet()
+    static Sprite DrawLobBullet() => DrawShot("lobBullet", 32,
+        new Color(0.7f, 1f, 0.6f), new Color(0.2f, 0.9f, 0.3f, 0f), new Color(0.02f, 0.08f, 0.03f), new Color(0.85f, 1f, 0.5f), 10f, 7.5f, 4.5f);
+
+    // A round shot: a glow fading to its edge, then a dark ring that parts the shot from a
+    // bright planet or sun behind it, its body and a white core.
+    static Sprite DrawShot(string name, int size, Color glow, Color glowEdge, Color ring, Color body, float ringRadius, float bodyRadius, float coreRadius)
     {
-        return SpritePainter.OnDemand(32, 32, p =>
+        var c = size / 2f;
+        return SpritePainter.OnDemand(size, size, p =>
         {
-            p.FillRadialGradient(16, 16, 15.5f, new Color(0.7f, 1f, 0.6f), new Color(0.2f, 0.9f, 0.3f, 0f));
-            p.FillCircle(16, 16, 10f, new Color(0.02f, 0.08f, 0.03f));
-            p.FillCircle(16, 16, 7.5f, new Color(0.85f, 1f, 0.5f));
-            p.FillCircle(16, 16, 4.5f, Color.White);
-        }, "lobBullet", 100f);
+            p.FillRadialGradient(c, c, c - 0.5f, glow, glowEdge);
+            p.FillCircle(c, c, ringRadius, ring);
+            p.FillCircle(c, c, bodyRadius, body);
+            p.FillCircle(c, c, coreRadius, Color.White);
+        }, name, 100f);
     }
 
     static Sprite DrawCarrier()

@@ -2,8 +2,8 @@ using System.Security.Cryptography;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Skyshard.Desktop.Replays;
 using Skyshard.Leaderboard.Players;
-using Skyshard.Leaderboard.Runs;
 using Skyshard.Leaderboard.Storage;
 using Skyshard.Leaderboard.Verification;
 
@@ -37,9 +37,9 @@ internal static class RunEndpoints
         using var permit = limiter.Acquire(playerId);
         if (!permit.IsAcquired) return RateLimits.TooMany(permit, limiter.WindowSeconds);
 
-        var replay = await BoundedBody.ReadAsync(request, ReplayCheck.MaxBytes, cancel);
-        if (replay is null) return ApiErrors.TooLarge(ReplayCheck.MaxBytes);
-        var inspected = ReplayCheck.Inspect(replay);
+        var replay = await BoundedBody.ReadAsync(request, ReplayInspection.MaxBytes, cancel);
+        if (replay is null) return ApiErrors.TooLarge(ReplayInspection.MaxBytes);
+        var inspected = ReplayInspection.Inspect(replay);
         if (!inspected.IsWellFormed) return ApiErrors.BadRequest(inspected.Problem ?? "The body is not a Skyshard replay.");
 
         // A replay of a version this server cannot re-simulate is kept, and rejected at once, saying so.
