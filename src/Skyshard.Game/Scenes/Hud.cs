@@ -109,6 +109,7 @@ public sealed class Hud
         mark.SetActive(false);
         // On an object of its own: a hidden mark's own behaviours would stop running.
         scene.Create("double1", canvas.transform).AddComponent<double1>().doublemoney = mark;
+        scene.Create("DoubleMoneyEnds", canvas.transform).AddComponent<DoubleMoneyEnds>();
     }
 
     /// <summary>Where the gauge button sits, canvas pixels from the centre: bottom right, across from the stick.</summary>
