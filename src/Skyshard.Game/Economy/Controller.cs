@@ -2,8 +2,9 @@ namespace Skyshard.Game.Economy;
 
 /// <summary>
 /// The upgrade shop: one public method per offer, bound to the shop screens' buy buttons. A
-/// purchase tests the balance seen at the last frame, changes its upgrade, takes its price from
-/// the stored balance and saves at once; too little money shows <see cref="check"/> instead.
+/// purchase tests the balance seen at the last frame and the stored one, changes its upgrade,
+/// takes its price from the stored balance and saves at once; too little money shows
+/// <see cref="check"/> instead, so the wallet never goes below zero.
 /// Offer limits are kept by the screens, which hide an offer that is used up.
 /// </summary>
 public sealed class Controller : Behaviour
@@ -58,11 +59,13 @@ public sealed class Controller : Behaviour
 
     public void checkclose() => check?.SetActive(false);
 
-    // Every offer in the same order: the balance of the last frame tested, the upgrade changed,
-    // then paid for.
+    // Every offer in the same order: the balances tested, the upgrade changed, then paid for.
+    // The stored balance is tested as well as the one of the last frame: two presses in one
+    // frame (a click and Enter on the same BUY) would otherwise both pass on the cached balance
+    // and the second would pay with money already spent.
     void Buy(int price, Action upgrade)
     {
-        if (money < price)
+        if (money < price || Settings.GetInt(ProgressKeys.money) < price)
         {
             check?.SetActive(true);
             return;
@@ -85,8 +88,8 @@ public sealed class Controller : Behaviour
         if (logged) Log.Debug("", StatText.Number(Settings.GetFloat(key)));
     }
 
-    // Takes the price from the stored balance, which a purchase earlier in this frame has already
-    // lowered, and saves the purchase at once so a crash cannot lose money paid.
+    // Takes the price from the stored balance and saves the purchase at once so a crash cannot
+    // lose money paid.
     void Pay(int price)
     {
         Settings.SetInt(ProgressKeys.money, Settings.GetInt(ProgressKeys.money) - price);

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Skyshard.Game.Economy;
 
 /// <summary>
-/// How the menus write numbers: balances in the seven-digit pattern, floats with at most seven
-/// significant digits, and the stats screen's readings of the stored upgrades. Every machine
-/// writes them alike, whatever its culture.
+/// How the menus write numbers: balances in the seven-digit pattern, prices and amounts with
+/// their thousands grouped, floats with at most seven significant digits, and the stats screen's
+/// readings of the stored upgrades. Every machine writes them alike, whatever its culture.
 /// </summary>
 public static class StatText
 {
@@ -14,6 +14,9 @@ public static class StatText
 
     /// <summary>An integer, as is.</summary>
     public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A price or an amount of money or crystals, its thousands grouped for reading: 1,000,000.</summary>
+    public static string Amount(int value) => value.ToString("#,0", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The delay between volleys to the hundredth (an exact half to the even neighbour), which

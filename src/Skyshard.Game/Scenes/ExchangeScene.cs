@@ -30,9 +30,9 @@ public static class ExchangeScene
     static void Trade(Scene scene, SceneObject content, Vector2 center, cashmoney exchange, string method, int crystals, int money)
     {
         var card = ScreenKit.Picture(scene, method + "Offer", content, center, new Vector2(920, 210), null, UiArt.CardColor).sceneObject;
-        ScreenKit.Label(scene, "Crystals", card, new Vector2(-200, 40), new Vector2(480, 64), StatText.Number(crystals) + " CRYSTALS", 48,
+        ScreenKit.Label(scene, "Crystals", card, new Vector2(-200, 40), new Vector2(480, 64), StatText.Amount(crystals) + " CRYSTALS", 48,
             TextAlign.Left, UiArt.CrystalColor);
-        ScreenKit.Label(scene, "Money", card, new Vector2(-200, -40), new Vector2(480, 56), "FOR " + StatText.Number(money) + " MONEY", 40,
+        ScreenKit.Label(scene, "Money", card, new Vector2(-200, -40), new Vector2(480, 56), "FOR " + StatText.Amount(money) + " MONEY", 40,
             TextAlign.Left, UiArt.MoneyColor);
         ScreenKit.Button(scene, card, new Vector2(250, 0), exchange, method, "EXCHANGE", UiArt.Green, wide: false);
     }

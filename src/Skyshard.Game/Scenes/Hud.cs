@@ -2,9 +2,10 @@ namespace Skyshard.Game.Scenes;
 
 /// <summary>
 /// The stage's heads-up display: score, money and best score along the top, the spare-life
-/// icons, the boss's health bar (shown while a boss fights), the rewarded-ad button and the
-/// double-money mark under them, the power gauge with its level label along the bottom, the
-/// stage banner and the clear panel. The top stays clear for the ad banner.
+/// icons, the boss's health bar (shown while a boss fights) under them, the rewarded-ad button
+/// and the double-money mark under that, the power gauge with its level label along the
+/// bottom, the stage banner and the clear panel. The top stays clear for the ad banner, and no
+/// part covers another.
 /// </summary>
 public sealed class Hud
 {
@@ -67,7 +68,8 @@ public sealed class Hud
         ScreenKit.Label(scene, "Bonus", panel, new Vector2(0, -80), new Vector2(860, 70), "BOSS DEFEATED", 48, color: Soft);
         panel.SetActive(false);
 
-        AdLine(scene, canvas, topY - 110);
+        // Under the boss's health bar, so neither covers the other in a boss fight.
+        AdLine(scene, canvas, topY - 190);
 
         return new Hud
         {
@@ -90,8 +92,8 @@ public sealed class Hud
 
     static readonly Color MarkColor = new(0.2f, 0.14f, 0.02f, 0.85f);
 
-    // Under the top strip: the rewarded-ad button on the right, the double-money mark on the
-    // left. Both start hidden; their keepers show them from the store.
+    // Under the boss's health bar: the rewarded-ad button on the right, the double-money mark on
+    // the left. Both start hidden; their keepers show them from the store.
     static void AdLine(Scene scene, SceneObject canvas, float y)
     {
         var keeper = scene.Create("adcall", canvas.transform).AddComponent<adcall>();
@@ -109,6 +111,7 @@ public sealed class Hud
         mark.SetActive(false);
         // On an object of its own: a hidden mark's own behaviours would stop running.
         scene.Create("double1", canvas.transform).AddComponent<double1>().doublemoney = mark;
+        scene.Create("DoubleMoneyEnds", canvas.transform).AddComponent<DoubleMoneyEnds>();
     }
 
     /// <summary>Where the gauge button sits, canvas pixels from the centre: bottom right, across from the stick.</summary>

@@ -57,7 +57,7 @@ public sealed class OfferCard
         Level(scene, card, new Vector2(-215, -30), new Vector2(470, 48), 34, offer);
 
         var price = ScreenKit.Rect(scene, offer.Method + "Price", card, new Vector2(230, 0), new Vector2(440, 120));
-        var label = ScreenKit.Label(scene, "Cost", price, new Vector2(-105, 0), new Vector2(220, 50), StatText.Number(offer.Price), 38,
+        var label = ScreenKit.Label(scene, "Cost", price, new Vector2(-105, 0), new Vector2(220, 50), StatText.Amount(offer.Price), 38,
             TextAlign.Right, UiArt.MoneyColor);
         var buy = BuyButton(scene, price, new Vector2(110, 0), new Vector2(200, 96), shop, offer.Method, 42);
         return new OfferCard(card, price, label, buy, null);
@@ -67,7 +67,7 @@ public sealed class OfferCard
     public static void WhileHidden(Scene scene, SceneObject parent, Vector2 center, string text) =>
         ScreenKit.Label(scene, "WhileHidden", parent, center, new Vector2(900, 60), text, 36, color: DetailColor);
 
-    static string PriceText(ShopOffer offer) => "PRICE " + StatText.Number(offer.Price);
+    static string PriceText(ShopOffer offer) => "PRICE " + StatText.Amount(offer.Price);
 
     static SceneObject Background(Scene scene, SceneObject parent, ShopOffer offer, Vector2 center, Vector2 size) =>
         ScreenKit.Picture(scene, offer.Method + "Offer", parent, center, size, null, UiArt.CardColor).sceneObject;

@@ -1,6 +1,9 @@
 namespace Skyshard.Game.Services;
 
-/// <summary>The stage's button for a rewarded ad: shown until the stage's reward has been earned.</summary>
+/// <summary>
+/// The stage's button for a rewarded ad: shown until the stage's reward has been earned, and not
+/// while the money is already doubled (by the video of the screen before the stage).
+/// </summary>
 public sealed class adcall : Behaviour
 {
     static adcall? instance;
@@ -29,7 +32,8 @@ public sealed class adcall : Behaviour
     protected override void OnFrame()
     {
         var earned = Settings.GetInt(ProgressKeys.adcomplite);
-        if (earned == 0) adBtn?.SetActive(true);
+        if (Settings.GetInt(ProgressKeys.@double) == 2) adBtn?.SetActive(false);
+        else if (earned == 0) adBtn?.SetActive(true);
         else if (earned == 1) adBtn?.SetActive(false);
     }
 

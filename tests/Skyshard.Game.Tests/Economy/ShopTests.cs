@@ -107,7 +107,7 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void A_purchase_tests_the_balance_of_the_last_frame_and_pays_from_the_stored_one()
+    public void A_purchase_tests_the_balance_of_the_last_frame_and_the_stored_one()
     {
         var (game, shop) = Shop(0);
         using var _ = game;
@@ -121,11 +121,33 @@ public sealed class ShopTests
 
         game.Step();
         shop.ATKSpeedUp();
-        // The cached 50000 also passes a second press in the same frame, which takes the balance below zero.
+        // The cached 50000 still passes a second press in the same frame; the stored 0 does not.
         shop.ATKSpeedUp();
-        Assert.Equal(-50000, game.Store.Int("money"));
-        Assert.False(shop.check.activeSelf);
-        Assert.Equal(0.8f - 0.01f - 0.01f, game.Store.Float("delayTime"));
+        Assert.Equal(0, game.Store.Int("money"));
+        Assert.True(shop.check.activeSelf);
+        Assert.Equal(0.8f - 0.01f, game.Store.Float("delayTime"));
+    }
+
+    [Theory]
+    [InlineData("Shop1", nameof(Controller.ATKSpeedUp), 50000)]
+    [InlineData("Shop2", nameof(Controller.misslieAdd), 100000)]
+    [InlineData("Shop3", nameof(Controller.ObAdd), 500000)]
+    [InlineData("Purchase", nameof(Controller.FourwaysDuration), 50000)]
+    public void A_click_and_Enter_on_one_BUY_in_one_frame_buy_once_and_the_wallet_stays_at_zero(string scene, string method, int price)
+    {
+        var (game, shop) = Shop(price, scene);
+        using var _ = game;
+        game.Runtime.UI.SetFocus(game.Named(method).Single().GetComponent<Button>());
+
+        Assert.True(game.Runtime.UI.Click(method));
+        game.Feed.SetKey(Key.Enter, true);
+        game.Step();
+        game.Feed.SetKey(Key.Enter, false);
+        game.Step();
+
+        Assert.Equal(0, game.Store.Int("money"));
+        Assert.True(shop.check!.activeSelf);
+        Assert.Equal("MONEY : 0000000", game.Named("WalletMoney").Single().GetComponent<Text>()!.text);
     }
 
     [Fact]
