@@ -12,7 +12,7 @@ public static class ResultScenes
     {
         var (canvas, controller) = Frame(scene, "GAME OVER", new Color(1f, 0.45f, 0.45f));
         ScreenKit.Label(scene, "Subtitle", canvas, new Vector2(0, 420), new Vector2(1000, 80), "THE RUN STARTS AGAIN AT STAGE 1", 44);
-        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.Retry), "RETRY", UiArt.Green);
+        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.Retry), "RETRY", UiArt.Green).primary = true;
         WaysOn(scene, canvas, controller);
     }
 
@@ -21,7 +21,7 @@ public static class ResultScenes
         var (canvas, controller) = Frame(scene, "STAGE CLEAR", new Color(0.5f, 1f, 0.6f));
         ScreenKit.StoredNumber(scene, "Stage", canvas, new Vector2(0, 420), new Vector2(1000, 80), "STAGE ", ProgressKeys.stage, 56)
             .padded = false;
-        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.NextStage), "NEXT STAGE", UiArt.Green);
+        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.NextStage), "NEXT STAGE", UiArt.Green).primary = true;
         WaysOn(scene, canvas, controller);
     }
 
@@ -29,7 +29,7 @@ public static class ResultScenes
     {
         var (canvas, controller) = Frame(scene, "ALL CLEAR", new Color(1f, 0.85f, 0.35f));
         ScreenKit.Label(scene, "Subtitle", canvas, new Vector2(0, 420), new Vector2(1000, 80), "ALL TEN STAGES CLEARED", 48);
-        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.Retry), "PLAY AGAIN", UiArt.Green);
+        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.Retry), "PLAY AGAIN", UiArt.Green).primary = true;
         ScreenKit.Button(scene, canvas, new Vector2(-210, -120), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(-210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
