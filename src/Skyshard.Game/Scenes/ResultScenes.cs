@@ -34,8 +34,7 @@ public static class ResultScenes
         ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(-210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
         LeaderboardBuilder.Add(scene, canvas, new Vector2(210, -270));
-        ScreenKit.Button(scene, canvas, new Vector2(0, -460), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
-        ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+        Quit(scene, canvas, new Vector2(0, -460));
     }
 
     // The second network's rewarded video: asking for it doubles the money of the next stage's
@@ -57,8 +56,14 @@ public static class ResultScenes
         ScreenKit.Button(scene, canvas, new Vector2(210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
         LeaderboardBuilder.Add(scene, canvas, new Vector2(-210, -420));
         VideoButton(scene, canvas, new Vector2(210, -420));
-        ScreenKit.Button(scene, canvas, new Vector2(0, -610), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
-        ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+        Quit(scene, canvas, new Vector2(0, -610));
+    }
+
+    // QUIT asks first, as the back key does, on the screen's exit prompt.
+    static void Quit(Scene scene, SceneObject canvas, Vector2 center)
+    {
+        var prompt = ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+        ScreenKit.Button(scene, canvas, center, prompt, nameof(SelectExit.Ask), "QUIT", UiArt.Grey, objectName: "Quit");
     }
 
     static (SceneObject canvas, SceneController controller) Frame(Scene scene, string title, Color titleColor)

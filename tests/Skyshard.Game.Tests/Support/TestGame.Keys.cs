@@ -20,14 +20,23 @@ public sealed partial class TestGame
 
     /// <summary>
     /// Moves the focus with the arrows alone until it rests on the button named
-    /// <paramref name="name"/>: down through a column, then one column right, and so on.
+    /// <paramref name="name"/>, as a player would: Up or Down towards its row, then Left or Right.
     /// </summary>
     public void FocusOn(string name)
     {
-        for (var column = 0; column < 8 && Focused != name; column++)
+        var ui = Runtime.UI;
+        for (var i = 0; i < 40 && Focused != name; i++)
         {
-            for (var i = 0; i < 14 && Focused != name; i++) Press(Key.Down);
-            if (Focused != name) Press(Key.Right);
+            var target = ui.FindButtonCenter(name);
+            var at = Focused is { } f ? ui.FindButtonCenter(f) : null;
+            Assert.True(target != null, $"no button {name} is shown in {SceneName}");
+            if (at == null)
+            {
+                Press(Key.Down);
+                continue;
+            }
+            var d = target!.Value - at.Value;
+            Press(MathF.Abs(d.Y) > 30 ? (d.Y > 0 ? Key.Up : Key.Down) : d.X > 0 ? Key.Right : Key.Left);
         }
         Assert.Equal(name, Focused);
     }
