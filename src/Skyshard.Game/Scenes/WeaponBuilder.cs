@@ -163,8 +163,8 @@ public static class WeaponBuilder
         ScreenKit.Label(scene, "Title", panel, new Vector2(0, 400), new Vector2(900, 110), "HOW TO FLY", 92, color: new Color(0.6f, 0.9f, 1f));
 
         ScreenKit.Picture(scene, "SteerIcon", panel, new Vector2(-340, 200), WeaponArt.SteerIconSize, WeaponArt.SteerIcon);
-        shown.steerText = ScreenKit.Label(scene, "Steer", panel, new Vector2(90, 220), new Vector2(700, 70), "", 46, TextAlign.Left);
-        ScreenKit.Label(scene, "Guns", panel, new Vector2(90, 150), new Vector2(700, 50), "YOUR GUNS FIRE ON THEIR OWN", 36, TextAlign.Left, soft);
+        shown.steerText = ScreenKit.Label(scene, "Steer", panel, new Vector2(115, 220), new Vector2(710, 70), "", 40, TextAlign.Left);
+        ScreenKit.Label(scene, "Guns", panel, new Vector2(115, 155), new Vector2(710, 50), "YOUR GUNS FIRE ON THEIR OWN", 36, TextAlign.Left, soft);
 
         shown.chargeText = ScreenKit.Label(scene, "Charge", panel, new Vector2(0, 10), new Vector2(900, 70), "", 44);
         ScreenKit.Picture(scene, "Gauge", panel, new Vector2(0, -80), WeaponArt.GaugeIconSize, WeaponArt.GaugeIcon);
