@@ -187,10 +187,10 @@ public sealed partial class UIEvents
         return -1;
     }
 
-    // The nearest button that way. One level with the focused button (overlapping it across
-    // the way of the move) goes before any other, so Right from a button of a pair reaches its
-    // neighbour rather than a nearer button in the row above; among those, a sideways offset
-    // counts half, so Down from a wide button reaches the pair just below it first.
+    // The nearest button that way. Left and Right: one level with the focused button
+    // (overlapping it across the way of the move) goes before any other, so Right from a button
+    // of a pair reaches its neighbour rather than a nearer button in the row above; among
+    // those, an offset up or down counts half. Up and Down: see PickInRow.
     Button? Nearest(Button from, Vector2 direction) => Pick(from, direction, wrap: false);
 
     // Past the last button one way, the focus comes round to the farthest button the other
