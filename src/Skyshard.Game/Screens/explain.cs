@@ -48,26 +48,21 @@ public sealed class explain : Behaviour
         else if (shown == 1) explain0?.SetActive(false);
     }
 
-    /// <summary>Shows the overlay again (HOW TO PLAY), over whatever is on screen.</summary>
+    /// <summary>
+    /// Shows the overlay again (HOW TO PLAY) over whatever is on screen; the first start's
+    /// overlay, if still up under the pause menu, comes up over it.
+    /// </summary>
     public void ShowAgain()
     {
-        if (showing is { IsRunning: true }) return;
         blocker?.SetActive(true);
         if (canvas != null) canvas.sortingOrder = AgainOrder;
-        showing = StartSequence(nameof(Again), Again());
+        if (showing is not { IsRunning: true }) showing = StartSequence(nameof(Showing), Showing());
     }
 
     IEnumerator explain1()
     {
         yield return Showing();
         Settings.SetInt(ProgressKeys.explain, 1);
-    }
-
-    IEnumerator Again()
-    {
-        yield return Showing();
-        blocker?.SetActive(false);
-        if (canvas != null) canvas.sortingOrder = firstOrder;
     }
 
     IEnumerator Showing()
@@ -85,6 +80,8 @@ public sealed class explain : Behaviour
         }
         while (!dismissed || Time.unscaledTime - since < ShowSeconds - 1e-4f);
         explain0?.SetActive(false);
+        blocker?.SetActive(false);
+        if (canvas != null) canvas.sortingOrder = firstOrder;
     }
 
     void Word()

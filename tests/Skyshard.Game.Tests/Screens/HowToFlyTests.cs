@@ -117,4 +117,25 @@ public class HowToFlyTests
         game.Press(Key.Enter);
         Assert.True(e.isShown);
     }
+
+    [Fact]
+    public void HOW_TO_PLAY_while_the_first_explanation_is_still_up_brings_it_over_the_pause_menu()
+    {
+        using var game = new TestGame().Load(SceneNames.Play);
+        game.Step();
+        var e = Explanation(game);
+        var canvas = game.Runtime.Find("Overlays")!.GetComponent<Canvas>()!;
+        var pause = game.Runtime.Find("ExitCanvas")!.GetComponent<Canvas>()!;
+        game.Press(Key.P);
+        Assert.True(canvas.sortingOrder < pause.sortingOrder);
+        game.Choose("HowToPlay");
+        Assert.True(e.isShown);
+        Assert.True(canvas.sortingOrder > pause.sortingOrder);
+        game.Press(Key.Enter);
+        game.StepRealSeconds(4f);
+        Assert.False(e.isShown);
+        Assert.True(canvas.sortingOrder < pause.sortingOrder);
+        Assert.Equal(1, game.Store.Int(ProgressKeys.explain));
+        Assert.Equal("HowToPlay", game.Focused);
+    }
 }
