@@ -118,10 +118,10 @@ public class EconomyRunTests
         // Each line taps a key: down at its frame, up at the next.
         string[] taps =
         [
-            "10 Down", "20 Down", "30 Enter",              // the title: the focus shows on START, moves to SHOP, opens it
-            "40 Down", "50 Down", "60 Enter",              // SHOP 1: from the first tab down to BUY, which buys
+            "20 Down", "30 Enter",                         // the title: the focus is on START from the first frame; SHOP, opened
+            "60 Enter",                                    // SHOP 1 opens on its BUY, which buys
             "70 Enter", "80 Enter",                        // BUY again without the money: the notice, closed by its button
-            "90 Down", "100 Down", "110 Down", "120 Enter", // from the first tab again down to BACK
+            "90 Down", "120 Enter",                        // the focus is back on BUY; down to BACK
         ];
         var script = string.Join("\n", taps.Select(t => t.Split(' ')).Select(t => $"{t[0]} key down {t[1]}\n{int.Parse(t[0]) + 1} key up {t[1]}"));
         using var box = new Sandbox();
@@ -135,6 +135,7 @@ public class EconomyRunTests
         Assert.Equal(0.79f, trace[61].GetProperty("store").GetProperty("delayTime").GetSingle());
         // The second BUY met too little money and changed nothing.
         Assert.Equal(10000, trace[^1].Stored("money"));
-        Assert.Equal("End", scenes[^1]);
+        // The shop was opened from the title, and BACK goes there.
+        Assert.Equal("Main", scenes[^1]);
     }
 }

@@ -5,11 +5,10 @@ namespace Skyshard.Desktop.Tests;
 
 public class OptionsRunTests
 {
-    // From the title by keys alone: Down to OPTIONS (the title's seventh button), Enter opens the
-    // panel with the focus on MUSIC's minus, two presses take the music to 80 %, Escape closes.
+    // From the title by keys alone: the focus on START from the first frame, Down to OPTIONS (three
+    // rows down), Enter opens the panel with the focus on MUSIC's minus, two presses take the
+    // music to 80 %, Escape closes.
     const string LowerTheMusic = """
-        10 key down Down
-        11 key up Down
         12 key down Down
         13 key up Down
         14 key down Down

@@ -8,7 +8,7 @@ namespace Skyshard.Engine.Input;
 /// and the touches. The held left mouse button also counts as finger 0, so touch steering
 /// works with a mouse.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     /// <summary>The horizontal axis: arrows, A/D, the stick.</summary>
     public const string Horizontal = "Horizontal";
@@ -143,6 +143,7 @@ public sealed class InputState
         ReadMouse();
         ReadTouches();
         ReadAxes(unscaledDelta);
+        NoteDevice();
     }
 
     internal void EndFrame()
@@ -162,6 +163,8 @@ public sealed class InputState
         // The pad's buttons stand for keys the game already reads, bound or not.
         var pad = feed.padHeld | feed.padPressed;
         feed.padPressed = GamepadButtons.None;
+        padWas = padNow;
+        padNow = pad;
         if ((pad & GamepadButtons.South) != 0) held[(int)Key.Space] = true;
         if ((pad & GamepadButtons.East) != 0) held[(int)Key.Escape] = true;
         if ((pad & GamepadButtons.Start) != 0) held[(int)Key.P] = true;

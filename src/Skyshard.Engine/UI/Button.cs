@@ -22,6 +22,13 @@ public sealed class Button : Component
     /// </summary>
     public bool takesFocus = true;
 
+    /// <summary>
+    /// Whether it is its screen's main button: when the focus is placed afresh (a scene opens, or
+    /// the focused button goes with nothing to give the focus back to), the first reachable
+    /// primary button takes it ahead of the first button in draw order.
+    /// </summary>
+    public bool primary;
+
     /// <summary>A key that presses the button while a pointer could click it; <see cref="Key.None"/> for none.</summary>
     public Key hotkey = Key.None;
 

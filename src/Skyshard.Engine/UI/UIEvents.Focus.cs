@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyshard.Engine.Core;
 using Skyshard.Engine.Input;
 using Skyshard.Engine.Rendering;
 
@@ -13,29 +14,42 @@ public sealed partial class UIEvents
     /// <summary>
     /// The button the keyboard acts on: the arrows and W A S D move it to the nearest reachable
     /// button that way, Enter or Space press it. Only a button a pointer could click at its
-    /// centre (shown, interactable, not covered) holds the focus; when the focused one stops
-    /// being reachable, as when a scene loads or a prompt covers it, the focus goes to the
-    /// first reachable button in draw order. Null when no button is reachable.
+    /// centre (shown, interactable, not covered) holds the focus. When the focused one stops
+    /// being reachable the focus moves: to the latest button a panel covered, once that panel
+    /// has gone and the button is reachable again (so closing a notice or a prompt gives the
+    /// focus back to the button that opened it); otherwise to the first reachable
+    /// <see cref="Button.primary"/> button, or else the first reachable button in draw order,
+    /// as when a scene loads. Null when no button is reachable.
     /// </summary>
     public Button? Focused => focused;
 
     /// <summary>
-    /// Whether the focus is drawn: while there is one, from the first key that moves or presses
-    /// it until the next pointer press, so a player who uses the mouse sees no outline.
+    /// Whether the focus is drawn: from the first frame, and after a pointer press again from
+    /// the first key that moves or presses it; a pointer press hides it, so a player who uses
+    /// the mouse sees no outline.
     /// </summary>
     public bool FocusShown => keyboardInUse && focused != null;
 
     /// <summary>The colour of the outline drawn around the focused button.</summary>
     public Color focusColor = new(1f, 0.95f, 0.55f, 1f);
 
-    bool keyboardInUse;
+    // Until a pointer is pressed the keys are taken to be in use, so the first screen shows
+    // where Enter acts.
+    bool keyboardInUse = true;
 
     /// <summary>
     /// Puts the focus on <paramref name="button"/>, as a panel closing gives it back to the button
     /// that opened it. It holds from the next frame while the button is reachable; otherwise the
-    /// focus goes to the first reachable button as usual.
+    /// focus goes on as <see cref="Focused"/> says.
     /// </summary>
-    public void SetFocus(Button? button) => focused = button;
+    public void SetFocus(Button? button)
+    {
+        focused = button;
+        if (button != null) covered.Remove(button);
+    }
+
+    // Buttons that lost the focus to a panel over them, the latest last.
+    readonly List<Button> covered = new();
 
     // The back button reachable as the back key went down; pressed at its release if still on top.
     Button? armedCancel;
@@ -53,6 +67,7 @@ public sealed partial class UIEvents
         if (input.GetMouseButtonDown(0) || AnyTouchBegan(input)) keyboardInUse = false;
 
         var step = Step(input);
+        // Only a key going down presses: one held as a screen or a panel opens presses nothing there.
         var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
         var hotkey = AnyHotkeyDown(input);
         var backUp = input.GetKeyUp(Key.Escape);
@@ -69,11 +84,48 @@ public sealed partial class UIEvents
             if (c != null && c == TopCancel()) c.Invoke(rt);
         }
         if (step == Vector2.Zero && !press && !keyboardInUse) return;
-        if (focused == null || IndexOf(focused) < 0) focused = reachable.Count > 0 ? reachable[0].button : null;
+        if (focused == null || IndexOf(focused) < 0)
+        {
+            var lost = focused;
+            focused = Uncovered() ?? FirstPrimary() ?? (reachable.Count > 0 ? reachable[0].button : null);
+            if (lost != null && IsCovered(lost)) covered.Add(lost);
+        }
         // The first key shows where the focus is; the next ones move it.
         if (focused != null && step != Vector2.Zero && keyboardInUse) focused = Nearest(focused, step) ?? WrapAround(focused, step) ?? focused;
         if (step != Vector2.Zero || press) keyboardInUse = true;
         if (press) focused?.Invoke(rt);
+    }
+
+    // A button that is still shown and live but not reachable lies under something.
+    static bool IsCovered(Button b) =>
+        SceneObject.IsAlive(b.sceneObject) && b.sceneObject.activeInHierarchy && b.interactable && b.takesFocus;
+
+    // The latest covered button that is reachable again; it and any covered after it leave the list.
+    Button? Uncovered()
+    {
+        covered.RemoveAll(b => !SceneObject.IsAlive(b.sceneObject));
+        for (var i = covered.Count - 1; i >= 0; i--)
+        {
+            if (IndexOf(covered[i]) < 0) continue;
+            var b = covered[i];
+            covered.RemoveRange(i, covered.Count - i);
+            return b;
+        }
+        return null;
+    }
+
+    Button? FirstPrimary()
+    {
+        foreach (var (button, _) in reachable)
+            if (button.primary) return button;
+        return null;
+    }
+
+    // A scene load: the covered buttons went with the scene.
+    void ClearFocus()
+    {
+        covered.Clear();
+        focused = null;
     }
 
     static bool AnyTouchBegan(InputState input)
@@ -135,10 +187,10 @@ public sealed partial class UIEvents
         return -1;
     }
 
-    // The nearest button that way. One level with the focused button (overlapping it across
-    // the way of the move) goes before any other, so Right from a button of a pair reaches its
-    // neighbour rather than a nearer button in the row above; among those, a sideways offset
-    // counts half, so Down from a wide button reaches the pair just below it first.
+    // The nearest button that way. Left and Right: one level with the focused button
+    // (overlapping it across the way of the move) goes before any other, so Right from a button
+    // of a pair reaches its neighbour rather than a nearer button in the row above; among
+    // those, an offset up or down counts half. Up and Down: see PickInRow.
     Button? Nearest(Button from, Vector2 direction) => Pick(from, direction, wrap: false);
 
     // Past the last button one way, the focus comes round to the farthest button the other
@@ -149,6 +201,7 @@ public sealed partial class UIEvents
     {
         var origin = reachable[IndexOf(from)].rect;
         var horizontal = direction.Y == 0;
+        if (!horizontal) return PickInRow(origin, direction, wrap);
         Button? best = null;
         var bestCost = float.MaxValue;
         foreach (var (button, rect) in reachable)
@@ -162,6 +215,33 @@ public sealed partial class UIEvents
                 : rect.x < origin.max.X && rect.max.X > origin.x;
             var cost = along + MathF.Abs(horizontal ? d.Y : d.X) / 2 + (level ? 0 : OffLevel);
             if (cost < bestCost) (best, bestCost) = (button, cost);
+        }
+        return best;
+    }
+
+    // Up and Down go to the nearest row that way (wrapping, the farthest the other way), and in
+    // it to the button nearest sideways, the first in draw order of equals: Down from a tab at
+    // the side reaches the content below it before a button further down that lines up with it.
+    Button? PickInRow(Rect origin, Vector2 direction, bool wrap)
+    {
+        Rect? nearest = null;
+        var nearestAlong = float.MaxValue;
+        foreach (var (_, rect) in reachable)
+        {
+            var along = Vector2.Dot(rect.center - origin.center, direction);
+            if (wrap ? along >= -1 : along <= 1) continue;
+            if (along < nearestAlong) (nearest, nearestAlong) = (rect, along);
+        }
+        if (nearest is not { } row) return null;
+        Button? best = null;
+        var bestSideways = float.MaxValue;
+        foreach (var (button, rect) in reachable)
+        {
+            var along = Vector2.Dot(rect.center - origin.center, direction);
+            if (wrap ? along >= -1 : along <= 1) continue;
+            if (rect.y >= row.max.Y || rect.max.Y <= row.y) continue;
+            var sideways = MathF.Abs(rect.center.X - origin.center.X);
+            if (sideways < bestSideways) (best, bestSideways) = (button, sideways);
         }
         return best;
     }

@@ -224,6 +224,7 @@ public sealed partial class UIEvents
             p.pressedOnElement = false;
         }
         pendingClicks.Clear();
+        ClearFocus();
     }
 
     sealed class Press(Vector2 last, bool pressedOnElement, SceneObject? handler, Button? button)

@@ -34,6 +34,7 @@ public static class ExchangeScene
             TextAlign.Left, UiArt.CrystalColor);
         ScreenKit.Label(scene, "Money", card, new Vector2(-200, -40), new Vector2(480, 56), "FOR " + StatText.Amount(money) + " MONEY", 40,
             TextAlign.Left, UiArt.MoneyColor);
-        ScreenKit.Button(scene, card, new Vector2(250, 0), exchange, method, "EXCHANGE", UiArt.Green, wide: false);
+        // The screen opens with the focus on the first trade.
+        ScreenKit.Button(scene, card, new Vector2(250, 0), exchange, method, "EXCHANGE", UiArt.Green, wide: false).primary = true;
     }
 }

@@ -8,6 +8,8 @@ public static class InfoScene
     public static void Build(Scene scene)
     {
         var frame = MenuFrame.Build(scene, SceneNames.Info, "STATS", "YOUR SHIP NOW");
+        // A page to read: the focus waits on BACK.
+        frame.Back.primary = true;
         var content = frame.Content;
         var info = scene.Create("InfoManager", content.transform).AddComponent<InfoManager>();
 

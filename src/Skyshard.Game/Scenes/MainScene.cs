@@ -21,19 +21,22 @@ public static class MainScene
         ScreenKit.Label(scene, "Tagline", canvas, new Vector2(0, 460), new Vector2(1000, 80), "TEN STAGES. TEN BOSSES.", 44, color: new Color(0.8f, 0.85f, 0.95f));
         ScreenKit.StoredNumber(scene, "HighScore", canvas, new Vector2(0, -20), new Vector2(1000, 80), "HIGH SCORE : ", ProgressKeys.highScore, 56);
 
-        ScreenKit.Button(scene, canvas, new Vector2(0, -200), controller, nameof(SceneController.Play), "START", UiArt.Green);
+        // START has the focus from the first frame: Enter starts the game.
+        ScreenKit.Button(scene, canvas, new Vector2(0, -200), controller, nameof(SceneController.Play), "START", UiArt.Green).primary = true;
         // The shop and the stats are open before the first run too; their tabs lead to the other menus.
         ScreenKit.Button(scene, canvas, new Vector2(-210, -370), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(210, -370), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
         // The bottom edge (below -860) holds the installed version and the update button.
         LeaderboardBuilder.Add(scene, canvas, new Vector2(-210, -540), signIn: true);
-        ScreenKit.Button(scene, canvas, new Vector2(210, -710), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey, wide: false);
         var hint = ScreenKit.Label(scene, "Hint", canvas, new Vector2(0, -830), new Vector2(1000, 60),
             "ARROWS MOVE - HOLD SPACE TO CHARGE", 36, color: UiArt.HintColor);
         hint.sceneObject.AddComponent<ChargeHint>().target = hint;
         VersionBadge.Build(scene, canvas);
 
         var exitPrompt = ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+        // QUIT asks first, as the back key does.
+        ScreenKit.Button(scene, canvas, new Vector2(210, -710), exitPrompt, nameof(SelectExit.Ask), "QUIT", UiArt.Grey, wide: false,
+            objectName: "Quit");
         ExtrasBuilder.Add(scene, canvas, new Vector2(210, -540), exitPrompt);
         var options = OptionsBuilder.Add(scene, exitPrompt);
         ScreenKit.Button(scene, canvas, new Vector2(-210, -710), options, nameof(OptionsMenu.OpenOptions), "OPTIONS", UiArt.Blue, wide: false);

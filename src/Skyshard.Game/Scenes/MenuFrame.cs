@@ -26,16 +26,19 @@ public sealed class MenuFrame
 
     static readonly Color CurrentTabColor = new(0.9f, 0.95f, 1f);
 
-    MenuFrame(Scene scene, SceneObject content)
+    MenuFrame(Scene scene, SceneObject content, Button back)
     {
         Scene = scene;
         Content = content;
+        Back = back;
     }
 
     /// <summary>The scene being built.</summary>
     public Scene Scene { get; }
     /// <summary>The content panel; children are placed relative to its centre.</summary>
     public SceneObject Content { get; }
+    /// <summary>The BACK button.</summary>
+    public Button Back { get; }
 
     /// <summary>Builds the shared parts of the menu <paramref name="sceneName"/>.</summary>
     public static MenuFrame Build(Scene scene, string sceneName, string title, string subtitle)
@@ -72,8 +75,9 @@ public sealed class MenuFrame
         ScreenKit.Picture(scene, "Panel", content, Vector2.Zero, ContentSize, UiArt.Panel);
 
         // The back key goes back too, as on the title's panels: a menu has no quit prompt.
-        ScreenKit.Button(scene, canvas, new Vector2(0, -840), controller, nameof(SceneController.Menu), "BACK", UiArt.Blue).cancel = true;
-        return new MenuFrame(scene, content);
+        var back = ScreenKit.Button(scene, canvas, new Vector2(0, -840), controller, nameof(SceneController.Menu), "BACK", UiArt.Blue);
+        back.cancel = true;
+        return new MenuFrame(scene, content, back);
     }
 
     // The tab of the menu shown: a plain marker, not a button.

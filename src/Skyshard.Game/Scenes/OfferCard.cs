@@ -80,6 +80,11 @@ public sealed class OfferCard
         level.reading = offer.Level;
     }
 
-    static Button BuyButton(Scene scene, SceneObject parent, Vector2 center, Vector2 size, Controller shop, string method, float fontSize) =>
-        ScreenKit.Button(scene, parent, center, shop, method, "BUY", UiArt.Green, wide: false, size: size, fontSize: fontSize);
+    // A shop page opens with the focus on its first BUY shown.
+    static Button BuyButton(Scene scene, SceneObject parent, Vector2 center, Vector2 size, Controller shop, string method, float fontSize)
+    {
+        var buy = ScreenKit.Button(scene, parent, center, shop, method, "BUY", UiArt.Green, wide: false, size: size, fontSize: fontSize);
+        buy.primary = true;
+        return buy;
+    }
 }

@@ -12,7 +12,7 @@ public static class ResultScenes
     {
         var (canvas, controller) = Frame(scene, "GAME OVER", new Color(1f, 0.45f, 0.45f));
         ScreenKit.Label(scene, "Subtitle", canvas, new Vector2(0, 420), new Vector2(1000, 80), "THE RUN STARTS AGAIN AT STAGE 1", 44);
-        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.Retry), "RETRY", UiArt.Green);
+        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.Retry), "RETRY", UiArt.Green).primary = true;
         WaysOn(scene, canvas, controller);
     }
 
@@ -21,7 +21,7 @@ public static class ResultScenes
         var (canvas, controller) = Frame(scene, "STAGE CLEAR", new Color(0.5f, 1f, 0.6f));
         ScreenKit.StoredNumber(scene, "Stage", canvas, new Vector2(0, 420), new Vector2(1000, 80), "STAGE ", ProgressKeys.stage, 56)
             .padded = false;
-        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.NextStage), "NEXT STAGE", UiArt.Green);
+        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.NextStage), "NEXT STAGE", UiArt.Green).primary = true;
         WaysOn(scene, canvas, controller);
     }
 
@@ -29,13 +29,12 @@ public static class ResultScenes
     {
         var (canvas, controller) = Frame(scene, "ALL CLEAR", new Color(1f, 0.85f, 0.35f));
         ScreenKit.Label(scene, "Subtitle", canvas, new Vector2(0, 420), new Vector2(1000, 80), "ALL TEN STAGES CLEARED", 48);
-        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.Retry), "PLAY AGAIN", UiArt.Green);
+        ScreenKit.Button(scene, canvas, new Vector2(0, 60), controller, nameof(SceneController.Retry), "PLAY AGAIN", UiArt.Green).primary = true;
         ScreenKit.Button(scene, canvas, new Vector2(-210, -120), controller, nameof(SceneController.Shop1), "SHOP", UiArt.Orange, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(210, -120), controller, nameof(SceneController.Info), "STATS", UiArt.Blue, wide: false);
         ScreenKit.Button(scene, canvas, new Vector2(-210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
         LeaderboardBuilder.Add(scene, canvas, new Vector2(210, -270));
-        ScreenKit.Button(scene, canvas, new Vector2(0, -460), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
-        ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+        Quit(scene, canvas, new Vector2(0, -460));
     }
 
     // The second network's rewarded video: asking for it doubles the money of the next stage's
@@ -57,8 +56,14 @@ public static class ResultScenes
         ScreenKit.Button(scene, canvas, new Vector2(210, -270), controller, nameof(SceneController.Main1), "TITLE", UiArt.Blue, wide: false);
         LeaderboardBuilder.Add(scene, canvas, new Vector2(-210, -420));
         VideoButton(scene, canvas, new Vector2(210, -420));
-        ScreenKit.Button(scene, canvas, new Vector2(0, -610), controller, nameof(SceneController.Exit), "QUIT", UiArt.Grey);
-        ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+        Quit(scene, canvas, new Vector2(0, -610));
+    }
+
+    // QUIT asks first, as the back key does, on the screen's exit prompt.
+    static void Quit(Scene scene, SceneObject canvas, Vector2 center)
+    {
+        var prompt = ScreenKit.ExitPrompt(scene, exitName: "Exit2");
+        ScreenKit.Button(scene, canvas, center, prompt, nameof(SelectExit.Ask), "QUIT", UiArt.Grey, objectName: "Quit");
     }
 
     static (SceneObject canvas, SceneController controller) Frame(Scene scene, string title, Color titleColor)

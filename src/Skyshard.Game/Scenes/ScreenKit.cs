@@ -99,6 +99,30 @@ public static class ScreenKit
     }
 
     /// <summary>
+    /// A NO-first question before a step that cannot be taken back: hidden until its
+    /// <see cref="ConfirmPrompt.Ask"/>, over <paramref name="exitPrompt"/>'s panel (a pause menu),
+    /// which leaves the keys to it while it is shown. YES, named <paramref name="yesName"/>, calls
+    /// <paramref name="method"/> of <paramref name="target"/>; a <paramref name="hint"/> says what it does.
+    /// </summary>
+    public static ConfirmPrompt ConfirmPrompt(Scene scene, string name, string question, string hint, Behaviour target, string method,
+        string yesName, SelectExit? exitPrompt)
+    {
+        var canvas = Canvas(scene, name + "Canvas", sortingOrder: 110);
+        var prompt = canvas.AddComponent<ConfirmPrompt>();
+        var panel = PromptPanel(scene, name, canvas, question, questionSize: 68);
+        Label(scene, "Hint", panel, new Vector2(0, 40), new Vector2(840, 60), hint, 38, color: UiArt.TextColor);
+        // NO comes first, so the focus starts on it, and the back key presses it.
+        Button(scene, panel, new Vector2(200, -150), prompt, nameof(Screens.ConfirmPrompt.No), "NO", UiArt.Green, wide: false,
+            objectName: name + "No").cancel = true;
+        Button(scene, panel, new Vector2(-200, -150), prompt, nameof(Screens.ConfirmPrompt.Yes), "YES", UiArt.Red, wide: false,
+            objectName: yesName).Bind(target, method);
+        prompt.panel = panel;
+        panel.SetActive(false);
+        exitPrompt?.covers.Add(panel);
+        return prompt;
+    }
+
+    /// <summary>
     /// A stage's erase prompt, in the exit prompt's look: hidden until X goes down, then it asks
     /// before every saved key is deleted. Either prompt keeps the other shut while it is shown.
     /// </summary>
@@ -107,7 +131,7 @@ public static class ScreenKit
         var canvas = Canvas(scene, "EraseCanvas", sortingOrder: 100);
         var prompt = canvas.AddComponent<ErasePrompt>();
         var panel = PromptPanel(scene, "erase", canvas, "ERASE ALL PROGRESS?", questionSize: 62);
-        Button(scene, panel, new Vector2(200, -120), prompt, nameof(Screens.ErasePrompt.EraseNo), "NO", UiArt.Green, wide: false);
+        Button(scene, panel, new Vector2(200, -120), prompt, nameof(Screens.ErasePrompt.EraseNo), "NO", UiArt.Green, wide: false).cancel = true;
         Button(scene, panel, new Vector2(-200, -120), prompt, nameof(Screens.ErasePrompt.EraseYes), "YES", UiArt.Red, wide: false);
         prompt.panel = panel;
         prompt.exitPrompt = exitPrompt;

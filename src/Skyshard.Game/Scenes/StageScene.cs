@@ -65,9 +65,9 @@ public static class StageScene
         AudioSetup.AddSceneMusic(scene);
         BuildFade(scene);
         // The first-start explanation, over the HUD.
-        WeaponBuilder.Overlays(scene);
+        var explanation = WeaponBuilder.Overlays(scene);
         scene.Create("Admob2").AddComponent<Admob2>();
-        ScreenKit.ErasePrompt(scene, PauseMenuBuilder.Build(scene));
+        ScreenKit.ErasePrompt(scene, PauseMenuBuilder.Build(scene, explanation));
     }
 
     // The stick and the HOLD button, drawn as the player's touch-controls option says.

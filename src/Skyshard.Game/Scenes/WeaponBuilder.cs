@@ -125,10 +125,11 @@ public static class WeaponBuilder
     }
 
     /// <summary>
-    /// Builds the overlays of a stage: the explanation a new player sees for 2.7 s on the first
-    /// start (how to steer, charge and release), on <paramref name="canvas"/> or on a canvas of
-    /// its own over the HUD, and the <see cref="white"/> marker. The overlay never blocks the
-    /// pointer, so the player can steer through it.
+    /// Builds the overlays of a stage: the explanation a new player sees on the first start (how
+    /// to steer, charge and release, worded for the player's input), on <paramref name="canvas"/>
+    /// or on a canvas of its own over the HUD, and the <see cref="white"/> marker. On the first
+    /// start the overlay never blocks the pointer, so the player can steer through it; shown
+    /// again from the pause menu, its blocker holds the pointer and the keys.
     /// </summary>
     public static explain Overlays(Scene scene, SceneObject? canvas = null)
     {
@@ -137,31 +138,35 @@ public static class WeaponBuilder
 
         var holder = ScreenKit.Rect(scene, "explain", canvas, Vector2.Zero, new Vector2(1080, 1920));
         var overlay = ScreenKit.Rect(scene, "explain0", holder, Vector2.Zero, new Vector2(1080, 1920));
-        BuildExplanation(scene, overlay);
+        var shown = new explain { explain0 = overlay, canvas = canvas.GetComponent<Canvas>() };
+        BuildExplanation(scene, overlay, shown);
         // Hidden until the explanation decides: a store value other than 0 or 1 leaves it hidden.
         overlay.SetActive(false);
-        var shown = holder.AddComponent(new explain { explain0 = overlay });
+        holder.AddComponent(shown);
 
         scene.Create("white").AddComponent<white>();
         return shown;
     }
 
-    static void BuildExplanation(Scene scene, SceneObject overlay)
+    static void BuildExplanation(Scene scene, SceneObject overlay, explain shown)
     {
         var dim = overlay.AddComponent<Image>();
         dim.color = new Color(0, 0, 0, 0.45f);
         dim.raycastTarget = false;
+        var blocker = ScreenKit.Picture(scene, "Blocker", overlay, Vector2.Zero, new Vector2(1080, 1920), null, new Color(0, 0, 0, 0.4f),
+            blocksPointer: true).sceneObject;
+        blocker.SetActive(false);
+        shown.blocker = blocker;
 
         var panel = ScreenKit.Picture(scene, "Panel", overlay, new Vector2(0, 180), new Vector2(960, 1000), UiArt.Panel).sceneObject;
         var soft = new Color(0.85f, 0.92f, 1f);
         ScreenKit.Label(scene, "Title", panel, new Vector2(0, 400), new Vector2(900, 110), "HOW TO FLY", 92, color: new Color(0.6f, 0.9f, 1f));
 
-        ScreenKit.Picture(scene, "SteerIcon", panel, new Vector2(-320, 200), WeaponArt.SteerIconSize, WeaponArt.SteerIcon);
-        ScreenKit.Label(scene, "Steer", panel, new Vector2(90, 230), new Vector2(640, 70), "DRAG TO STEER", 60, TextAlign.Left);
-        ScreenKit.Label(scene, "SteerKeys", panel, new Vector2(90, 170), new Vector2(640, 50), "OR USE THE ARROW KEYS", 36, TextAlign.Left, soft);
-        ScreenKit.Label(scene, "Guns", panel, new Vector2(90, 120), new Vector2(640, 50), "YOUR GUNS FIRE ON THEIR OWN", 36, TextAlign.Left, soft);
+        ScreenKit.Picture(scene, "SteerIcon", panel, new Vector2(-340, 200), WeaponArt.SteerIconSize, WeaponArt.SteerIcon);
+        shown.steerText = ScreenKit.Label(scene, "Steer", panel, new Vector2(115, 220), new Vector2(710, 70), "", 40, TextAlign.Left);
+        ScreenKit.Label(scene, "Guns", panel, new Vector2(115, 155), new Vector2(710, 50), "YOUR GUNS FIRE ON THEIR OWN", 36, TextAlign.Left, soft);
 
-        ScreenKit.Label(scene, "Charge", panel, new Vector2(0, 10), new Vector2(900, 70), "HOLD POWER OR SPACE TO CHARGE", 44);
+        shown.chargeText = ScreenKit.Label(scene, "Charge", panel, new Vector2(0, 10), new Vector2(900, 70), "", 44);
         ScreenKit.Picture(scene, "Gauge", panel, new Vector2(0, -80), WeaponArt.GaugeIconSize, WeaponArt.GaugeIcon);
         ScreenKit.Label(scene, "Release", panel, new Vector2(0, -180), new Vector2(900, 70), "LET GO TO FIRE", 50);
 
@@ -176,7 +181,7 @@ public static class WeaponBuilder
             ScreenKit.Label(scene, "Move" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), panel, at,
                 new Vector2(400, 60), moves[i].text, 44, color: moves[i].colour);
         }
-        ScreenKit.Label(scene, "Luck", panel, new Vector2(0, -430), new Vector2(900, 60), "GOOD LUCK, PILOT!", 44, color: soft);
+        shown.dismissText = ScreenKit.Label(scene, "Dismiss", panel, new Vector2(0, -430), new Vector2(900, 60), "", 44, color: soft);
     }
 
     static SceneObject Satellite<T>(Scene scene, Transform parent, string name, Vector2 at, Sprite sprite, SceneObject centre, bool active)

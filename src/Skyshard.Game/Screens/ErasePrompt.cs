@@ -26,10 +26,31 @@ public sealed class ErasePrompt : Behaviour
         Time.timeScale = 0;
     }
 
-    /// <summary>Deletes every saved key; the stage goes on with the values its behaviours already hold.</summary>
+    // What the stage in play reads from the store as it goes: the run's score, lives and firing
+    // level, the stage and its outcome, and the doubled money of a watched video.
+    static readonly string[] RunKeys =
+    [
+        ProgressKeys.score, ProgressKeys.life, ProgressKeys.poscount, ProgressKeys.stage, ProgressKeys.clear,
+        ProgressKeys.@double, ProgressKeys.adcomplite,
+    ];
+
+    /// <summary>
+    /// Deletes every saved key; the run in play goes on as it was, with its score, lives and
+    /// firing level written back; the best score is now the run's own, and the HUD says so.
+    /// </summary>
     public void EraseYes()
     {
+        var kept = new List<(string key, int value)>();
+        foreach (var key in RunKeys)
+            if (Settings.HasKey(key)) kept.Add((key, Settings.GetInt(key)));
         Settings.DeleteAll();
+        foreach (var (key, value) in kept) Settings.SetInt(key, value);
+        if (IsAlive(GameManager.Instance))
+        {
+            var manager = GameManager.Instance;
+            manager.savedScore = 0;
+            if (manager.highScoreText != null) manager.highScoreText.text = "HIGH SCORE : " + NumberText.Pad7(Settings.GetInt(ProgressKeys.score));
+        }
         Close();
     }
 

@@ -23,9 +23,26 @@ public sealed class SceneController : Behaviour
         service.Activate();
     }
 
-    /// <summary>Back to the result screen that matches the outcome of the last stage.</summary>
+    /// <summary>
+    /// The store key that says where the menus were opened from: 1 the title, 0 a result screen.
+    /// Written whenever a menu is opened from outside the menus, so the tabs between them keep it.
+    /// </summary>
+    public const string MenusFromTitle = "menusFromTitle";
+
+    static readonly string[] MenuScenes =
+        [SceneNames.Info, SceneNames.Shop1, SceneNames.Shop2, SceneNames.Shop3, SceneNames.Shop4, SceneNames.Purchase, SceneNames.Exchange];
+
+    /// <summary>
+    /// Back from the menus to where they were opened: the title, or the result screen that
+    /// matches the outcome of the last stage.
+    /// </summary>
     public void Menu()
     {
+        if (Settings.GetInt(MenusFromTitle) == 1)
+        {
+            Scenes.Load(SceneNames.Main);
+            return;
+        }
         switch (Settings.GetInt(ProgressKeys.clear))
         {
             case 1: Scenes.Load(SceneNames.Clear); break;
@@ -50,19 +67,26 @@ public sealed class SceneController : Behaviour
 
     public void Play() => Scenes.Load(SceneNames.Play);
 
-    public void Info() => Scenes.Load(SceneNames.Info);
+    public void Info() => OpenMenu(SceneNames.Info);
 
-    public void Shop1() => Scenes.Load(SceneNames.Shop1);
+    public void Shop1() => OpenMenu(SceneNames.Shop1);
 
-    public void Shop2() => Scenes.Load(SceneNames.Shop2);
+    public void Shop2() => OpenMenu(SceneNames.Shop2);
 
-    public void Shop3() => Scenes.Load(SceneNames.Shop3);
+    public void Shop3() => OpenMenu(SceneNames.Shop3);
 
-    public void Shop4() => Scenes.Load(SceneNames.Shop4);
+    public void Shop4() => OpenMenu(SceneNames.Shop4);
 
-    public void Purchase() => Scenes.Load(SceneNames.Purchase);
+    public void Purchase() => OpenMenu(SceneNames.Purchase);
 
-    public void Exchange() => Scenes.Load(SceneNames.Exchange);
+    public void Exchange() => OpenMenu(SceneNames.Exchange);
+
+    void OpenMenu(string menu)
+    {
+        var from = Scenes.ActiveSceneName;
+        if (Array.IndexOf(MenuScenes, from) < 0) Settings.SetInt(MenusFromTitle, from == SceneNames.Main ? 1 : 0);
+        Scenes.Load(menu);
+    }
 
     /// <summary>Ends the doubled money of a watched ad, then quits.</summary>
     public void Exit()

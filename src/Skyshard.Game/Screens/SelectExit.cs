@@ -34,6 +34,13 @@ public sealed class SelectExit : Behaviour
         }
     }
 
+    /// <summary>Shows the prompt as the back key does, for a QUIT button: the game quits only on YES.</summary>
+    public void Ask()
+    {
+        exit?.SetActive(true);
+        Time.timeScale = 0;
+    }
+
     public void Exit()
     {
         Settings.SetInt(ProgressKeys.@double, 1);

@@ -40,24 +40,102 @@ public class KeyboardFocusTests
     }
 
     [Fact]
-    public void The_first_key_shows_the_focus_on_the_first_button_and_the_next_ones_move_it_to_the_nearest_that_way()
+    public void The_focus_shows_on_the_first_button_from_the_first_frame_and_keys_move_it_to_the_nearest_that_way()
     {
         using var rt = Column(out _, out _);
         rt.Step(1 / 60f);
-        Assert.False(rt.UI.FocusShown);
+        Assert.True(rt.UI.FocusShown);
+        Assert.Equal("Start", rt.UI.Focused!.name);
 
         var path = new List<string>();
-        foreach (var key in new[] { Key.Down, Key.Down, Key.Right, Key.Right, Key.S, Key.A, Key.W, Key.Up })
+        foreach (var key in new[] { Key.Down, Key.Right, Key.Right, Key.S, Key.A, Key.W, Key.Up })
         {
             Tap(rt, key);
             path.Add(rt.UI.Focused!.name);
         }
 
-        // A button level with the focus goes first (Right from the pair's left one); with none,
-        // the nearest off level (Left from the bottom one); past an edge the focus comes round
-        // to the far end (Right from the pair's right one, Up from the top).
-        Assert.Equal(["Start", "Left", "Right", "Left", "Quit", "Left", "Start", "Quit"], path);
+        // Down reaches the nearest row and in it the button nearest sideways; a button level
+        // with the focus goes first (Right from the pair's left one); with none, the nearest off
+        // level (Left from the bottom one); past an edge the focus comes round to the far end
+        // (Right from the pair's right one, Up from the top).
+        Assert.Equal(["Left", "Right", "Left", "Quit", "Left", "Start", "Quit"], path);
+    }
+
+    [Fact]
+    public void After_a_pointer_press_the_first_key_only_shows_the_focus()
+    {
+        using var rt = Column(out _, out _);
+        rt.Input.Feed.SetMouse(new Vector2(10, 10), true);
+        rt.Step(1 / 60f);
+        rt.Input.Feed.SetMouse(new Vector2(10, 10), false);
+        rt.Step(1 / 60f);
+        Assert.False(rt.UI.FocusShown);
+        Tap(rt, Key.Down);
         Assert.True(rt.UI.FocusShown);
+        Assert.Equal("Start", rt.UI.Focused!.name);
+        Tap(rt, Key.Down);
+        Assert.Equal("Left", rt.UI.Focused!.name);
+    }
+
+    [Fact]
+    public void Down_reaches_the_nearest_row_before_a_button_further_down_that_lines_up()
+    {
+        using var rt = Rt.With(s =>
+        {
+            var m = s.Create("menu").AddComponent<Menu>();
+            var canvas = UiScene.Canvas(s);
+            // Tabs along the top, content off to the right below them, a wide back button at the foot.
+            UiScene.Button(s, m, canvas, new Vector2(-330, 470), "TabLeft");
+            UiScene.Button(s, m, canvas, new Vector2(330, 470), "TabRight");
+            UiScene.Button(s, m, canvas, new Vector2(250, 45), "Trade1");
+            UiScene.Button(s, m, canvas, new Vector2(250, -195), "Trade2");
+            var back = UiScene.Element(s, "Back", canvas, new Vector2(0, -840), new Vector2(640, 150)).AddComponent<Button>();
+            back.Bind(m, nameof(Menu.Play));
+        });
+        rt.Step(1 / 60f);
+        var path = new List<string>();
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Up, Key.Up, Key.Up })
+        {
+            Tap(rt, key);
+            path.Add(rt.UI.Focused!.name);
+        }
+        Assert.Equal(["Trade1", "Trade2", "Back", "Trade2", "Trade1", "TabRight"], path);
+    }
+
+    [Fact]
+    public void A_primary_button_takes_the_focus_when_the_screen_opens()
+    {
+        using var rt = Rt.With(s =>
+        {
+            var m = s.Create("menu").AddComponent<Menu>();
+            var canvas = UiScene.Canvas(s);
+            UiScene.Button(s, m, canvas, new Vector2(0, 600), "Tab");
+            var hidden = UiScene.Button(s, m, canvas, new Vector2(0, 0), "HiddenBuy");
+            hidden.primary = true;
+            hidden.sceneObject.SetActive(false);
+            UiScene.Button(s, m, canvas, new Vector2(0, -200), "Buy").primary = true;
+        });
+        rt.Step(1 / 60f);
+        Assert.Equal("Buy", rt.UI.Focused!.name);
+    }
+
+    [Fact]
+    public void A_key_held_as_a_panel_opens_presses_nothing_on_it_until_pressed_again()
+    {
+        using var rt = Column(out var menu, out var cover);
+        rt.Input.Feed.SetKey(Key.Space, true);
+        rt.Step(1 / 60f);
+        Assert.Equal(1, menu.plays);
+        cover.SetActive(true);
+        rt.Step(30 / 60f);
+        rt.Step(1 / 60f);
+        Assert.Equal("No", rt.UI.Focused!.name);
+        Assert.Equal(1, menu.plays);
+        rt.Input.Feed.SetKey(Key.Space, false);
+        rt.Step(1 / 60f);
+        Assert.Equal(1, menu.plays);
+        Tap(rt, Key.Space);
+        Assert.Equal(2, menu.plays);
     }
 
     [Fact]
@@ -78,10 +156,9 @@ public class KeyboardFocusTests
     }
 
     [Fact]
-    public void A_prompt_that_covers_the_screen_takes_the_focus_and_gives_it_back_to_the_first_button_when_it_closes()
+    public void A_prompt_that_covers_the_screen_takes_the_focus_and_gives_it_back_to_the_button_it_covered_when_it_closes()
     {
         using var rt = Column(out _, out var cover);
-        Tap(rt, Key.Down);
         Tap(rt, Key.Down);
         Assert.Equal("Left", rt.UI.Focused!.name);
 
@@ -95,7 +172,7 @@ public class KeyboardFocusTests
 
         cover.SetActive(false);
         rt.Step(1 / 60f);
-        Assert.Equal("Start", rt.UI.Focused!.name);
+        Assert.Equal("Left", rt.UI.Focused!.name);
     }
 
     [Fact]
@@ -161,12 +238,12 @@ public class KeyboardFocusTests
             hidden.SetActive(false);
         });
         var path = new List<string>();
-        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Down, Key.Up, Key.Up })
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Up, Key.Up })
         {
             Tap(rt, key);
             path.Add(rt.UI.Focused!.name);
         }
-        Assert.Equal(["Top", "Middle", "Bottom", "Top", "Bottom", "Middle"], path);
+        Assert.Equal(["Middle", "Bottom", "Top", "Bottom", "Middle"], path);
 
         hidden.SetActive(true);
         Tap(rt, Key.Up);
@@ -185,7 +262,6 @@ public class KeyboardFocusTests
             rt.Step(1 / 60f);
         }
 
-        Pad(Vector2.Zero, GamepadButtons.DpadDown); // shows the focus
         Pad(Vector2.Zero, GamepadButtons.DpadDown);
         Assert.Equal("Left", rt.UI.Focused!.name);
         // A stick held over several frames steps once.

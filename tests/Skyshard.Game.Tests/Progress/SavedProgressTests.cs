@@ -73,24 +73,26 @@ public class SavedProgressTests
     }
 
     [Fact]
-    public void Erasing_on_the_X_prompt_deletes_every_key_and_the_stage_goes_on_with_its_values()
+    public void Erasing_on_the_X_prompt_deletes_the_saved_progress_and_the_run_in_play_keeps_its_lives_and_firing_level()
     {
         using var stage = new TestGame(gameScenes: false, recordAudio: true)
             .LoadShip("Play", extra: (s, _) => ScreenKit.ErasePrompt(s, ScreenKit.ExitPrompt(s)));
         stage.Store.Set("money", 12345);
         stage.Store.Set("highScore", 999);
         stage.Step();
-        Assert.NotEqual(0, stage.Settings.Count);
+        stage.Store.Set("poscount", 6);
+        stage.Step();
 
         stage.Runtime.Input.Feed.SetKey(Key.X, true);
         stage.Step();
         Assert.True(stage.Runtime.UI.Click(nameof(ErasePrompt.EraseYes)));
         stage.Step();
 
-        Assert.Equal(0, stage.Settings.Count);
+        foreach (var key in new[] { "money", "highScore", "delayTime", "FourwaysDuration", "count", "LaserDuration", "Obcount", "circle", "magnet", "Obspeed" })
+            Assert.False(stage.Store.Has(key), key);
         Assert.Equal(0.8f, stage.Ship.delayTime);
-        stage.Step();
-        Assert.Equal(0, stage.Ship.LifeCount);
-        Assert.Equal(0, stage.Settings.Count);
+        stage.Step(5);
+        Assert.Equal(3, stage.Ship.LifeCount);
+        Assert.Equal(6, stage.Ship.poscount);
     }
 }

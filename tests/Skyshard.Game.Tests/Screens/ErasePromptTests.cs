@@ -82,11 +82,12 @@ public class ErasePromptTests
         game.Step();
         Assert.Equal(1f, game.Runtime.Time.timeScale);
 
+        // The back key answers NO, as on the exit prompt, and opens nothing else.
         Press(game, Key.X);
         Assert.True(prompt.isOpen);
         Press(game, Key.Escape);
         Assert.False(exit.exit.activeSelf);
-        Assert.True(game.Runtime.UI.Click(nameof(ErasePrompt.EraseNo)));
+        Assert.False(prompt.isOpen);
         game.Step();
         Assert.Equal(1f, game.Runtime.Time.timeScale);
         Assert.Equal(12345, game.Store.Int("money"));

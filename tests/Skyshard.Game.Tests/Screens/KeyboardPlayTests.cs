@@ -26,9 +26,9 @@ public class KeyboardPlayTests
     public void From_the_title_Enter_starts_stage_one()
     {
         using var game = new TestGame().Load(SceneNames.Main);
-        game.Step(5);
-        Press(game, Key.Down);
+        game.Step();
         Assert.Equal(nameof(SceneController.Play), game.Runtime.UI.Focused?.name);
+        Assert.True(game.Runtime.UI.FocusShown);
         Press(game, Key.Enter);
         Assert.Equal(SceneNames.Play, Scene(game));
     }
@@ -69,6 +69,10 @@ public class KeyboardPlayTests
         Press(game, Key.P);
         FocusOn(game, nameof(PauseMenu.RestartStage));
         Press(game, Key.Enter);
+        // It asks first, NO first; YES is to the left.
+        Assert.Equal("restartNo", game.Runtime.UI.Focused?.name);
+        Press(game, Key.Left);
+        Press(game, Key.Enter);
         Assert.Equal(SceneNames.Play, Scene(game));
         Assert.NotSame(manager, game.Runtime.Find("GameManager"));
         Assert.False(Pause(game).isOpen);
@@ -96,6 +100,9 @@ public class KeyboardPlayTests
         game.StepSeconds(1);
         Press(game, Key.P);
         FocusOn(game, nameof(PauseMenu.Title));
+        Press(game, Key.Space);
+        Assert.Equal("titleNo", game.Runtime.UI.Focused?.name);
+        Press(game, Key.Left);
         Press(game, Key.Space);
         Assert.Equal(SceneNames.Main, Scene(game));
         Assert.Equal(1f, game.Runtime.Time.timeScale);

@@ -73,7 +73,7 @@ public sealed class ScreenEffectTests
     static int Running(TestGame rig) => rig.Runtime.Counts.sequences;
 
     [Fact]
-    public void The_explanation_shows_for_2_7_seconds_once_per_installation()
+    public void The_explanation_stays_until_dismissed_once_per_installation()
     {
         var dir = Directory.CreateTempSubdirectory("skyshard-explain-").FullName;
         try
@@ -86,10 +86,11 @@ public sealed class ScreenEffectTests
                 first.Load("Rig", s => { TestGame.MainCamera(s); shown = WeaponBuilder.Overlays(s); });
                 first.Step();
                 Assert.True(shown.explain0!.activeSelf);
-                first.StepSeconds(2.6f);
+                first.StepSeconds(10f);
                 Assert.True(shown.explain0.activeSelf);
                 Assert.Equal(0, first.Store.Int("explain"));
-                first.StepSeconds(0.2f);
+                first.Feed.SetKey(Key.Enter, true);
+                first.Step(2);
                 Assert.False(shown.explain0.activeSelf);
                 Assert.Equal(1, first.Store.Int("explain"));
             }
