@@ -200,12 +200,16 @@ public static class SampleFlightScene
         var hits = ScreenKit.Label(scene, "Hits", canvas, new Vector2(340, 770), new Vector2(360, 70), "HITS 0000000", 40,
             TextAlign.Right, UiArt.MoneyColor);
         var score = canvas.AddComponent(new FlightScore { label = hits });
-        ScreenKit.Label(scene, "Keys", canvas, new Vector2(0, -790), new Vector2(1040, 50),
-            "W/S OR UP/DOWN THRUST  A/D OR LEFT/RIGHT TURN", 34, color: UiArt.HintColor);
-        ScreenKit.Label(scene, "Keys2", canvas, new Vector2(0, -840), new Vector2(1040, 50),
-            "SHIFT STRAFE  C BRAKE  H RESET  SPACE OR MOUSE FIRE", 34, color: UiArt.HintColor);
-        ScreenKit.Label(scene, "Keys3", canvas, new Vector2(0, -890), new Vector2(1040, 50),
-            "PAD: STICK FLY  A FIRE  B BACK  -  ESC OR ENTER: EXTRAS", 34, color: UiArt.HintColor);
+        string[] keys =
+        [
+            "ARROWS, W A S D OR STICK FLY",
+            "SHIFT STRAFE   C BRAKE   H RESET",
+            "SPACE, PAD A OR MOUSE FIRE",
+            "ESC, ENTER OR PAD B: BACK TO EXTRAS",
+        ];
+        for (var i = 0; i < keys.Length; i++)
+            ScreenKit.Label(scene, i == 0 ? "Keys" : $"Keys{i + 1}", canvas, new Vector2(0, -740 - 50 * i), new Vector2(1040, 50), keys[i], 34,
+                color: UiArt.HintColor);
         return score;
     }
 }
