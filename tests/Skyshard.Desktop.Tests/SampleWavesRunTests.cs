@@ -1,9 +1,10 @@
 using System.Text.Json;
 using Skyshard.Desktop.Tests.Support;
+using Skyshard.Game.Samples.Waves;
 
 namespace Skyshard.Desktop.Tests;
 
-/// <summary>The wave shooter played by a script from its title to game over and back to the game's title.</summary>
+/// <summary>The wave shooter played by a script from its title to game over and back to the title's EXTRAS.</summary>
 public class SampleWavesRunTests
 {
     // X starts; the ship sweeps left and right under the first waves, shooting them down, until
@@ -25,14 +26,16 @@ public class SampleWavesRunTests
         using var box = new Sandbox();
         var trace = ScriptedRun.Trace(box, Script, 1110, "--scene", "SampleWaves");
         static bool ShipShown(JsonElement line) => line.GetProperty("ship").ValueKind != JsonValueKind.Null;
-        static bool Stored(JsonElement line) => line.GetProperty("store").TryGetProperty("highScore", out _);
+        static bool Stored(JsonElement line) => line.GetProperty("store").TryGetProperty(Manager.HighScoreKey, out _);
 
         Assert.False(ShipShown(trace[8]));
         Assert.True(ShipShown(trace[9]));
         var lost = Array.FindIndex(trace, 10, line => !ShipShown(line));
         Assert.True(lost > 0, "The ship was never lost.");
         Assert.All(trace[..lost], line => Assert.False(Stored(line)));
-        Assert.True(trace[lost].Stored("highScore") > 0);
+        Assert.True(trace[lost].Stored(Manager.HighScoreKey) > 0);
+        // The main game's high score is not the wave shooter's.
+        Assert.All(trace, line => Assert.False(line.GetProperty("store").TryGetProperty("highScore", out _)));
         Assert.All(trace[..1100], line => Assert.Equal("SampleWaves", line.GetProperty("scene").GetString()));
         Assert.Equal("Main", trace[^1].GetProperty("scene").GetString());
     }

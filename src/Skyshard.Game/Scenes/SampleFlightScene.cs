@@ -6,8 +6,9 @@ namespace Skyshard.Game.Scenes;
 /// <summary>
 /// "SampleFlight": the sample flight controls as a small free flight. A turret ship flies
 /// over a three-layer parallax field that never ends, the camera following it; the mouse
-/// moves a virtual pointer with a crosshair, the turret turns to it and fires from its two
-/// barrels in turn, and drifting rocks break under the shots. Escape or BACK returns to the title.
+/// moves a virtual pointer with a crosshair (without a mouse it rides ahead of the nose), the
+/// turret turns to it and fires from its two barrels in turn at a click or Space, and drifting
+/// rocks break under the shots. Escape, the pad's B or BACK return to the title's EXTRAS.
 /// </summary>
 public static class SampleFlightScene
 {
@@ -106,6 +107,8 @@ public static class SampleFlightScene
         ship.AddComponent(new SpriteRenderer { sprite = ShipArt.Ship, sortingOrder = ShipOrder });
         ship.AddComponent(new ExampleShipControl { acceleration_amount = 20f, rotation_speed = 30f });
         ship.AddComponent(new SpinDamping { angularDrag = 4f });
+        // Before the turret, which turns to the pointer this puts ahead of the nose.
+        ship.AddComponent<NoseAim>();
 
         var exhaust = scene.Create("Exhaust", ship.transform);
         exhaust.transform.localPosition = new Vector2(0, -0.42f);
@@ -183,24 +186,30 @@ public static class SampleFlightScene
         return o;
     }
 
-    // The title and the count of broken rocks below the banner, BACK at the top left, the keys at the bottom.
+    // The title and the count of broken rocks at the top, BACK at the top left, the keys at the bottom.
     static FlightScore BuildHud(Scene scene)
     {
         var canvas = ScreenKit.Canvas(scene, "FlightCanvas");
-        var back = canvas.AddComponent<BackToTitle>();
+        // Space is the gun here: it never presses the focused BACK, Enter does.
+        var back = canvas.AddComponent(new BackToExtras { game = ExtrasMenu.FromFlight, spaceIsPlay = true });
         canvas.AddComponent<VirtualPointerClicks>();
-        var button = ScreenKit.Button(scene, canvas, new Vector2(-400, 770), back, nameof(BackToTitle.Back), "BACK", UiArt.Grey,
+        canvas.AddComponent<NoBanner>();
+        ScreenKit.Button(scene, canvas, new Vector2(-400, 770), back, nameof(BackToExtras.Press), "BACK", UiArt.Grey,
             wide: false, size: new Vector2(220, 96), fontSize: 40);
-        // The arrows and W A S D fly the ship, so the button never takes the focus; Escape serves the keyboard.
-        button.takesFocus = false;
         ScreenKit.Label(scene, "Title", canvas, new Vector2(0, 770), new Vector2(400, 90), "FLIGHT", 64, color: UiArt.TitleColor);
         var hits = ScreenKit.Label(scene, "Hits", canvas, new Vector2(340, 770), new Vector2(360, 70), "HITS 0000000", 40,
             TextAlign.Right, UiArt.MoneyColor);
         var score = canvas.AddComponent(new FlightScore { label = hits });
-        ScreenKit.Label(scene, "Keys", canvas, new Vector2(0, -840), new Vector2(1040, 50),
-            "W/S THRUST  A/D TURN  SHIFT STRAFE  C BRAKE", 34, color: UiArt.HintColor);
-        ScreenKit.Label(scene, "Keys2", canvas, new Vector2(0, -890), new Vector2(1040, 50),
-            "H RESET  MOUSE AIM/FIRE  ESC BACK", 34, color: UiArt.HintColor);
+        string[] keys =
+        [
+            "ARROWS, W A S D OR STICK FLY",
+            "SHIFT STRAFE   C BRAKE   H RESET",
+            "SPACE, PAD A OR MOUSE FIRE",
+            "ESC, ENTER OR PAD B: BACK TO EXTRAS",
+        ];
+        for (var i = 0; i < keys.Length; i++)
+            ScreenKit.Label(scene, i == 0 ? "Keys" : $"Keys{i + 1}", canvas, new Vector2(0, -740 - 50 * i), new Vector2(1040, 50), keys[i], 34,
+                color: UiArt.HintColor);
         return score;
     }
 }

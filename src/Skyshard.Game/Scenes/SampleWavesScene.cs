@@ -5,9 +5,10 @@ namespace Skyshard.Game.Scenes;
 
 /// <summary>
 /// "SampleWaves", the wave shooter of the title's EXTRAS: a scrolling starfield, the title
-/// panel (X starts a game), the score and high score, waves of enemy ships in formation from
-/// the emitter above the view, the player's ship, the pool of shots and explosions, the field
-/// that puts away what flies out, and BACK (or Escape) to the title.
+/// panel (START, X, Enter, Space or the pad's A start a game), BACK, the score and high score
+/// across the top, waves of enemy ships in formation from the emitter above the view, the
+/// player's ship, the pool of shots and explosions, the field that puts away what flies out.
+/// BACK, Escape or the pad's B lead back to the title's EXTRAS.
 /// </summary>
 public static class SampleWavesScene
 {
@@ -20,6 +21,13 @@ public static class SampleWavesScene
     // The field reaches past the view's sides and bottom and over the waves' starting places,
     // so that every ship and shot is inside it until it flies out.
     static readonly Vector2 FieldCentre = new(0f, 1.8f), FieldSize = new(7.4f, 16f);
+
+    // The top row sits just below the ad strip's place, and the ship keeps below the row.
+    const float TopRowY = 960 - AdScreenBuilder.BannerHeight - 70;
+    static readonly Vector2 BackAt = new(-420, TopRowY), BackSize = new(190, 90);
+
+    /// <summary>World units at the top of the view the ship leaves to the top row (192 canvas pixels a unit).</summary>
+    public const float TopReserve = (960 - TopRowY + 45) / 192f;
 
     static readonly Color SkyColor = new(0.01f, 0.01f, 0.04f), ScoreColor = new(1f, 0.88f, 0.45f);
 
@@ -41,22 +49,25 @@ public static class SampleWavesScene
             amountToBuffer = [30, 30, 12, 2],
         });
 
+        // The manager comes before the emitter: the waves' ships ask it at their first showing whether a game runs.
+        var manager = scene.Create("Manager").AddComponent<Manager>();
         var canvas = ScreenKit.Canvas(scene, "Canvas");
-        var back = canvas.AddComponent<BackToTitle>();
-        var score = ScreenKit.Label(scene, "Score", canvas, new Vector2(-250, 770), new Vector2(500, 90), "0", 72, TextAlign.Left, ScoreColor);
-        var best = ScreenKit.Label(scene, "HighScore", canvas, new Vector2(250, 775), new Vector2(500, 60), "HighScore : 0", 40, TextAlign.Right, UiArt.TextColor);
-        var backButton = ScreenKit.Button(scene, canvas, new Vector2(-420, -880), back, nameof(BackToTitle.Back), "BACK", UiArt.Grey,
-            wide: false, size: new Vector2(190, 90), fontSize: 40);
-        // Arrows steer the ship here: the button is for the pointer, Escape for the keyboard.
-        backButton.takesFocus = false;
-        var title = Title(scene, canvas);
+        var back = canvas.AddComponent(new BackToExtras { game = ExtrasMenu.FromWaves });
+        canvas.AddComponent<NoBanner>();
+        // The top row: BACK, the score and the high score; the ship flies below it.
+        var backButton = ScreenKit.Button(scene, canvas, BackAt, back, nameof(BackToExtras.Press), "BACK", UiArt.Grey,
+            wide: false, size: BackSize, fontSize: 40);
+        var score = ScreenKit.Label(scene, "Score", canvas, new Vector2(-130, TopRowY), new Vector2(300, 90), "0", 72, TextAlign.Left, ScoreColor);
+        var best = ScreenKit.Label(scene, "HighScore", canvas, new Vector2(275, TopRowY + 5), new Vector2(450, 60), "HighScore : 0", 40, TextAlign.Right, UiArt.TextColor);
+        var (title, start) = Title(scene, canvas, manager);
+        canvas.AddComponent(new TitleFocus { start = start, back = backButton });
 
         var player = WaveTemplates.PlayerShip(scene, playerShot, bigBlast);
-        // The manager comes before the emitter: the waves' ships ask it at their first showing whether a game runs.
-        scene.Create("Manager").AddComponent(new Manager
-        {
-            player = player.sceneObject, titleObject = title, scoreGUIText = score, highScoreGUIText = best,
-        });
+        player.topReserve = TopReserve;
+        manager.player = player.sceneObject;
+        manager.titleObject = title;
+        manager.scoreGUIText = score;
+        manager.highScoreGUIText = best;
         var emitter = scene.Create("Emitter");
         emitter.position = EmitterAt;
         emitter.AddComponent(new Emitter { waves = WaveTemplates.Waves(scene, enemyShot, blast) });
@@ -82,15 +93,16 @@ public static class SampleWavesScene
         }
     }
 
-    static SceneObject Title(Scene scene, SceneObject canvas)
+    static (SceneObject title, Button start) Title(Scene scene, SceneObject canvas, Manager manager)
     {
-        var title = ScreenKit.Rect(scene, "Title", canvas, new Vector2(0, 80), new Vector2(920, 760));
-        ScreenKit.Picture(scene, "Frame", title, Vector2.Zero, new Vector2(920, 760), UiArt.Panel);
-        ScreenKit.Label(scene, "Name", title, new Vector2(0, 240), new Vector2(880, 140), "WAVE SHOOTER", 96, color: UiArt.TitleColor);
-        ScreenKit.Label(scene, "Start", title, new Vector2(0, 60), new Vector2(880, 90), "PRESS X TO START", 64, color: ScoreColor);
-        ScreenKit.Label(scene, "Steer", title, new Vector2(0, -100), new Vector2(880, 60), "ARROWS OR W A S D STEER", 40, color: UiArt.TextColor);
-        ScreenKit.Label(scene, "Fire", title, new Vector2(0, -160), new Vector2(880, 60), "YOUR SHIP FIRES BY ITSELF", 40, color: UiArt.TextColor);
-        ScreenKit.Label(scene, "Back", title, new Vector2(0, -270), new Vector2(880, 50), "ESCAPE OR BACK: TO THE TITLE", 34, color: UiArt.HintColor);
-        return title;
+        var title = ScreenKit.Rect(scene, "Title", canvas, new Vector2(0, 40), new Vector2(920, 820));
+        ScreenKit.Picture(scene, "Frame", title, Vector2.Zero, new Vector2(920, 820), UiArt.Panel);
+        ScreenKit.Label(scene, "Name", title, new Vector2(0, 290), new Vector2(880, 140), "WAVE SHOOTER", 96, color: UiArt.TitleColor);
+        var start = ScreenKit.Button(scene, title, new Vector2(0, 120), manager, nameof(Manager.StartGame), "START", UiArt.Green);
+        ScreenKit.Label(scene, "Start", title, new Vector2(0, -5), new Vector2(880, 60), "X, ENTER, SPACE OR PAD A TO START", 38, color: ScoreColor);
+        ScreenKit.Label(scene, "Steer", title, new Vector2(0, -95), new Vector2(880, 60), "ARROWS, W A S D OR STICK STEER", 38, color: UiArt.TextColor);
+        ScreenKit.Label(scene, "Fire", title, new Vector2(0, -155), new Vector2(880, 60), "YOUR SHIP FIRES BY ITSELF", 38, color: UiArt.TextColor);
+        ScreenKit.Label(scene, "Back", title, new Vector2(0, -270), new Vector2(880, 50), "ESCAPE, PAD B OR BACK: TO EXTRAS", 34, color: UiArt.HintColor);
+        return (title, start);
     }
 }

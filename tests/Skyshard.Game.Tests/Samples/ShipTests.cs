@@ -11,6 +11,7 @@ public class ShipTests
     public void Shots_take_their_power_off_an_enemy_which_blinks_until_it_is_destroyed(int power, int hits, int blinks, bool destroyed, string score)
     {
         using var game = WaveGame.Load();
+        game.PlayWithoutShip();
         var enemy = game.StillEnemy(Vector2.Zero, hp: 3);
 
         for (var i = 0; i < hits; i++)
@@ -30,6 +31,7 @@ public class ShipTests
     public void Two_shots_striking_at_once_pay_the_points_once_and_the_one_not_needed_flies_on()
     {
         using var game = WaveGame.Load();
+        game.PlayWithoutShip();
         var enemy = game.StillEnemy(Vector2.Zero, hp: 1);
 
         var first = WaveGame.Fire(new Vector2(-0.05f, -0.3f));
@@ -84,16 +86,20 @@ public class ShipTests
 
         game.Feed.SetAxis(InputState.Horizontal, horizontal);
         game.Feed.SetAxis(InputState.Vertical, vertical);
-        game.Step(30);
+        game.Step(20);
 
         var speed = WaveGame.Ship.GetComponent<Player>()!.speed;
-        Assert.Equal(speed * 30 * TestGame.Frame, Vector2.Distance(start, WaveGame.Ship.position), 3);
+        Assert.Equal(speed * 20 * TestGame.Frame, Vector2.Distance(start, WaveGame.Ship.position), 3);
     }
 
+    // Steered into each corner of the view for 3 s, the ship's whole picture stays on the screen,
+    // reaching its edge, and never goes under BACK or the score line at the top.
     [Theory]
-    [InlineData(1f, 1f, 2.8125f, 5f)]
-    [InlineData(-1f, -1f, -2.8125f, -5f)]
-    public void The_ship_stops_at_the_edges_of_the_view(float horizontal, float vertical, float x, float y)
+    [InlineData(-1f, -1f)]
+    [InlineData(1f, -1f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(1f, 1f)]
+    public void The_ship_stays_wholly_on_screen_and_clear_of_the_top_row_in_every_corner(float horizontal, float vertical)
     {
         using var game = WaveGame.Load();
         game.NoWaves();
@@ -103,6 +109,21 @@ public class ShipTests
         game.Feed.SetAxis(InputState.Vertical, vertical);
         game.StepSeconds(3);
 
-        Assert.Equal(new Vector2(x, y), WaveGame.Ship.position);
+        var camera = game.Runtime.MainCamera!;
+        var size = WaveGame.Ship.GetComponent<SpriteRenderer>()!.worldSize;
+        var low = camera.WorldToScreenPoint(WaveGame.Ship.position - size / 2);
+        var high = camera.WorldToScreenPoint(WaveGame.Ship.position + size / 2);
+        var screen = new Vector2(game.Runtime.Screen.width, game.Runtime.Screen.height);
+        Assert.True(low.X >= -0.01f && low.Y >= -0.01f && high.X <= screen.X + 0.01f && high.Y <= screen.Y + 0.01f,
+            $"the ship from {low} to {high} leaves the screen");
+        // Pushed into a corner, it reaches the side and, going down, the bottom.
+        Assert.Equal(horizontal < 0 ? 0 : screen.X, horizontal < 0 ? low.X : high.X, 1);
+        if (vertical < 0) Assert.Equal(0, low.Y, 1);
+        foreach (var name in new[] { nameof(Skyshard.Game.Samples.BackToExtras.Press), "Score", "HighScore" })
+        {
+            var covered = game.Runtime.Find(name)!.GetComponent<RectTransform>()!.screenRect;
+            var apart = high.X <= covered.x || low.X >= covered.max.X || high.Y <= covered.y || low.Y >= covered.max.Y;
+            Assert.True(apart, $"the ship from {low} to {high} is under {name} at {covered}");
+        }
     }
 }

@@ -55,6 +55,17 @@ internal static class WaveGame
         return shot;
     }
 
+    /// <summary>
+    /// Starts a game with the player's ship put away at once, its first volley with it, so
+    /// that only the test's own shots fly and points count.
+    /// </summary>
+    public static void PlayWithoutShip(this TestGame game)
+    {
+        Manager.StartGame();
+        Ship.SetActive(false);
+        foreach (var shot in game.Runtime.ListActive().Where(o => o.name == WaveTemplates.PlayerShotName).ToList()) Pool.PoolObject(shot);
+    }
+
     /// <summary>Hides the emitter, so that no wave comes.</summary>
     public static void NoWaves(this TestGame game) => game.Emitter().sceneObject.SetActive(false);
 }

@@ -68,7 +68,7 @@ public class WaveGameTests
         try
         {
             var store = Disk();
-            store.SetInt(ProgressKeys.highScore, 150);
+            store.SetInt(Manager.HighScoreKey, 150);
             store.Flush();
             using var game = WaveGame.Load(Disk());
             game.NoWaves();
@@ -80,12 +80,12 @@ public class WaveGameTests
             WaveGame.Manager.AddPoint(100);
             game.Step();
             Assert.Equal(("200", "HighScore : 200"), (WaveGame.Score, WaveGame.HighScoreLine));
-            Assert.Equal(150, game.Store.Int(ProgressKeys.highScore));
+            Assert.Equal(150, game.Store.Int(Manager.HighScoreKey));
 
             WaveGame.Manager.GameOver();
             game.Step();
             Assert.Equal(("0", "HighScore : 200"), (WaveGame.Score, WaveGame.HighScoreLine));
-            Assert.Equal(200, Disk().GetInt(ProgressKeys.highScore));
+            Assert.Equal(200, Disk().GetInt(Manager.HighScoreKey));
         }
         finally
         {

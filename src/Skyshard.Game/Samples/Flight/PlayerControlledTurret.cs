@@ -2,7 +2,8 @@ namespace Skyshard.Game.Samples.Flight;
 
 /// <summary>
 /// The ship's turret: turns towards the virtual pointer along the shorter way round and fires
-/// a projectile from its barrels in turn at each press of the left mouse button.
+/// a projectile from its barrels in turn at each press of the left mouse button or of Space
+/// (the pad's A).
 /// </summary>
 public sealed class PlayerControlledTurret : Behaviour
 {
@@ -21,7 +22,8 @@ public sealed class PlayerControlledTurret : Behaviour
     {
         Turn();
         // With no muzzle there is nothing to fire from.
-        if (Input.GetMouseButtonDown(0) && barrel_hardpoints is { Length: > 0 } && weapon_prefab != null) Fire(weapon_prefab, barrel_hardpoints);
+        var trigger = Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.Space);
+        if (trigger && barrel_hardpoints is { Length: > 0 } && weapon_prefab != null) Fire(weapon_prefab, barrel_hardpoints);
     }
 
     void Turn()
