@@ -31,7 +31,7 @@ public sealed class MusicBuilder
     /// <param name="sampleRate">Samples per second.</param>
     /// <param name="seed">The seed of the drums' noise.</param>
     /// <exception cref="ArgumentOutOfRangeException">A value is outside its range.</exception>
-    public MusicBuilder(float bpm, int bars, int stepsPerBeat = 2, int beatsPerBar = 4, int sampleRate = 22050, int seed = 1)
+    public MusicBuilder(float bpm, int bars, int stepsPerBeat = 2, int beatsPerBar = 4, int sampleRate = AudioMixer.DefaultSampleRate, int seed = 1)
     {
         if (!(bpm >= 20 && bpm <= 400)) throw new ArgumentOutOfRangeException(nameof(bpm), bpm, "A tempo is 20 to 400 beats a minute.");
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bars);
@@ -132,6 +132,31 @@ public sealed class MusicBuilder
         var mixing = parts.ToArray();
         return new AudioClip(name, ClipSamples, SampleRate, () => Render(mixing, peak));
     }
+
+    /// <summary>
+    /// The tune as one section of a longer piece, synthesized when its samples are first read:
+    /// <see cref="Length"/> seconds and then the ring of its last notes (<see cref="SectionTail"/>
+    /// seconds), which a sequence lets sound over the start of the next section; nothing wraps
+    /// to the start. Its level is the parts' own volumes times <paramref name="gain"/>, its
+    /// peaks rounded off above 0.7 (<see cref="SoundBuilder.SoftClip"/>) so that none reaches
+    /// full scale.
+    /// </summary>
+    public AudioClip ToSectionOnDemand(string name, float gain = 1f)
+    {
+        var mixing = parts.ToArray();
+        var length = Length + Tail;
+        var seed = this.seed;
+        var rate = SampleRate;
+        return new AudioClip(name, SoundBuilder.SampleCount(length, rate), rate, () =>
+        {
+            var mix = new SoundBuilder(length, rate, seed);
+            foreach (var part in mixing) part(mix);
+            return mix.Scale(gain).SoftClip(0.7f, 0.98f).Samples;
+        });
+    }
+
+    /// <summary>The seconds a section rings on past its end (<see cref="ToSectionOnDemand"/>).</summary>
+    public static float SectionTail => Tail;
 
     float[] Render(float peak) => Render(parts.ToArray(), peak);
 
