@@ -121,11 +121,12 @@ public sealed class AudioClip
     /// <summary>
     /// Starts rendering the samples on a worker thread, if they are not rendered or on their way,
     /// so that a play soon after finds them ready; a read before they are done waits for them.
-    /// For a sequence, its first piece: the rest are rendered as the play gets near them.
+    /// For a sequence, its first piece: the rest are rendered as the play gets near them. A
+    /// clip renders on a thread of its own, not behind the sprites a scene load paints.
     /// </summary>
     public void RenderAhead()
     {
-        if (parts == null) made.MakeAhead();
+        if (parts == null) made.MakeAhead(ownThread: true);
         else if (parts.Length > 0) parts[0].clip.RenderAhead();
     }
 

@@ -27,6 +27,7 @@ public sealed class AudioMixer : IAudioBackend
     readonly int rampFrames;
     readonly PeakLimiter limiter;
     readonly Dictionary<AudioClip, AudioClip> converted = new(ReferenceEqualityComparer.Instance);
+    readonly List<AudioClip> soon = new();
     Voice[] voices = new Voice[64];
     int live;
     int generation;
@@ -126,11 +127,14 @@ public sealed class AudioMixer : IAudioBackend
                 if (v.clip!.Parts is not { } parts) continue;
                 var pos = v.position % Math.Max(1, v.clip.sampleCount);
                 for (var k = v.firstPart; k < parts.Length && parts[k].at < pos + ahead; k++)
-                    if (!parts[k].clip.IsRendered) parts[k].clip.RenderAhead();
+                    if (!parts[k].clip.IsRendered) soon.Add(parts[k].clip);
                 // A looping tune comes back to its start.
-                if (v.loop && pos + ahead > v.clip.sampleCount && !parts[0].clip.IsRendered) parts[0].clip.RenderAhead();
+                if (v.loop && pos + ahead > v.clip.sampleCount && !parts[0].clip.IsRendered) soon.Add(parts[0].clip);
             }
         }
+        // Outside the lock: the sound thread never waits on the game's thread.
+        foreach (var c in soon) c.RenderAhead();
+        soon.Clear();
     }
 
     /// <inheritdoc />
