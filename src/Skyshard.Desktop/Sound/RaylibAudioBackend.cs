@@ -12,6 +12,10 @@ namespace Skyshard.Desktop.Sound;
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IDisposable
 {
+    // Raylib pans every stream, and its pan law puts a stream in the middle at 0.6875 on each
+    // side (-3.3 dB); the stream's volume gives that back, so the device gets the mix as made.
+    const float CentreLevel = 0.5f * 0.5f * (3f - 0.5f * 0.5f);
+
     // The device's thread calls back with no context of ours: one device, one mixer, per process.
     static AudioMixer? pulling;
 
@@ -26,6 +30,7 @@ internal sealed unsafe class RaylibAudioBackend : IDisposable
         stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
         pulling = Mixer;
         Raylib.SetAudioStreamCallback(stream, &Pull);
+        Raylib.SetAudioStreamVolume(stream, 1f / CentreLevel);
         Raylib.PlayAudioStream(stream);
         open = true;
     }
