@@ -93,4 +93,25 @@ public class AudioOutTests
         var (mix, _) = Run(box, "100 key down Space\n440 key up Space\n", 500, "--scene", "Play2");
         Assert.Equal(0, mix.CountAtOrAbove(-120));
     }
+
+    [Theory]
+    [InlineData("--headless --audio-out {folder}", "--audio-out: '{folder}' is a folder; give the sound a file name")]
+    [InlineData("--headless --audio-out {data}/settings.json", "is the game's progress store")]
+    [InlineData("--headless --audio-out {box}/same --trace {box}/same", "--trace and --audio-out name the same file")]
+    [InlineData("--audio-out {box}/mix.wav", "--audio-out writes the sound of a --headless run")]
+    public void A_sound_file_the_run_could_not_or_must_not_write_stops_it_first(string line, string message)
+    {
+        using var box = new Sandbox();
+        Directory.CreateDirectory(box["folder"]);
+        Directory.CreateDirectory(box["data"]);
+        string Fill(string text) => text.Replace("{folder}", box["folder"]).Replace("{data}", box["data"]).Replace("{box}", box.Root);
+        var args = Fill($"--scene {TestScenes.Drift} --frames 5 --data-dir {{data}} " + line).Split(' ');
+
+        var r = ProgramRun.InProcess(box.Root, args);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(Fill(message), r.Errors);
+        Assert.False(File.Exists(box["mix.wav"]));
+        Assert.False(File.Exists(Path.Combine(box["data"], "settings.json")));
+    }
 }
