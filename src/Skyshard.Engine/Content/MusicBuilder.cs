@@ -14,8 +14,11 @@ namespace Skyshard.Engine.Content;
 /// </summary>
 public sealed class MusicBuilder
 {
-    /// <summary>The share of its steps a note sounds, so repeated notes stay apart.</summary>
-    const float Gate = 0.9f;
+    /// <summary>
+    /// How much of its last step a note leaves silent, so repeated notes stay apart; a long note
+    /// leaves no more than that, so a held chord does not gape at every bar.
+    /// </summary>
+    const float Gap = 0.1f;
 
     /// <summary>The longest ring of a drum or note past its step, folded back to the start.</summary>
     const float Tail = 1f;
@@ -183,7 +186,7 @@ public sealed class MusicBuilder
             foreach (var e in notes)
             {
                 var start = e.step * stepSeconds;
-                var duration = e.steps * stepSeconds * Gate;
+                var duration = (e.steps - Gap) * stepSeconds;
                 foreach (var midi in e.midi) mix.Note(start, duration, midi, wave, volume);
             }
         });

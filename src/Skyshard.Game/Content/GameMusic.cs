@@ -156,6 +156,7 @@ public static class GameMusic
     static AudioClip BuildClear() => new Tune(132, ["C", "F", "G", "C", "Am", "F", "G", "C", "F", "G", "C", "C"])
     {
         Form = [T, E],
+        Level = 0.9f,
         Lead =
             "C5 - E5 - G5 - C6 - | A5 - - - F5 - A5 - | G5 - B5 - D6 - B5 - | C6 - - - - - . . |" +
             "E5 - A5 - C6 - A5 - | F5 - A5 - C6 - F6 - | D6 - C6 - B5 - G5 - | C6 - G5 - E5 - G5 - |" +
