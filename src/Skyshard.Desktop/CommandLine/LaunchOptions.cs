@@ -48,6 +48,9 @@ internal sealed record LaunchOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where a headless run writes the sound it mixes (WAV).</summary>
+    public string? AudioOutPath { get; init; }
+
     /// <summary>The frame whose picture <see cref="ScreenshotPath"/> saves.</summary>
     public long? ScreenshotFrame { get; init; }
 

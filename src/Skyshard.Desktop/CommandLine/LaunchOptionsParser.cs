@@ -22,6 +22,8 @@ internal static class LaunchOptionsParser
                                       integer, or a float when VALUE has a '.'; repeatable
           --input FILE                play scripted input from FILE
           --trace FILE                write one JSON line per frame to FILE
+          --audio-out FILE            with --headless: write the sound the game mixes, frame by
+                                      frame with the game clock, to FILE (WAV, 48 kHz stereo)
           --uncapped                  with a window: draw as fast as it can (no vsync, no
                                       frame cap) and log the mean frame time, draw time
                                       and frames a second when the run ends
@@ -103,6 +105,9 @@ internal static class LaunchOptionsParser
                 case "--trace":
                     o = o with { TracePath = NonEmpty(name, Value(args, ref i)) };
                     break;
+                case "--audio-out":
+                    o = o with { AudioOutPath = NonEmpty(name, Value(args, ref i)) };
+                    break;
                 case "--screenshot":
                     o = o with { ScreenshotPath = NonEmpty(name, Value(args, ref i)) };
                     break;
@@ -155,6 +160,8 @@ internal static class LaunchOptionsParser
             throw new UsageException("--fps sets the frame rate of --headless; a window runs in real time.");
         if (o.Uncapped && o.Headless)
             throw new UsageException("--uncapped lifts a window's frame cap; --headless has none.");
+        if (o.AudioOutPath != null && !o.Headless)
+            throw new UsageException("--audio-out writes the sound of a --headless run; a window plays it.");
         if (o.ScreenshotPath != null || o.ScreenshotFrame != null)
         {
             if (o.ScreenshotPath == null) throw new UsageException("--at-frame needs --screenshot FILE.");

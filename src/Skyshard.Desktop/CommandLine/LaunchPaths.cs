@@ -31,6 +31,7 @@ internal static class LaunchPaths
         Output("--trace", o.TracePath, "the trace", "write");
         Output("--screenshot", o.ScreenshotPath, "the picture", "save");
         Output("--record", o.RecordPath, "the replay", "save");
+        Output("--audio-out", o.AudioOutPath, "the sound", "write");
 
         foreach (var (option, path) in new[] { ("--input", o.InputPath), ("--replay", o.ReplayPath) })
         {

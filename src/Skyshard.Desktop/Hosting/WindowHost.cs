@@ -99,7 +99,7 @@ internal sealed class WindowHost
         {
             AlsaMessages.Redirect(log);
             Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) audio = sound = new RaylibAudioBackend();
+            if (Raylib.IsAudioDeviceReady()) audio = (sound = new RaylibAudioBackend()).Mixer;
             else
             {
                 log.Warn("No sound device could be opened; the game runs silent.");
@@ -110,7 +110,7 @@ internal sealed class WindowHost
         {
             using var session = GameSession.Start(options, script, context, audio);
             session.Runtime.Drawing += DrawScene;
-            RunFrames(session, sound);
+            RunFrames(session);
             if (stats?.Summary() is { } summary) log.Info($"Uncapped run: {summary}.");
             return 0;
         }
@@ -121,7 +121,7 @@ internal sealed class WindowHost
         }
     }
 
-    void RunFrames(GameSession session, RaylibAudioBackend? sound)
+    void RunFrames(GameSession session)
     {
         var rt = session.Runtime;
         var playerOptions = rt.Application.Options;
@@ -142,7 +142,6 @@ internal sealed class WindowHost
             Raylib.ClearBackground(RlColor.Black); // the bars
             var frameTime = Raylib.GetFrameTime();
             session.Step(frameTime); // draws the picture into the window (DrawScene)
-            sound?.Update();
             frameRate.Count(frameTime);
             HostKeys.Apply(rt.Input, playerOptions);
             stats?.BeginDraw();

@@ -26,6 +26,16 @@ public sealed class AudioSource : Component
     /// <summary>Start the clip when the object is created (and each time it is shown again).</summary>
     public bool playOnCreate;
 
+    /// <summary>
+    /// Whether a one-shot of this source is placed left or right by where its object is across
+    /// the main camera's view (music never is). A sound at the view's edge sits half-way to that
+    /// side, so every sound still reaches both ears.
+    /// </summary>
+    public bool panByPosition = true;
+
+    /// <summary>How far to the side a sound at the view's edge is placed (1 would be one side only).</summary>
+    public const float PanWidth = 0.5f;
+
     int voice;
     List<(int voice, float level)> musicShots = new();
     bool playing;
@@ -76,7 +86,7 @@ public sealed class AudioSource : Component
         var level = volume * volumeScale;
         if (!music)
         {
-            rt.Audio.Backend.PlayOneShot(c, level * rt.Audio.GainFor(this));
+            rt.Audio.Backend.PlayOneShot(c, level * rt.Audio.GainFor(this), Pan(rt));
             return;
         }
         // Music heard once is followed, so that the music volume reaches it while it plays.
@@ -84,6 +94,13 @@ public sealed class AudioSource : Component
         if (shot == 0) return;
         musicShots.Add((shot, level));
         rt.Audio.Follow(this);
+    }
+
+    float Pan(Runtime rt)
+    {
+        if (!panByPosition || rt.MainCamera is not { } camera) return 0f;
+        var x = camera.WorldToViewportPoint(transform.position).X;
+        return float.IsFinite(x) ? Math.Clamp(2f * x - 1f, -1f, 1f) * PanWidth : 0f;
     }
 
     bool CanSound([NotNullWhen(true)] out Runtime? rt)

@@ -6,6 +6,13 @@ public interface IAudioBackend
     /// <summary>Plays a clip once at a volume, mixed over whatever plays.</summary>
     void PlayOneShot(AudioClip clip, float volume);
 
+    /// <summary>
+    /// Plays a clip once like <see cref="PlayOneShot(AudioClip, float)"/>, placed at
+    /// <paramref name="pan"/> from −1 (left) to 1 (right) at the same loudness; a backend
+    /// without stereo plays it in the middle.
+    /// </summary>
+    void PlayOneShot(AudioClip clip, float volume, float pan) => PlayOneShot(clip, volume);
+
     /// <summary>Starts a clip on a voice (looping or not) and returns the voice's id (0 means none).</summary>
     int Play(AudioClip clip, float volume, bool loop);
 
@@ -16,7 +23,7 @@ public interface IAudioBackend
     bool IsPlaying(int voice);
 
     /// <summary>
-    /// Plays a clip once, like <see cref="PlayOneShot"/>, and returns a voice id that
+    /// Plays a clip once, like <see cref="PlayOneShot(AudioClip, float)"/>, and returns a voice id that
     /// <see cref="SetVolume"/> and <see cref="IsPlaying"/> accept while it sounds (0 when the
     /// backend cannot follow a one-shot): how a volume change reaches music already playing.
     /// </summary>

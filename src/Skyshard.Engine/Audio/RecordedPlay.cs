@@ -6,4 +6,5 @@ namespace Skyshard.Engine.Audio;
 /// <param name="loop">Whether it loops (never for a one-shot).</param>
 /// <param name="oneShot">True for a one-shot play, false for a voice.</param>
 /// <param name="voice">The voice id of a voice start or of a followed one-shot (music), 0 for another one-shot.</param>
-public readonly record struct RecordedPlay(string clip, float volume, bool loop, bool oneShot, int voice);
+/// <param name="pan">Where a one-shot was placed, −1 (left) to 1 (right); 0 in the middle.</param>
+public readonly record struct RecordedPlay(string clip, float volume, bool loop, bool oneShot, int voice, float pan = 0f);

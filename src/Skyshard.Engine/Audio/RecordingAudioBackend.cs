@@ -36,6 +36,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void PlayOneShot(AudioClip clip, float volume) => plays.Add(new RecordedPlay(clip.name, volume, false, true, 0));
 
     /// <inheritdoc />
+    public void PlayOneShot(AudioClip clip, float volume, float pan) => plays.Add(new RecordedPlay(clip.name, volume, false, true, 0, pan));
+
+    /// <inheritdoc />
     public int PlayOneShotVoice(AudioClip clip, float volume)
     {
         var voice = ++nextVoice;

@@ -8,6 +8,7 @@ namespace Skyshard.Engine.Content;
 internal sealed class MadeOnce<T>
 {
     readonly object gate = new();
+    readonly object aheadGate = new();
     readonly int length;
     readonly Func<int, string> wrongLength;
     Func<T[]>? make;
@@ -36,19 +37,29 @@ internal sealed class MadeOnce<T>
     /// <exception cref="InvalidOperationException">The maker gave the wrong number of items.</exception>
     public T[] Value => made ?? Make();
 
-    /// <summary>Starts making the buffer on a worker thread unless it is made or on its way.</summary>
-    public void MakeAhead()
+    /// <summary>
+    /// Starts making the buffer on a worker thread unless it is made or on its way. It never
+    /// waits for a making under way (a sound mixer asks from under its own lock).
+    /// </summary>
+    /// <param name="ownThread">
+    /// On a thread of its own rather than the shared pool: for what is awaited right away (a
+    /// scene's music, while a scene load fills the pool with sprites to paint).
+    /// </param>
+    public void MakeAhead(bool ownThread = false)
     {
         if (made != null) return;
-        lock (gate)
+        lock (aheadGate)
         {
             if (made != null || ahead != null) return;
             // A fault is left for the read that needs the buffer: it makes it again and throws there.
-            ahead = Task.Run(() =>
+            void MakeQuietly()
             {
                 try { Make(); }
                 catch (Exception) { }
-            });
+            }
+            ahead = ownThread
+                ? Task.Factory.StartNew(MakeQuietly, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+                : Task.Run(MakeQuietly);
         }
     }
 

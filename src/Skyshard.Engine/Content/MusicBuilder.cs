@@ -14,8 +14,11 @@ namespace Skyshard.Engine.Content;
 /// </summary>
 public sealed class MusicBuilder
 {
-    /// <summary>The share of its steps a note sounds, so repeated notes stay apart.</summary>
-    const float Gate = 0.9f;
+    /// <summary>
+    /// How much of its last step a note leaves silent, so repeated notes stay apart; a long note
+    /// leaves no more than that, so a held chord does not gape at every bar.
+    /// </summary>
+    const float Gap = 0.1f;
 
     /// <summary>The longest ring of a drum or note past its step, folded back to the start.</summary>
     const float Tail = 1f;
@@ -31,7 +34,7 @@ public sealed class MusicBuilder
     /// <param name="sampleRate">Samples per second.</param>
     /// <param name="seed">The seed of the drums' noise.</param>
     /// <exception cref="ArgumentOutOfRangeException">A value is outside its range.</exception>
-    public MusicBuilder(float bpm, int bars, int stepsPerBeat = 2, int beatsPerBar = 4, int sampleRate = 22050, int seed = 1)
+    public MusicBuilder(float bpm, int bars, int stepsPerBeat = 2, int beatsPerBar = 4, int sampleRate = AudioMixer.DefaultSampleRate, int seed = 1)
     {
         if (!(bpm >= 20 && bpm <= 400)) throw new ArgumentOutOfRangeException(nameof(bpm), bpm, "A tempo is 20 to 400 beats a minute.");
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bars);
@@ -133,6 +136,31 @@ public sealed class MusicBuilder
         return new AudioClip(name, ClipSamples, SampleRate, () => Render(mixing, peak));
     }
 
+    /// <summary>
+    /// The tune as one section of a longer piece, synthesized when its samples are first read:
+    /// <see cref="Length"/> seconds and then the ring of its last notes (<see cref="SectionTail"/>
+    /// seconds), which a sequence lets sound over the start of the next section; nothing wraps
+    /// to the start. Its level is the parts' own volumes times <paramref name="gain"/>, its
+    /// peaks rounded off above 0.7 (<see cref="SoundBuilder.SoftClip"/>) so that none reaches
+    /// full scale.
+    /// </summary>
+    public AudioClip ToSectionOnDemand(string name, float gain = 1f)
+    {
+        var mixing = parts.ToArray();
+        var length = Length + Tail;
+        var seed = this.seed;
+        var rate = SampleRate;
+        return new AudioClip(name, SoundBuilder.SampleCount(length, rate), rate, () =>
+        {
+            var mix = new SoundBuilder(length, rate, seed);
+            foreach (var part in mixing) part(mix);
+            return mix.Scale(gain).SoftClip(0.7f, 0.98f).Samples;
+        });
+    }
+
+    /// <summary>The seconds a section rings on past its end (<see cref="ToSectionOnDemand"/>).</summary>
+    public static float SectionTail => Tail;
+
     float[] Render(float peak) => Render(parts.ToArray(), peak);
 
     float[] Render(Action<SoundBuilder>[] mixing, float peak)
@@ -158,7 +186,7 @@ public sealed class MusicBuilder
             foreach (var e in notes)
             {
                 var start = e.step * stepSeconds;
-                var duration = e.steps * stepSeconds * Gate;
+                var duration = (e.steps - Gap) * stepSeconds;
                 foreach (var midi in e.midi) mix.Note(start, duration, midi, wave, volume);
             }
         });

@@ -21,7 +21,7 @@ public sealed class SoundBuilder
 
     /// <summary>A silent clip of <paramref name="seconds"/>, with noise drawn from <paramref name="seed"/>.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The sample rate is not positive.</exception>
-    public SoundBuilder(float seconds, int sampleRate = 22050, int seed = 1)
+    public SoundBuilder(float seconds, int sampleRate = AudioMixer.DefaultSampleRate, int seed = 1)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         SampleRate = sampleRate;
@@ -117,6 +117,60 @@ public sealed class SoundBuilder
         return this;
     }
 
+    /// <summary>
+    /// Scales the mix so its loudness (<see cref="Loudness.BodyRms"/>) is
+    /// <paramref name="rmsDb"/> dBFS with no sample over <paramref name="peak"/>: where the
+    /// target would lift the peaks over it, the peaks are rounded off (<see cref="SoftClip"/>)
+    /// and the mix scaled again, a few times, so that a punchy sound still reaches its
+    /// loudness. A silent mix stays silent.
+    /// </summary>
+    public SoundBuilder NormalizeLoudness(float rmsDb, float peak = 0.98f)
+    {
+        var target = Loudness.Gain(rmsDb);
+        for (var round = 0; round < 4; round++)
+        {
+            var rms = Loudness.BodyRms(Samples, SampleRate);
+            if (rms <= 0) return this;
+            Scale(target / rms);
+            if (Peak() <= peak) return this;
+            SoftClip(peak * 0.6f, peak);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Rounds off the peaks: samples up to <paramref name="threshold"/> stay as they are, louder
+    /// ones bend smoothly towards <paramref name="ceiling"/> and never pass it.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The threshold is not between 0 and the ceiling.</exception>
+    public SoundBuilder SoftClip(float threshold, float ceiling = 1f)
+    {
+        if (!(threshold > 0 && threshold < ceiling)) throw new ArgumentOutOfRangeException(nameof(threshold), threshold, "The threshold is above 0 and under the ceiling.");
+        var room = ceiling - threshold;
+        for (var i = 0; i < Samples.Length; i++)
+        {
+            var x = Samples[i];
+            var a = MathF.Abs(x);
+            if (a <= threshold) continue;
+            Samples[i] = MathF.CopySign(threshold + room * MathF.Tanh((a - threshold) / room), x);
+        }
+        return this;
+    }
+
+    float Peak()
+    {
+        var max = 0f;
+        foreach (var s in Samples) max = Math.Max(max, MathF.Abs(s));
+        return max;
+    }
+
+    /// <summary>Multiplies the mix by <paramref name="gain"/>.</summary>
+    public SoundBuilder Scale(float gain)
+    {
+        for (var i = 0; i < Samples.Length; i++) Samples[i] *= gain;
+        return this;
+    }
+
     /// <summary>Adds another builder's mix at <paramref name="start"/> seconds, times <paramref name="gain"/> (same sample rate).</summary>
     /// <exception cref="ArgumentException">The sample rates differ.</exception>
     public SoundBuilder Mix(SoundBuilder other, float start = 0f, float gain = 1f)
@@ -138,7 +192,7 @@ public sealed class SoundBuilder
     /// values that do not change.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">The sample rate is not positive.</exception>
-    public static AudioClip OnDemand(string name, float seconds, Action<SoundBuilder> build, int sampleRate = 22050, int seed = 1)
+    public static AudioClip OnDemand(string name, float seconds, Action<SoundBuilder> build, int sampleRate = AudioMixer.DefaultSampleRate, int seed = 1)
     {
         ArgumentNullException.ThrowIfNull(build);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);

@@ -9,7 +9,34 @@ namespace Skyshard.Game.Content;
 /// </summary>
 public static class GameSounds
 {
-    const int Rate = 22050;
+    const int Rate = AudioMixer.DefaultSampleRate;
+
+    /// <summary>
+    /// The loudness each clip is made to (RMS of its body in dBFS, <see cref="Loudness.BodyRms"/>),
+    /// chosen with the volume its cue plays it at so that, as heard: the screen clear is the
+    /// loudest thing in the game (−12), explosions next (−16), the pickups bright but under them
+    /// (−16 to −18, the coin's two plays counted), hits and the laser a step down (−19, −20), the
+    /// player's own shot a soft texture (−30 at its 0.1) and the music under all of it (−26 at
+    /// its 0.2), yet well above silence through a whole stage.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, float> LoudnessTargets = new Dictionary<string, float>
+    {
+        ["player_shot"] = -10f,
+        ["boss_hit"] = -20f,
+        ["full_gauge"] = -12f,
+        ["laser_pulse"] = -19f,
+        ["enemy_shot"] = -20f,
+        ["power_up"] = -16f,
+        ["missile"] = -15f,
+        ["gauge_charge"] = -20f,
+        ["crystal"] = -24f,
+        ["coin"] = -24f,
+        ["click"] = -22f,
+        ["explosion"] = -14f,
+        ["big_explosion"] = -12f,
+    };
+
+    static float Target(string clip) => LoudnessTargets[clip];
 
     static readonly Lazy<AudioClip> playerShot = new(BuildPlayerShot);
     static readonly Lazy<AudioClip> bossHit = new(BuildBossHit);
@@ -25,7 +52,7 @@ public static class GameSounds
     static readonly Lazy<AudioClip> explosion = new(BuildExplosion);
     static readonly Lazy<AudioClip> bigExplosion = new(BuildBigExplosion);
 
-    /// <summary>The ship's volley: a short, bright laser zap (played at a tenth of the volume, so it is mixed hot).</summary>
+    /// <summary>The ship's volley: a short, soft zap (played at a tenth of the volume, many a second, so it is made loud).</summary>
     public static AudioClip PlayerShot => playerShot.Value;
 
     /// <summary>A hit on a boss or a stone: a metallic clank.</summary>
@@ -69,14 +96,14 @@ public static class GameSounds
             .Tone(0f, 0.09f, 1900f, 420f, Wave.Square, 0.5f, 0.001f)
             .Tone(0f, 0.06f, 3200f, 1200f, Wave.Sine, 0.35f, 0.001f)
             .NoiseBurst(0f, 0.02f, 9000f, 5000f, 0.15f)
-            .Normalize(0.95f), Rate);
+            .NormalizeLoudness(Target("player_shot")), Rate);
 
     static AudioClip BuildBossHit() =>
         SoundBuilder.OnDemand("boss_hit", 0.12f, b => b
             .NoiseBurst(0f, 0.07f, 5000f, 900f, 0.5f)
             .Tone(0f, 0.1f, 320f, 150f, Wave.Square, 0.3f, 0.001f)
             .Tone(0f, 0.05f, 1250f, 1100f, Wave.Triangle, 0.25f, 0.001f)
-            .Normalize(0.6f), Rate);
+            .NormalizeLoudness(Target("boss_hit")), Rate);
 
     static AudioClip BuildFullGauge()
     {
@@ -89,7 +116,7 @@ public static class GameSounds
             .Tone(0.33f, 1.3f, 110f, 28f, Wave.Sine, 0.9f, 0.002f)
             .Tone(0.33f, 0.9f, 220f, 55f, Wave.Triangle, 0.35f, 0.002f)
             .NoiseBurst(0.6f, 1.2f, 1500f, 90f, 0.5f)
-            .Normalize(0.95f), Rate, seed: 7);
+            .NormalizeLoudness(Target("full_gauge")), Rate, seed: 7);
     }
 
     static AudioClip BuildLaserPulse()
@@ -100,14 +127,14 @@ public static class GameSounds
             .Tone(0f, 0.24f, 236f, 222f, Wave.Square, 0.2f, 0.01f)
             .Tone(0f, 0.2f, 1750f, 1650f, Wave.Sine, 0.12f, 0.01f)
             .NoiseBurst(0f, 0.24f, 3000f, 2000f, 0.12f)
-            .Normalize(0.7f), Rate);
+            .NormalizeLoudness(Target("laser_pulse")), Rate);
     }
 
     static AudioClip BuildEnemyShot() =>
         SoundBuilder.OnDemand("enemy_shot", 0.14f, b => b
             .Tone(0f, 0.13f, 900f, 260f, Wave.Triangle, 0.6f, 0.002f)
             .Tone(0f, 0.08f, 450f, 200f, Wave.Square, 0.15f, 0.002f)
-            .Normalize(0.6f), Rate);
+            .NormalizeLoudness(Target("enemy_shot")), Rate);
 
     static AudioClip BuildPowerUp()
     {
@@ -122,7 +149,7 @@ public static class GameSounds
                 b.Note(t + 0.02f, 0.07f, notes[i] + 12, Wave.Sine, 0.15f);
             }
             b.Tone(0.27f, 0.22f, 2093f, 2637f, Wave.Sine, 0.25f, 0.005f);
-            b.Normalize(0.8f);
+            b.NormalizeLoudness(Target("power_up"));
         }, Rate);
     }
 
@@ -130,13 +157,13 @@ public static class GameSounds
         SoundBuilder.OnDemand("missile", 0.45f, b => b
             .NoiseBurst(0f, 0.42f, 600f, 4500f, 0.7f)
             .Tone(0f, 0.35f, 140f, 420f, Wave.Saw, 0.25f, 0.02f)
-            .Normalize(0.8f), Rate, seed: 3);
+            .NormalizeLoudness(Target("missile")), Rate, seed: 3);
 
     static AudioClip BuildGaugeCharge() =>
         SoundBuilder.OnDemand("gauge_charge", 0.55f, b => b
             .Tone(0f, 0.55f, 260f, 1040f, Wave.Sine, 0.5f, 0.05f)
             .Tone(0f, 0.55f, 390f, 1560f, Wave.Triangle, 0.2f, 0.05f)
-            .Normalize(0.7f), Rate);
+            .NormalizeLoudness(Target("gauge_charge")), Rate);
 
     static AudioClip BuildCrystal()
     {
@@ -145,8 +172,8 @@ public static class GameSounds
             .Note(0.07f, 0.5f, 95, Wave.Sine, 0.5f)         // B6
             .Note(0.07f, 0.4f, 107, Wave.Sine, 0.12f)       // B7 shimmer
             .Tone(0.07f, 0.5f, 3951f, 3951f, Wave.Triangle, 0.08f, 0.003f)
-            // Mixed low: the cue plays it at twice the source's volume.
-            .Normalize(0.45f), Rate);
+            // Made quiet: the cue plays it at twice the source's volume.
+            .NormalizeLoudness(Target("crystal")), Rate);
     }
 
     static AudioClip BuildCoin() =>
@@ -154,20 +181,20 @@ public static class GameSounds
             .Note(0f, 0.06f, 83, Wave.Square, 0.4f)          // B5
             .Note(0.06f, 0.28f, 88, Wave.Square, 0.4f)       // E6
             // Two plays sound at once for every coin.
-            .Normalize(0.4f), Rate);
+            .NormalizeLoudness(Target("coin")), Rate);
 
     static AudioClip BuildClick() =>
         SoundBuilder.OnDemand("click", 0.05f, b => b
             .Tone(0f, 0.03f, 1300f, 900f, Wave.Square, 0.4f, 0.001f)
             .NoiseBurst(0f, 0.015f, 8000f, 4000f, 0.2f)
-            .Normalize(0.5f), Rate);
+            .NormalizeLoudness(Target("click")), Rate);
 
     static AudioClip BuildExplosion() =>
         SoundBuilder.OnDemand("explosion", 0.6f, b => b
             .NoiseBurst(0f, 0.55f, 4000f, 160f, 0.9f)
             .Tone(0f, 0.4f, 140f, 40f, Wave.Sine, 0.7f, 0.002f)
             .Tone(0f, 0.15f, 600f, 200f, Wave.Square, 0.12f, 0.001f)
-            .Normalize(0.75f), Rate, seed: 11);
+            .NormalizeLoudness(Target("explosion")), Rate, seed: 11);
 
     static AudioClip BuildBigExplosion() =>
         SoundBuilder.OnDemand("big_explosion", 1.4f, b => b
@@ -175,5 +202,5 @@ public static class GameSounds
             .Tone(0f, 1.1f, 100f, 25f, Wave.Sine, 0.9f, 0.002f)
             .NoiseBurst(0.18f, 0.9f, 2200f, 120f, 0.6f)
             .NoiseBurst(0.4f, 0.8f, 1400f, 80f, 0.5f)
-            .Normalize(0.9f), Rate, seed: 13);
+            .NormalizeLoudness(Target("big_explosion")), Rate, seed: 13);
 }

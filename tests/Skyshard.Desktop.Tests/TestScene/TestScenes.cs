@@ -8,6 +8,9 @@ public static class TestScenes
 {
     public const string Drift = "TestDrift";
 
+    /// <summary>Stage 1 with ten coins dropped onto the ship at once, three seconds in.</summary>
+    public const string CoinShower = "TestCoinShower";
+
     public static void Register(SceneManager scenes)
     {
         Skyshard.Game.GameScenes.RegisterAll(scenes);
@@ -20,6 +23,12 @@ public static class TestScenes
             var enemy = scene.Template("Enemy");
             enemy.tag = "Enemy";
             scene.Create("Spawner").AddComponent<Spawner>().enemy = enemy;
+        });
+        scenes.Register(CoinShower, scene =>
+        {
+            Skyshard.Game.Scenes.StageScene.Build(scene, 1);
+            var coins = Skyshard.Game.Scenes.StageTemplates.Build(scene, 1);
+            scene.Create("Coin shower").AddComponent<CoinShower>().coin = coins.coin;
         });
     }
 }

@@ -97,4 +97,32 @@ public class AudioSourceTests
         rt.Step(Frame);
         Assert.Equal(["music"], sound.Playing.Select(p => p.clip));
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-1f, -0.5f)]     // the view's left edge: half-way to the left
+    [InlineData(0.5f, 0.25f)]
+    [InlineData(3f, 0.5f)]       // off the view: no further than its edge
+    public void A_one_shot_is_placed_by_where_its_object_is_across_the_view(float across, float pan)
+    {
+        var recorded = new RecordingAudioBackend();
+        using var world = new Runtime(new RuntimeOptions { AudioBackend = recorded });
+        AudioSource? placed = null, fixedInMiddle = null;
+        world.Scenes.Register("View", scene =>
+        {
+            var eye = scene.Create("Camera");
+            eye.transform.position = new System.Numerics.Vector2(4, 0);
+            var camera = eye.AddComponent<Skyshard.Engine.Rendering.Camera>();
+            var half = camera.orthographicSize * camera.aspect;
+            placed = scene.Create("Boom").AddComponent<AudioSource>();
+            placed.transform.position = new System.Numerics.Vector2(4 + across * half, 2);
+            fixedInMiddle = scene.Create("Ui").AddComponent<AudioSource>();
+            fixedInMiddle.transform.position = placed.transform.position;
+            fixedInMiddle.panByPosition = false;
+        });
+        world.LoadFirstScene("View");
+        placed!.PlayOneShot(Shot);
+        fixedInMiddle!.PlayOneShot(Shot);
+        Assert.Equal([pan, 0f], recorded.Plays.Select(p => p.pan).ToArray(), (a, b) => MathF.Abs(a - b) < 1e-4f);
+    }
 }

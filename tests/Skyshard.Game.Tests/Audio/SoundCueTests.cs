@@ -1,3 +1,5 @@
+using Skyshard.Engine.Content;
+
 namespace Skyshard.Game.Tests.Audio;
 
 public class SoundCueTests
@@ -92,7 +94,7 @@ public class SoundCueTests
     }
 
     [Fact]
-    public void Every_sound_effect_is_distinct_short_and_audible()
+    public void Every_sound_effect_is_distinct_short_and_made_to_its_loudness()
     {
         AudioClip[] all =
         [
@@ -101,10 +103,14 @@ public class SoundCueTests
             GameSounds.Click, GameSounds.Explosion, GameSounds.BigExplosion,
         ];
         Assert.Equal(all.Length, all.Select(c => c.name).Distinct().Count());
-        Assert.All(all, c =>
+        Assert.All(all.Select(c => (c, GameSounds.LoudnessTargets[c.name])).Concat(
+            [(EnemySounds.Shot, EnemySounds.LoudnessTargets["enemyShot"]), (EnemySounds.Explosion, EnemySounds.LoudnessTargets["explosion"])]), t =>
         {
+            var (c, target) = t;
             Assert.InRange(c.length, 0.03f, 2f);
-            Assert.InRange(c.samples.Max(MathF.Abs), 0.3f, 1f);
+            Assert.Equal(AudioMixer.DefaultSampleRate, c.sampleRate);
+            Assert.InRange(Loudness.BodyRmsDb(c.samples, c.sampleRate), target - 0.5f, target + 0.5f);
+            Assert.True(c.samples.Max(MathF.Abs) < 1f, c.name);
         });
     }
 
@@ -116,13 +122,49 @@ public class SoundCueTests
         Assert.Equal(GameMusic.StageTuneCount, stages.Distinct().Count());
         Assert.Same(GameMusic.ForScene("Play"), stages[0]);
         Assert.Same(GameMusic.ForScene("Play10"), stages[9]);
-        // A stage's tune lasts well past a minute, since it plays once.
-        Assert.All(stages, t => Assert.True(t.length > 80f, t.name));
 
         string[] others = ["Main", "Clear", "End2", "End", "Shop1"];
-        var tunes = others.Select(GameMusic.ForScene).Append(GameMusic.Boss).ToArray();
+        var tunes = others.Select(GameMusic.ForScene).ToArray();
         Assert.Equal(tunes.Length, tunes.Select(t => t.name).Distinct().Count());
         Assert.Same(GameMusic.Menu, GameMusic.ForScene("Exchange"));
-        Assert.All(tunes.Concat(stages), t => Assert.InRange(t.samples.Max(MathF.Abs), 0.5f, 1f));
+        Assert.All(tunes.Concat(stages), t => Assert.Equal(AudioMixer.DefaultSampleRate, t.sampleRate));
+    }
+
+    [Fact]
+    public void The_title_and_stage_tunes_last_minutes_never_fall_silent_and_end()
+    {
+        // Plays once: the title's for minutes, each stage's past five.
+        Assert.True(GameMusic.Title.length > 180f);
+        var stageTunes = Enumerable.Range(1, GameMusic.StageTuneCount).Select(GameMusic.Stage);
+        Assert.All(stageTunes, t => Assert.True(t.length > 300f, $"{t.name}: {t.length:0} s"));
+        AudioClip[] all = [GameMusic.Title, .. stageTunes, GameMusic.Menu, GameMusic.Ending, GameMusic.Clear, GameMusic.GameOver];
+        Assert.All(all, tune =>
+        {
+            var s = tune.samples;
+            var rate = tune.sampleRate;
+            Assert.InRange(Loudness.BodyRmsDb(s, rate), GameMusic.LoudnessTarget - 1f, GameMusic.LoudnessTarget + 1f);
+            Assert.True(s.Max(MathF.Abs) < 1f, tune.name);
+            // Sections follow each other with no gap: every half second sounds until the ending rings out...
+            var lastSounding = 0;
+            for (var at = 0; at + rate / 2 <= s.Length; at += rate / 2)
+            {
+                var level = Loudness.Db(MathF.Sqrt(s.AsSpan(at, rate / 2).ToArray().Average(x => x * x)));
+                if (level > -40) lastSounding = at;
+                else Assert.True(at > s.Length - 8 * rate, $"{tune.name} falls silent at {at / (float)rate:0.0} s");
+            }
+            // ...and dies away to silence at its end.
+            Assert.True(lastSounding < s.Length - rate / 2, $"{tune.name} stops while sounding");
+            Assert.True(s[^(rate / 10)..].Max(MathF.Abs) < 0.001f, $"{tune.name} ends on silence");
+        });
+    }
+
+    [Fact]
+    public void A_tune_is_made_of_sections_each_rendered_once_and_a_start_waits_only_for_the_first()
+    {
+        var tune = GameMusic.Stage(2);
+        var pieces = tune.Pieces!;
+        Assert.True(pieces.Count >= 10);
+        Assert.True(pieces.Select(p => p.clip).Distinct().Count() < pieces.Count);
+        Assert.True(pieces[0].clip.length < 12f, "a short intro first");
     }
 }
