@@ -45,8 +45,8 @@ internal sealed class FontTexture : IDisposable
 
     public Texture2D Texture { get; }
 
-    /// <summary>Where the glyph of <paramref name="c"/> lies in the texture (the hollow box for a character the font lacks).</summary>
-    public Rectangle CellOf(char c) => cells.TryGetValue(c, out var r) ? r : missing;
+    /// <summary>Where <paramref name="glyph"/> lies in the texture.</summary>
+    public Rectangle CellOf(Glyph glyph) => cells.TryGetValue(glyph.Character, out var r) ? r : missing;
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
 }

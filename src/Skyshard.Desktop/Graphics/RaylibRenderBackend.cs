@@ -318,7 +318,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 if (c != ' ')
                 {
                     var dest = new Rectangle(MathF.Round(origin.X + column * unit), y, glyph.ScreenWidth(unit), height);
-                    Raylib.DrawTexturePro(font.Texture, font.CellOf(c), dest, Vector2.Zero, 0, tint);
+                    Raylib.DrawTexturePro(font.Texture, font.CellOf(glyph), dest, Vector2.Zero, 0, tint);
                 }
                 column += glyph.Width + PixelFont.Spacing;
             }

@@ -28,11 +28,14 @@ public class PixelFontTests
         Assert.Equal(3 * 40 + 2 * 8, PixelFont.Height(3, 40), 3);
 
     [Fact]
-    public void A_character_the_font_lacks_draws_as_a_box()
+    public void An_accented_letter_draws_as_its_letter_and_any_other_character_the_font_lacks_as_a_box()
     {
         Assert.False(PixelFont.Has('é'));
-        Assert.Same(PixelFont.Missing, PixelFont.Of('é'));
-        Assert.True(PixelFont.Has('X'));
+        Assert.Same(PixelFont.Of('e'), PixelFont.Of('é'));
+        Assert.Same(PixelFont.Of('O'), PixelFont.Of('Ö'));
+        Assert.Same(PixelFont.Missing, PixelFont.Of('Ж'));
+        Assert.Same(PixelFont.Missing, PixelFont.Of('\u0001'));
+        Assert.Equal(PixelFont.Measure("Zoe", 10), PixelFont.Measure("Zoë", 10));
         Assert.NotSame(PixelFont.Missing, PixelFont.Of('X'));
     }
 

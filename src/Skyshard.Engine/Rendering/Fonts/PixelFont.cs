@@ -28,8 +28,17 @@ public static class PixelFont
     /// <summary>Whether the font has its own glyph for <paramref name="c"/> (otherwise a hollow box stands in).</summary>
     public static bool Has(char c) => glyphs.ContainsKey(c);
 
-    /// <summary>The glyph drawn for <paramref name="c"/>: its own, or the hollow box.</summary>
-    public static Glyph Of(char c) => glyphs.TryGetValue(c, out var g) ? g : missing;
+    /// <summary>
+    /// The glyph drawn for <paramref name="c"/>: its own; for an accented letter (a player's name
+    /// from the online board, "Zoë"), the letter without its accent; otherwise the hollow box.
+    /// </summary>
+    public static Glyph Of(char c)
+    {
+        if (glyphs.TryGetValue(c, out var g)) return g;
+        if (c < 128 || char.IsSurrogate(c)) return missing;
+        var bare = c.ToString().Normalize(System.Text.NormalizationForm.FormD);
+        return bare.Length > 1 && glyphs.TryGetValue(bare[0], out g) ? g : missing;
+    }
 
     /// <summary>The glyph drawn for a character the font lacks.</summary>
     public static Glyph Missing => missing;
