@@ -54,7 +54,7 @@ public class DrawPathWindowTests
             [
                 c => c.R > 200 && c.G < 150 && c.B > 120, // the aimed bullet's pink
                 c => c.R > 160 && c.G > 220 && c.B < 160, // the lobbed bullet's lime
-                c => c.R < 160 && c.G > 150 && c.B > 210, // the first boss's blue
+                c => c.R > 220 && c.G > 110 && c.G < 190 && c.B < 90, // the first boss's amber
             ];
             foreach (var (x, y) in new[] { (0, 0), (270, 0), (0, 480), (270, 480) })
                 foreach (var kind in kinds)

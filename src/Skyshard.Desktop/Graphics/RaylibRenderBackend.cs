@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Skyshard.Desktop.Hosting;
 using Skyshard.Engine.Rendering;
+using Skyshard.Engine.Rendering.Fonts;
 using Skyshard.Engine.UI;
 using EngineColor = Skyshard.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
@@ -20,7 +21,7 @@ namespace Skyshard.Desktop.Graphics;
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     readonly Shader shader;
-    readonly Font font;
+    readonly FontTexture font = new();
     readonly SpriteAtlas atlas = new();
     Letterbox box;
     readonly SpriteVertices quads;
@@ -36,7 +37,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibRenderBackend()
     {
         shader = Raylib.LoadShaderFromMemory(SpriteShader.Vertex, SpriteShader.Fragment);
-        font = Raylib.GetFontDefault();
         quads = new SpriteVertices(shader, QuadsPerFlush);
     }
 
@@ -293,39 +293,40 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return;
         BeforeRaylibDraw(font.Texture.Id);
         var lines = text.Split('\n');
-        var gap = fontSize * LineGap;
-        var blockHeight = lines.Length * fontSize + (lines.Length - 1) * gap;
         // Laid out in logical pixels from the top of the block, then placed in the window.
-        var top = center.Y + blockHeight / 2;
+        var top = center.Y + PixelFont.Height(lines.Length, fontSize) / 2;
         var tint = ToRaylib(color);
-        var s = box.Scale;
+        // Window pixels a font pixel; every glyph covers whole window pixels, so a glyph looks
+        // the same wherever it stands and no font pixel falls between two window pixels.
+        var unit = fontSize * box.Scale / PixelFont.Rows;
+        var height = PixelFont.ScreenHeight(unit);
         foreach (var line in lines)
         {
-            var w = MeasureText(line, fontSize);
+            var w = PixelFont.Measure(line, fontSize);
             var x = align switch
             {
                 TextAlign.Left => center.X - boxSize.X / 2,
                 TextAlign.Right => center.X + boxSize.X / 2 - w,
                 _ => center.X - w / 2,
             };
-            Raylib.DrawTextEx(font, line, box.ToWindow(new Vector2(x, top)), fontSize * s, Spacing(fontSize) * s, tint);
-            top -= fontSize + gap;
+            var origin = box.ToWindow(new Vector2(x, top));
+            var y = MathF.Round(origin.Y);
+            var column = 0;
+            foreach (var c in line)
+            {
+                var glyph = PixelFont.Of(c);
+                if (c != ' ')
+                {
+                    var dest = new Rectangle(MathF.Round(origin.X + column * unit), y, glyph.ScreenWidth(unit), height);
+                    Raylib.DrawTexturePro(font.Texture, font.CellOf(glyph), dest, Vector2.Zero, 0, tint);
+                }
+                column += glyph.Width + PixelFont.Spacing;
+            }
+            top -= fontSize * (1 + PixelFont.LineGap);
         }
     }
 
-    public float MeasureText(string text, float fontSize)
-    {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0) return 0;
-        var widest = 0f;
-        foreach (var line in text.Split('\n'))
-            widest = Math.Max(widest, Raylib.MeasureTextEx(font, line, fontSize, Spacing(fontSize)).X);
-        return widest;
-    }
-
-    const float LineGap = 0.2f;
-
-    // Raylib's own spacing for its default font: one font pixel between letters.
-    static float Spacing(float fontSize) => fontSize / 10f;
+    public float MeasureText(string text, float fontSize) => PixelFont.Measure(text, fontSize);
 
     /// <summary>
     /// Before one of raylib's own shapes or texts: their vertices carry no effect, and they
@@ -376,6 +377,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         quads.Dispose();
         atlas.Dispose();
+        font.Dispose();
         Raylib.UnloadShader(shader);
     }
 

@@ -198,6 +198,22 @@ internal sealed class GameSession : IDisposable
             Runtime.Step(realDelta);
         }
         if (first) Runtime.Log.Debug($"The first frame ran (and was drawn, in a window) {SinceLaunch()} after launch.");
+        LogButtonsOfANewScene();
+    }
+
+    string? buttonsLoggedFor;
+
+    /// <summary>
+    /// After the first frame of each scene, the debug log names its shown buttons as a script
+    /// clicks them, each with its caption: "buttons: Play (START), Shop1 (SHOP), ...".
+    /// </summary>
+    void LogButtonsOfANewScene()
+    {
+        var scene = Runtime.Scenes.ActiveSceneName;
+        if (scene == buttonsLoggedFor) return;
+        buttonsLoggedFor = scene;
+        var shown = Runtime.UI.ShownButtons().Select(b => b.caption.Length == 0 ? b.name : $"{b.name} ({b.caption})").Distinct();
+        Runtime.Log.Debug($"Scene '{scene}' buttons: {string.Join(", ", shown)}");
     }
 
     // What a start costs as the player waits for it: from the process's launch, the runtime's own start included.

@@ -68,6 +68,22 @@ public sealed partial class UIEvents
     }
 
     /// <summary>
+    /// The shown buttons, in drawing order, each by its object's name (what a script clicks)
+    /// and the caption it shows (its own text or its first child's; empty for a picture alone).
+    /// </summary>
+    public List<(string name, string caption)> ShownButtons()
+    {
+        var shown = new List<(string, string)>();
+        foreach (var e in layout.Build(rt))
+        {
+            if (e.obj.GetComponent<Button>() == null) continue;
+            var caption = e.obj.GetComponentInChildren<Text>()?.text ?? "";
+            shown.Add((e.obj.name, caption.Replace('\n', ' ')));
+        }
+        return shown;
+    }
+
+    /// <summary>
     /// Makes the next pointer processing press and release a pointer at <paramref name="screenPoint"/>
     /// (logical screen pixels), through the same hit-testing as a real pointer: a hidden,
     /// covered or non-interactable button does not respond.

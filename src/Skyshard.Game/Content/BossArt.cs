@@ -15,19 +15,19 @@ public static class BossArt
     /// <param name="Hull">Main colour.</param>
     /// <param name="Trim">Armour band and arms.</param>
     /// <param name="Core">The glowing core.</param>
-    readonly record struct Look(int Size, int Sides, int Arms, int Turrets, Color Hull, Color Trim, Color Core);
+    readonly record struct Look(int Size, int Sides, int Arms, int Turrets, Color Hull, Color Trim, Color Core, Color? Shot = null);
 
     static readonly Look[] looks =
     [
-        new(170, 12, 0, 4, Rgb(0x4f, 0x8c, 0xc9), Rgb(0xb8, 0xd8, 0xf0), Rgb(0x9f, 0xff, 0xf4)),
+        new(170, 12, 0, 4, Rgb(0x4f, 0x8c, 0xc9), Rgb(0xb8, 0xd8, 0xf0), Rgb(0x9f, 0xff, 0xf4), Shot: Rgb(0xff, 0x9a, 0x30)),
         new(180, 6, 6, 3, Rgb(0x3e, 0xa8, 0x5a), Rgb(0xc6, 0xf0, 0x8a), Rgb(0xff, 0xf6, 0x8c)),
         new(190, 8, 4, 8, Rgb(0xa8, 0x4a, 0xc8), Rgb(0xe6, 0xb8, 0xff), Rgb(0xff, 0x9c, 0xf0)),
         new(200, 5, 5, 5, Rgb(0xc8, 0x5a, 0x2e), Rgb(0xff, 0xc2, 0x7a), Rgb(0xff, 0xf0, 0x9c)),
-        new(205, 10, 10, 5, Rgb(0x2e, 0x6e, 0x8c), Rgb(0x7e, 0xe8, 0xff), Rgb(0xff, 0xff, 0xff)),
+        new(205, 10, 10, 5, Rgb(0x2e, 0x6e, 0x8c), Rgb(0x7e, 0xe8, 0xff), Rgb(0xff, 0xff, 0xff), Shot: Rgb(0xff, 0x50, 0xe0)),
         new(215, 4, 4, 4, Rgb(0x8c, 0x8c, 0x9c), Rgb(0xe8, 0x4a, 0x4a), Rgb(0xff, 0xb0, 0x50)),
         new(225, 7, 7, 7, Rgb(0x6a, 0x2e, 0x2e), Rgb(0xff, 0x6a, 0x3a), Rgb(0xff, 0xe0, 0x4a)),
         new(235, 9, 3, 9, Rgb(0x2e, 0x3e, 0x7a), Rgb(0xf0, 0xd0, 0x4a), Rgb(0x9c, 0xd0, 0xff)),
-        new(245, 6, 12, 6, Rgb(0x1e, 0x5a, 0x4a), Rgb(0x5a, 0xff, 0xb8), Rgb(0xd0, 0xff, 0x4a)),
+        new(245, 6, 12, 6, Rgb(0x1e, 0x5a, 0x4a), Rgb(0x5a, 0xff, 0xb8), Rgb(0xd0, 0xff, 0x4a), Shot: Rgb(0xa0, 0xff, 0x3c)),
         new(265, 8, 8, 8, Rgb(0x3a, 0x1e, 0x4a), Rgb(0xff, 0x4a, 0xa8), Rgb(0xff, 0xff, 0xff)),
     ];
 
@@ -61,7 +61,9 @@ public static class BossArt
 
     /// <summary>
     /// The boss bullet of a stage (1 to 10), coloured in: a vivid halo of the armour's hue, a dark
-    /// ring, a bright body and a white-hot centre. The dark ring keeps it apart from a bright
+    /// ring, a bright body and a white-hot centre. Cyan and blue are the player's own (shots,
+    /// satellites, missiles): a boss armoured in them or near them (stages 1, 5 and 9) fires
+    /// amber, magenta or lime. The dark ring keeps it apart from a bright
     /// planet or sun behind it, the halo and ring from the backdrop's stars. Drawn untinted.
     /// </summary>
     public static Sprite StageBullet(int stage)
@@ -135,7 +137,8 @@ public static class BossArt
 
     static Sprite PaintStageBullet(int stage)
     {
-        var hue = Vivid(looks[stage - 1].Trim);
+        var look = looks[stage - 1];
+        var hue = look.Shot ?? Vivid(look.Trim);
         return SpritePainter.OnDemand(28, 28, p =>
         {
             p.FillRadialGradient(14, 14, 13.5f, new Color(hue.r, hue.g, hue.b, 0.9f), new Color(hue.r, hue.g, hue.b, 0.15f));

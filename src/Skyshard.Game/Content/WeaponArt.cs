@@ -2,7 +2,7 @@ namespace Skyshard.Game.Content;
 
 /// <summary>
 /// The special weapons' pictures, painted by code once per process on first use: the guided
-/// missile and its exhaust, the satellites (the bought ones and the screen clear's golden
+/// missile and its exhaust, the satellites (the bought ones and the screen clear's azure
 /// ring), the attraction field's edge, and the icons of the first-start explanation. Sprites
 /// are immutable content shared by every runtime.
 /// </summary>
@@ -21,8 +21,8 @@ public static class WeaponArt
     static readonly Lazy<Sprite> exhaust = new(PaintExhaust);
     static readonly Lazy<Sprite> satellite = new(() => PaintSatellite("weapon_satellite",
         new Color(0.35f, 0.85f, 1f), new Color(0.75f, 0.97f, 1f), new Color(0.1f, 0.45f, 1f, 0f)));
-    static readonly Lazy<Sprite> bonusSatellite = new(() => PaintSatellite("weapon_satellite_gold",
-        new Color(1f, 0.78f, 0.25f), new Color(1f, 0.96f, 0.7f), new Color(1f, 0.45f, 0.05f, 0f)));
+    static readonly Lazy<Sprite> bonusSatellite = new(() => PaintSatellite("weapon_satellite_azure",
+        new Color(0.42f, 0.55f, 1f), new Color(0.82f, 0.88f, 1f), new Color(0.25f, 0.3f, 1f, 0f)));
     static readonly Lazy<Sprite> fieldRing = new(PaintFieldRing);
     static readonly Lazy<Sprite> steerIcon = new(PaintSteerIcon);
     static readonly Lazy<Sprite> gaugeIcon = new(PaintGaugeIcon);
@@ -36,7 +36,7 @@ public static class WeaponArt
     /// <summary>A bought satellite: a cyan energy core with three blades in a ring.</summary>
     public static Sprite Satellite => satellite.Value;
 
-    /// <summary>A satellite of the screen clear's bonus ring, in gold.</summary>
+    /// <summary>A satellite of the screen clear's bonus ring, in azure: the player's side is cyan to blue.</summary>
     public static Sprite BonusSatellite => bonusSatellite.Value;
 
     /// <summary>The attraction field's edge: a faint green ring, one world unit across at scale 1.</summary>
@@ -66,9 +66,9 @@ public static class WeaponArt
             // Body with a shaded right flank.
             p.FillRoundedRect(8, 14, 12, 52, 3, new Color(0.86f, 0.88f, 0.92f));
             p.FillRect(14, 14, 6, 50, new Color(0.66f, 0.7f, 0.78f));
-            // Warhead and a warning band.
-            p.FillPolygon([P(14, 1), P(20, 16), P(8, 16)], new Color(0.92f, 0.18f, 0.16f));
-            p.FillRect(8, 24, 12, 4, new Color(1f, 0.8f, 0.15f));
+            // Warhead and a band in the player's cyan, never the enemies' warm colours.
+            p.FillPolygon([P(14, 1), P(20, 16), P(8, 16)], new Color(0.2f, 0.8f, 1f));
+            p.FillRect(8, 24, 12, 4, new Color(0.55f, 0.9f, 1f));
             // Centre fin and nozzle.
             p.Line(14, 48, 14, 66, 2, new Color(0.22f, 0.3f, 0.45f));
             p.FillRoundedRect(9, 64, 10, 8, 2, new Color(0.25f, 0.26f, 0.3f));
@@ -80,9 +80,10 @@ public static class WeaponArt
     {
         return SpritePainter.OnDemand(24, 40, p =>
         {
-            p.FillEllipse(12, 16, 10, 16, new Color(1f, 0.45f, 0.1f, 0.35f));
-            p.FillEllipse(12, 13, 7, 12, new Color(1f, 0.7f, 0.2f, 0.75f));
-            p.FillEllipse(12, 9, 4, 8, new Color(1f, 0.95f, 0.7f));
+            // A blue-white flame: the player's side burns cold.
+            p.FillEllipse(12, 16, 10, 16, new Color(0.2f, 0.55f, 1f, 0.35f));
+            p.FillEllipse(12, 13, 7, 12, new Color(0.4f, 0.8f, 1f, 0.75f));
+            p.FillEllipse(12, 9, 4, 8, new Color(0.8f, 0.95f, 1f));
             p.FillCircle(12, 5, 3, Color.White);
         }, "weapon_exhaust", PixelsPerUnit);
     }

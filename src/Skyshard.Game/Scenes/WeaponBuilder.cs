@@ -65,7 +65,7 @@ public static class WeaponBuilder
     /// <summary>
     /// Builds the satellites as hidden children of <paramref name="ship"/>, tagged "ob": the
     /// four bought ones at <paramref name="radius"/> (up, down, left, right, so that two sit
-    /// opposite), turning at the stored "Obspeed", and the bonus group "ob5" of four golden
+    /// opposite), turning at the stored "Obspeed", and the bonus group "ob5" of four azure
     /// ones further out, turning at 500 degrees a second. Each has its own body, so what it
     /// touches is its contact and not the ship's.
     /// </summary>

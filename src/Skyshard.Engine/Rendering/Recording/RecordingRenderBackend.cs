@@ -6,7 +6,7 @@ namespace Skyshard.Engine.Rendering;
 /// <summary>
 /// A backend that draws nothing and keeps every call, in order, so tests can check what a
 /// frame shows: <c>FrameDrawer.Draw(runtime, recorder)</c>, then look at <see cref="Calls"/>.
-/// Text is measured as half the font size per character.
+/// Text is measured with the game's pixel font, as a window measures it.
 /// </summary>
 public sealed class RecordingRenderBackend : IRenderBackend
 {
@@ -52,5 +52,5 @@ public sealed class RecordingRenderBackend : IRenderBackend
         Calls.Add(new TextCall(text, center, boxSize, fontSize, color, align));
 
     /// <inheritdoc />
-    public float MeasureText(string text, float fontSize) => text.Length * fontSize * 0.5f;
+    public float MeasureText(string text, float fontSize) => Fonts.PixelFont.Measure(text, fontSize);
 }
