@@ -6,12 +6,12 @@ namespace Skyshard.Fuzz;
 
 /// <summary>
 /// The parsers under fuzzing, each fed one input as the game meets it: a file in a data folder
-/// loaded as at start, or an input script's text. Anything that escapes, or a file not set aside
+/// loaded as at start, an input script's text, or a replay's bytes. Anything that escapes, or a file not set aside
 /// byte for byte, is a crash for the fuzzer.
 /// </summary>
 public static class FuzzTargets
 {
-    public static readonly string[] Names = ["settings", "options", "leaderboard", "services", "script"];
+    public static readonly string[] Names = ["settings", "options", "leaderboard", "services", "script", "replay"];
 
     /// <summary>The target <paramref name="name"/>, loading its files in <paramref name="folder"/>.</summary>
     public static Action<byte[]> For(string name, string folder)
@@ -27,6 +27,7 @@ public static class FuzzTargets
         "leaderboard" => bytes => LoadFile(folder, LocalGameService.FileName, bytes, true, () => new LocalGameService(Quiet, folder).Entries("leaderboard_rank")),
         "services" => bytes => LoadFile(folder, ServiceSettings.FileName, bytes, false, () => ServiceSettings.Parse(System.Text.Encoding.UTF8.GetString(bytes), "skyshard.json", Quiet)),
         "script" => Script,
+        "replay" => Replay,
         _ => throw new ArgumentException($"no fuzz target '{name}' (targets: {string.Join(", ", Names)})"),
     };
 
@@ -59,5 +60,22 @@ public static class FuzzTargets
         {
             // A script refused with its line number: the expected answer to a bad script.
         }
+    }
+
+    const int ReplayHeader = 9 + 2 + 8, ReplayChecksum = 32;
+
+    /// <summary>
+    /// A replay as a server first looks at it. Its body length and SHA-256 are made to match
+    /// the mutated bytes first: otherwise nearly every input stops at the checksum and the
+    /// fuzzer never reaches the body's lengths and counts.
+    /// </summary>
+    static void Replay(byte[] bytes)
+    {
+        if (bytes.Length >= ReplayHeader + ReplayChecksum)
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(11), (ulong)(bytes.Length - ReplayHeader - ReplayChecksum));
+            System.Security.Cryptography.SHA256.HashData(bytes.AsSpan(0, bytes.Length - ReplayChecksum), bytes.AsSpan(bytes.Length - ReplayChecksum));
+        }
+        Skyshard.Desktop.Replays.ReplayInspection.Inspect(bytes);
     }
 }

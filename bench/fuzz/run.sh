@@ -3,15 +3,15 @@
 # Installs AFL++ and the SharpFuzz tool when missing, builds bench/Skyshard.Fuzz, instruments
 # the engine and the desktop host, and runs afl-fuzz on one target for SECONDS. Every crashing
 # input found is copied into the tests' FuzzCases folder, where the test build replays it.
-#   bench/fuzz/run.sh SECONDS TARGET      TARGET: settings, options, leaderboard, services, script
+#   bench/fuzz/run.sh SECONDS TARGET      TARGET: settings, options, leaderboard, services, script, replay
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 seconds="${1:?usage: bench/fuzz/run.sh SECONDS TARGET}"
 target="${2:?usage: bench/fuzz/run.sh SECONDS TARGET}"
 case "$target" in
     settings|options|leaderboard|services) cases="$root/tests/Skyshard.Engine.Tests/FuzzCases/$target" ;;
-    script) cases="$root/tests/Skyshard.Desktop.Tests/FuzzCases/script" ;;
-    *) echo "unknown target '$target' (settings, options, leaderboard, services, script)" >&2; exit 2 ;;
+    script|replay) cases="$root/tests/Skyshard.Desktop.Tests/FuzzCases/$target" ;;
+    *) echo "unknown target '$target' (settings, options, leaderboard, services, script, replay)" >&2; exit 2 ;;
 esac
 work="${FUZZ_WORK:-/tmp/skyshard-fuzz}/$target"
 
@@ -24,13 +24,17 @@ if ! command -v sharpfuzz >/dev/null; then
 fi
 
 rm -rf "$work/bin"
-dotnet build "$root/bench/Skyshard.Fuzz" -c Release -o "$work/bin" --artifacts-path "$work/artifacts" -v quiet -nologo
+# Precompiled (ReadyToRun) assemblies cannot be instrumented.
+dotnet build "$root/bench/Skyshard.Fuzz" -c Release -p:SkyshardReadyToRun=false -o "$work/bin" --artifacts-path "$work/artifacts" -v quiet -nologo
 sharpfuzz "$work/bin/Skyshard.Engine.dll"
 sharpfuzz "$work/bin/Skyshard.dll"
 
 export AFL_SKIP_BIN_CHECK=1 AFL_NO_UI=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_AFFINITY=1
 rm -rf "$work/findings"
-afl-fuzz -i "$root/bench/fuzz/corpus/$target" -o "$work/findings" -x "$root/bench/fuzz/json.dict" -t 5000 -m none -V "$seconds" \
+# The JSON words help the text parsers; a replay is binary.
+dict=(-x "$root/bench/fuzz/json.dict")
+[ "$target" = replay ] && dict=()
+afl-fuzz -i "$root/bench/fuzz/corpus/$target" -o "$work/findings" "${dict[@]}" -t 5000 -m none -V "$seconds" \
     -- dotnet "$work/bin/Skyshard.Fuzz.dll" "$target" || true
 
 stats="$work/findings/default/fuzzer_stats"

@@ -19,6 +19,9 @@ internal static class GameFiles
         (Replays.BestRunKeeper.FileName, "best run's replay"),
     ];
 
+    /// <summary>The names of the files the game itself writes in its data folder (all but the service settings).</summary>
+    public static IEnumerable<string> Written => Owned.Select(f => f.Name).Where(n => n != ServiceSettings.FileName);
+
     /// <summary>
     /// Refuses <paramref name="full"/> when it is, or leads through links to, one of the game's
     /// files in <paramref name="dataDirectory"/>, or the temporary or set-aside copy of one.

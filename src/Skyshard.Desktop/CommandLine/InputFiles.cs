@@ -1,3 +1,5 @@
+using Skyshard.Engine.Platform;
+
 namespace Skyshard.Desktop.CommandLine;
 
 /// <summary>

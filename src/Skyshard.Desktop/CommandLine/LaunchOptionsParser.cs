@@ -43,7 +43,8 @@ internal static class LaunchOptionsParser
           --verify-worker             check replays one after another for a leaderboard server:
                                       each comes on standard input as a 4-byte little-endian
                                       length and the file's bytes; each verdict is one JSON line
-          --log debug|info|warn       how much the log says (default info)
+          --log trace|debug|info|warn how much the log says (default info; trace adds the
+                                      game's per-frame diagnostic lines to debug's)
           --version                   print the installed version (for example 1.0) and exit
           --help                      show this text
         """;
@@ -199,10 +200,11 @@ internal static class LaunchOptionsParser
 
     static LogLevel ParseLevel(string value) => value switch
     {
+        "trace" => LogLevel.Trace,
         "debug" => LogLevel.Debug,
         "info" => LogLevel.Info,
         "warn" => LogLevel.Warn,
-        _ => throw new UsageException($"--log is debug, info or warn, not '{Shown.Text(value)}'."),
+        _ => throw new UsageException($"--log is debug, info or warn (or trace, for the game's per-frame lines too), not '{Shown.Text(value)}'."),
     };
 
     /// <summary>The longest key <c>--set</c> takes; the game's own keys are far shorter.</summary>

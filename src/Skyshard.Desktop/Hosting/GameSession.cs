@@ -84,6 +84,7 @@ internal sealed class GameSession : IDisposable
             foreach (var (name, data) in o.Replay.DataFiles)
                 File.WriteAllBytes(Path.Combine(context.DataDirectory, name), data);
         }
+        else StaleSaves.Remove(context.DataDirectory, context.Log);
         // Every session but a replay's is kept in memory as it is played: --record saves it, and
         // the best run from stage 1 is kept in the data folder from it.
         var recorder = o.Replay != null ? null
@@ -124,7 +125,7 @@ internal sealed class GameSession : IDisposable
         var runs = new RunWatch(rt);
         if (recorder != null && ReplayRules.Problem(o.Scene, o.Settings) == null)
         {
-            var keeper = new BestRunKeeper(recorder, context.DataDirectory, DesktopProgram.InstalledVersion(), context.Log);
+            var keeper = new BestRunKeeper(recorder, context.DataDirectory, DesktopProgram.InstalledVersion(), context.Log, store.Flush);
             runs.RunEnded += keeper.Consider;
         }
         return new GameSession(rt, trace, o.TracePath, events == null ? null : new ScriptedInput(events), o.Frames, recorder, o.RecordPath, player, runs);

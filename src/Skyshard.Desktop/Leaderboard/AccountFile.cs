@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Skyshard.Engine.Platform;
 
 namespace Skyshard.Desktop.Leaderboard;
 
@@ -27,22 +29,55 @@ internal sealed class AccountFile(string path)
     /// <summary>The file's full path.</summary>
     public string FilePath { get; } = path;
 
-    /// <summary>The accounts by server address; none when there is no file, or when it could not be read (then it is set aside).</summary>
+    /// <summary>The largest account file read; a bigger one is set aside unread.</summary>
+    public const long MaxBytes = StoredFileLimits.MaxBytes;
+
+    // The file is there but could not be read (a pipe, no permission): it is never written over.
+    bool leftAlone;
+
+    /// <summary>
+    /// The accounts by server address; none when there is no file, or when it could not be read:
+    /// a damaged or oversized one is set aside, one that is not a regular file or may not be
+    /// read is left as it is and never written over this session.
+    /// </summary>
     public Dictionary<string, LeaderboardAccount> Read(Action<string> warn)
     {
         var temp = FilePath + TempSuffix;
         // A save cut off by a kill leaves its temporary file; the last whole save is the file itself.
-        if (File.Exists(temp)) TryDelete(temp);
-        if (!File.Exists(FilePath)) return new(StringComparer.Ordinal);
-        string reason;
-        try
+        if (FileKind.Of(temp).Kind is not (FileKind.Kinds.Missing or FileKind.Kinds.Folder)) TryDelete(temp);
+        var (kind, size) = FileKind.Of(FilePath);
+        if (kind == FileKind.Kinds.Missing) return new(StringComparer.Ordinal);
+        if (kind != FileKind.Kinds.Regular)
         {
-            return Parse(File.ReadAllBytes(FilePath));
+            leftAlone = true;
+            warn($"The leaderboard account '{FilePath}' is not a regular file (a folder, a device or a pipe); it is left as it is, and the game plays without an online account this session.");
+            return new(StringComparer.Ordinal);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException
-            or InvalidOperationException or ArgumentException)
+        string reason;
+        if (size > MaxBytes) reason = $"it is {size} bytes, more than the {MaxBytes >> 20} MiB it may hold, and was not read";
+        else
         {
-            reason = e.Message;
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(FilePath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                leftAlone = true;
+                warn($"The leaderboard account '{FilePath}' could not be read ({e.Message}); it is left as it is, and the game plays without an online account this session.");
+                return new(StringComparer.Ordinal);
+            }
+            try
+            {
+                // A text editor may have saved it with a byte-order mark, as the game's other files may.
+                var mark = Encoding.UTF8.Preamble;
+                return Parse(bytes.AsSpan().StartsWith(mark) ? bytes[mark.Length..] : bytes);
+            }
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
+            {
+                reason = e.Message;
+            }
         }
         try
         {
@@ -53,16 +88,23 @@ internal sealed class AccountFile(string path)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            warn($"The leaderboard account in '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); the player registers again.");
+            leftAlone = true;
+            warn($"The leaderboard account in '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); the game plays without an online account this session.");
         }
         return new(StringComparer.Ordinal);
     }
 
-    /// <summary>Writes <paramref name="accounts"/> whole, replacing the old file in one rename.</summary>
-    /// <exception cref="IOException">The folder cannot be written.</exception>
+    /// <summary>
+    /// Writes <paramref name="accounts"/> whole, replacing the old file in one rename. A write
+    /// that fails removes its temporary file; a file that was left alone at reading, or is not a
+    /// regular file, is not written over.
+    /// </summary>
+    /// <exception cref="IOException">The folder cannot be written, or the file must be left as it is.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
     public void Write(IReadOnlyDictionary<string, LeaderboardAccount> accounts)
     {
+        if (leftAlone || FileKind.Of(FilePath).Kind is FileKind.Kinds.Other or FileKind.Kinds.Folder)
+            throw new IOException($"'{FilePath}' could not be read at the start and is left as it is");
         var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var temp = FilePath + TempSuffix;
@@ -70,13 +112,22 @@ internal sealed class AccountFile(string path)
         TryDelete(temp);
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UserOnly;
-        using (var stream = new FileStream(temp, options))
+        try
         {
-            stream.Write(Serialize(accounts));
-            // Past the OS cache: a power cut after the rename must not leave an empty file behind it.
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, options))
+            {
+                stream.Write(Serialize(accounts));
+                // Past the OS cache: a power cut after the rename must not leave an empty file behind it.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
         }
-        File.Move(temp, FilePath, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A partial temporary file would only hold the disk's last space.
+            TryDelete(temp);
+            throw;
+        }
     }
 
     static void TryDelete(string file)

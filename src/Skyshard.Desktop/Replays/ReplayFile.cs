@@ -118,20 +118,50 @@ internal sealed record ReplayFile
 
     /// <summary>
     /// Writes the replay to <paramref name="path"/> whole: a temporary file beside it, flushed to
-    /// the disk, then renamed over it, so a crash never leaves half a replay.
+    /// the disk, then renamed over it, so a crash never leaves half a replay. A save that fails
+    /// (a full disk) removes its temporary file, and what is not a regular file is never renamed over.
     /// </summary>
     public void Save(string path)
     {
         var bytes = ToBytes();
+        if (FileKind.Of(path).Kind is FileKind.Kinds.Other or FileKind.Kinds.Folder)
+            throw new IOException($"'{path}' is not a regular file, and is left as it is");
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var temp = path + TempSuffix;
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A partial replay would only hold the disk's last space.
+            DeleteQuietly(temp);
+            throw;
+        }
+    }
+
+    /// <summary>The suffix of the temporary file a save goes through.</summary>
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>Removes <paramref name="path"/> if it is there and not a folder; a failure is left be.</summary>
+    public static bool DeleteQuietly(string path)
+    {
+        if (FileKind.Of(path).Kind is FileKind.Kinds.Missing or FileKind.Kinds.Folder) return false;
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>
@@ -193,11 +223,11 @@ internal sealed record ReplayFile
         var frame = 0L;
         try
         {
-            var version = r.ReadString();
+            var version = ReplayReads.Text(r, "the game version");
             if (gameVersion != null && version != gameVersion)
                 throw new UsageException($"{subject} was recorded by Skyshard {version}; this is Skyshard {gameVersion}, and a replay plays back only on the version that recorded it.");
             var seed = r.ReadInt32();
-            var scene = r.ReadString();
+            var scene = ReplayReads.Text(r, "the first scene");
             if (scene.Length == 0) throw new FormatException("it names no first scene");
             var headless = r.ReadBoolean();
             int keys = r.ReadByte();
@@ -206,7 +236,8 @@ internal sealed record ReplayFile
             var files = ReadFiles(r);
 
             var frameCount = r.ReadInt32();
-            if (frameCount < 0) throw new FormatException($"it counts {frameCount} frames");
+            if (frameCount < 0 || (long)frameCount * ReplayFrameCodec.LeastBytes > ReplayReads.Left(r))
+                throw new FormatException($"it counts {frameCount} frames, more than its {ReplayReads.Left(r)} bytes left can hold");
             var framesStart = (int)body.Position;
             var scratch = new ReplayFrame();
             for (frame = 1; frame <= frameCount; frame++) ReplayFrameCodec.Read(r, scratch);
@@ -221,7 +252,7 @@ internal sealed record ReplayFile
                 DataFiles = files, FrameCount = frameCount, Frames = frames, Answers = answers, Outcome = outcome,
             };
         }
-        catch (Exception e) when (e is EndOfStreamException or FormatException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or FormatException)
         {
             var what = e is EndOfStreamException ? "it ends in the middle of a value" : e.Message;
             throw Damaged(subject, frame > 0 ? $"frame {frame}: {what}" : what);
@@ -243,12 +274,12 @@ internal sealed record ReplayFile
 
     static List<SettingAssignment> ReadSettings(BinaryReader r)
     {
-        var n = r.Read7BitEncodedInt();
-        if (n < 0 || n > r.BaseStream.Length) throw new FormatException($"it counts {n} settings");
+        // A key, its kind and a value: at least six bytes.
+        var n = ReplayReads.Count(r, "settings", 6);
         var list = new List<SettingAssignment>(n);
         for (var i = 0; i < n; i++)
         {
-            var key = r.ReadString();
+            var key = ReplayReads.Text(r, "a --set key");
             if (key.Trim().Length == 0) throw new FormatException("a --set key is empty");
             if (r.ReadBoolean())
             {
@@ -268,12 +299,11 @@ internal sealed record ReplayFile
         var list = new List<(string, byte[])>(n);
         for (var i = 0; i < n; i++)
         {
-            var name = r.ReadString();
+            var name = ReplayReads.Text(r, "a data file's name");
             // Only the files a run reads, by their own names: a replay never writes anywhere else.
             if (Array.IndexOf(DataFileNames, name) < 0) throw new FormatException($"it holds a data file named '{name}'");
             if (list.Exists(f => f.Item1 == name)) throw new FormatException($"it holds '{name}' twice");
-            var length = r.Read7BitEncodedInt();
-            if (length < 0 || length > r.BaseStream.Length - r.BaseStream.Position) throw new FormatException($"'{name}' is {length} bytes");
+            var length = ReplayReads.Count(r, $"bytes in '{name}'", 1);
             list.Add((name, r.ReadBytes(length)));
         }
         return list;
@@ -281,13 +311,13 @@ internal sealed record ReplayFile
 
     static List<HttpAnswer> ReadAnswers(BinaryReader r, int frameCount)
     {
-        var n = r.Read7BitEncodedInt();
-        if (n < 0 || n > r.BaseStream.Length - r.BaseStream.Position) throw new FormatException($"it counts {n} HTTP answers");
+        // A frame, a request, a status and two texts: at least 22 bytes.
+        var n = ReplayReads.Count(r, "HTTP answers", 22);
         var list = new List<HttpAnswer>(n);
         var seen = new HashSet<int>();
         for (var i = 0; i < n; i++)
         {
-            var a = new HttpAnswer(r.ReadInt64(), r.ReadInt32(), r.ReadInt64(), r.ReadString(), r.ReadString());
+            var a = new HttpAnswer(r.ReadInt64(), r.ReadInt32(), r.ReadInt64(), ReplayReads.Text(r, "an HTTP answer"), ReplayReads.Text(r, "an HTTP error"));
             if (a.Frame < 0 || a.Frame > frameCount) throw new FormatException($"an HTTP answer comes at frame {a.Frame}");
             if (a.Request < 0 || !seen.Add(a.Request)) throw new FormatException($"HTTP request {a.Request} is answered twice or is not a request");
             if (a.Code < 0) throw new FormatException($"an HTTP answer has the status {a.Code}");

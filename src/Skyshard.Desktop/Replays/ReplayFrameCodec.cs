@@ -17,6 +17,15 @@ internal static class ReplayFrameCodec
     const byte Focused = 1, MouseHeld = 2, MousePressed = 4, Locked = 8;
     const byte FingerBegan = 1, FingerEnded = 2, FingerCanceled = 4;
 
+    // An id, two points and a state.
+    const int FingerLeastBytes = 1 + 16 + 1;
+
+    /// <summary>
+    /// The fewest bytes a frame takes: its time, flags, two key masks, the mouse and the stick,
+    /// two pad masks and the counts of axes, fingers and clicks.
+    /// </summary>
+    public static int LeastBytes => 4 + 1 + 2 * KeyMaskBytes + 8 + 8 + 1 + 1 + 1 + 1 + 1;
+
     /// <summary>The bytes of one key mask (a bit per key).</summary>
     public static int KeyMaskBytes => (InputFrame.KeyCount + 7) / 8;
 
@@ -92,7 +101,7 @@ internal static class ReplayFrameCodec
         }
 
         input.Fingers.Clear();
-        var fingers = Count(r, "fingers");
+        var fingers = ReplayReads.Count(r, "fingers", FingerLeastBytes);
         for (var i = 0; i < fingers; i++)
         {
             var id = r.Read7BitEncodedInt();
@@ -107,10 +116,10 @@ internal static class ReplayFrameCodec
         }
 
         f.Clicks.Clear();
-        var clicks = Count(r, "clicks");
+        var clicks = ReplayReads.Count(r, "clicks", 1);
         for (var i = 0; i < clicks; i++)
         {
-            var name = r.ReadString();
+            var name = ReplayReads.Text(r, "a click");
             if (name.Length == 0) throw new FormatException("a click names no button");
             f.Clicks.Add(name);
         }
@@ -154,13 +163,5 @@ internal static class ReplayFrameCodec
         var bits = r.Read7BitEncodedInt();
         if ((bits & ~KnownPadButtons) != 0) throw new FormatException($"unknown gamepad buttons {bits}");
         return (GamepadButtons)bits;
-    }
-
-    /// <summary>A count, which can never be more than the bytes left (each item takes at least one).</summary>
-    static int Count(BinaryReader r, string what)
-    {
-        var n = r.Read7BitEncodedInt();
-        if (n < 0 || n > r.BaseStream.Length - r.BaseStream.Position) throw new FormatException($"it counts {n} {what}");
-        return n;
     }
 }

@@ -52,8 +52,19 @@ internal sealed class ReplayRecorder
         var files = new List<(string, byte[])>();
         foreach (var name in ReplayFile.DataFileNames)
         {
+            // Only what the run itself will read: a pipe, a device, an oversized or unreadable
+            // file is not (the run starts without it, and so does its replay).
             var file = Path.Combine(dataDirectory, name);
-            if (File.Exists(file)) files.Add((name, File.ReadAllBytes(file)));
+            var (kind, size) = FileKind.Of(file);
+            if (kind != FileKind.Kinds.Regular || size > StoredFileLimits.MaxBytes) continue;
+            try
+            {
+                var data = File.ReadAllBytes(file);
+                if (data.LongLength <= StoredFileLimits.MaxBytes) files.Add((name, data));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
         }
         return new ReplayRecorder(gameVersion, options, seed, files, script, log);
     }

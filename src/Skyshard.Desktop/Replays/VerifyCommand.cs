@@ -9,7 +9,9 @@ namespace Skyshard.Desktop.Replays;
 /// The program's verifying modes: <c>--verify FILE</c> judges one replay, and
 /// <c>--verify-worker</c> judges replays one after another for a server: each comes on
 /// standard input as a 4-byte little-endian length and that many bytes (a length of 0, or the
-/// end of the input, ends the worker), and each verdict goes out as one line of JSON. The log
+/// end of the input between replays, ends the worker), and each verdict goes out as one line of
+/// JSON. An input that ends inside a length or a replay is answered with a rejection saying so,
+/// and the worker exits with 1. The log
 /// goes to standard error only, so standard output holds nothing but verdicts.
 /// </summary>
 internal static class VerifyCommand
@@ -42,7 +44,10 @@ internal static class VerifyCommand
         Span<byte> header = stackalloc byte[4];
         while (true)
         {
-            if (!ReadExactly(input, header)) return 0;
+            var got = ReadExactly(input, header);
+            // The end of the input between replays is the end of the work; inside a length it is a broken stream.
+            if (got == 0) return 0;
+            if (got < header.Length) return Broken(output, version, log, $"The input ended inside a replay's length ({got} of {header.Length} bytes).");
             var length = BinaryPrimitives.ReadUInt32LittleEndian(header);
             if (length == 0) return 0;
             if (length > ReplayFile.MaxBytes)
@@ -53,11 +58,8 @@ internal static class VerifyCommand
                 return DesktopProgram.Failure;
             }
             var bytes = new byte[length];
-            if (!ReadExactly(input, bytes))
-            {
-                log.Error($"The input ended inside a replay of {length} bytes.");
-                return DesktopProgram.Failure;
-            }
+            got = ReadExactly(input, bytes);
+            if (got < bytes.Length) return Broken(output, version, log, $"The input ended inside a replay of {length} bytes ({got} of them came).");
             output.WriteLine(Judge(bytes, version, log, registerScenes).ToJson(version));
             output.Flush();
         }
@@ -76,15 +78,25 @@ internal static class VerifyCommand
         }
     }
 
-    static bool ReadExactly(Stream input, Span<byte> into)
+    // A stream cut short: the answer says what came, and the worker stops, as nothing after it can be told apart.
+    static int Broken(TextWriter output, string version, Log log, string why)
+    {
+        log.Error(why);
+        output.WriteLine(Verdict.Rejected(why).ToJson(version));
+        output.Flush();
+        return DesktopProgram.Failure;
+    }
+
+    /// <summary>Reads until <paramref name="into"/> is full or the input ends; the bytes read.</summary>
+    static int ReadExactly(Stream input, Span<byte> into)
     {
         var read = 0;
         while (read < into.Length)
         {
             var n = input.Read(into[read..]);
-            if (n == 0) return false;
+            if (n == 0) break;
             read += n;
         }
-        return true;
+        return read;
     }
 }

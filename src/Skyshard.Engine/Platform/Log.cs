@@ -4,6 +4,8 @@ namespace Skyshard.Engine.Platform;
 public enum LogLevel
 {
     /// <summary>Everything, the game's per-frame diagnostic lines included.</summary>
+    Trace,
+    /// <summary>Diagnostic lines, but not the ones written every frame.</summary>
     Debug,
     /// <summary>Normal messages.</summary>
     Info,
@@ -36,7 +38,16 @@ public sealed class Log
     /// <summary>Whether lines at <paramref name="level"/> are written.</summary>
     public bool IsEnabled(LogLevel level) => level >= Level;
 
-    /// <summary>A diagnostic line (hidden unless the level is debug).</summary>
+    /// <summary>A diagnostic line written every frame, or nearly (hidden unless the level is trace).</summary>
+    public void Trace(string message) => Write(LogLevel.Trace, message);
+
+    /// <summary>A per-frame diagnostic line whose text is only built when trace lines are written.</summary>
+    public void Trace<T>(string prefix, T value)
+    {
+        if (IsEnabled(LogLevel.Trace)) Write(LogLevel.Trace, prefix + value);
+    }
+
+    /// <summary>A diagnostic line (hidden unless the level is debug or trace).</summary>
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
     /// <summary>A diagnostic line whose text is only built when debug lines are written.</summary>
@@ -59,6 +70,7 @@ public sealed class Log
         if (!IsEnabled(level)) return;
         var tag = level switch
         {
+            LogLevel.Trace => "trace",
             LogLevel.Debug => "debug",
             LogLevel.Info => "info",
             LogLevel.Warn => "warn",

@@ -27,6 +27,9 @@ public sealed class PlayerOptions
     /// <summary>Default options kept in memory only (tests, a run without a data directory).</summary>
     public PlayerOptions() : this(new DiskFileSystem(), null, new Log(LogLevel.Warn, TextWriter.Null)) { }
 
+    // The file is there but could not be read (a pipe, no permission): it is never written over.
+    bool leftAlone;
+
     PlayerOptions(IFileSystem fs, string? path, Log log)
     {
         this.fs = fs;
@@ -48,7 +51,7 @@ public sealed class PlayerOptions
         var path = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
         var options = new PlayerOptions(fs, path, log);
         if (path == null) return options;
-        var read = AtomicFile.ReadOrSetAside(fs, path, OptionsFile.Parse, log, "options");
+        var read = AtomicFile.ReadOrSetAside(fs, path, OptionsFile.Parse, log, "options", out options.leftAlone);
         if (read != null) options.CopyFrom(read, raise: false);
         return options;
     }
@@ -96,7 +99,7 @@ public sealed class PlayerOptions
     /// </summary>
     public void Save()
     {
-        if (path == null) return;
+        if (path == null || leftAlone) return;
         try
         {
             AtomicFile.Write(fs, path, OptionsFile.Serialize(this));

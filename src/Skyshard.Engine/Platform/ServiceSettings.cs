@@ -60,7 +60,19 @@ public sealed class ServiceSettings
     {
         if (string.IsNullOrEmpty(dataDirectory)) return new ServiceSettings();
         var path = Path.Combine(dataDirectory, FileName);
-        if (!fs.Exists(path)) return new ServiceSettings();
+        var (kind, size) = fs.Kind(path);
+        if (kind == FileKind.Kinds.Missing) return new ServiceSettings();
+        // The file is the operator's and the game never writes it: whatever it is stays in place.
+        if (kind != FileKind.Kinds.Regular)
+        {
+            log.Warn($"{path} is not a regular file (a folder, a device or a pipe); it was not read, and the built-in service settings are used.");
+            return new ServiceSettings();
+        }
+        if (size > AtomicFile.MaxBytes)
+        {
+            log.Warn($"{path} is {size} bytes, more than the {AtomicFile.MaxBytes >> 20} MiB it may hold; it was not read, and the built-in service settings are used.");
+            return new ServiceSettings();
+        }
         string json;
         try
         {

@@ -7,8 +7,10 @@ namespace Skyshard.Engine.Settings;
 /// of one type; reading it as the other type converts (an integer read of a float truncates
 /// toward zero). Writes are seen by every later read at once and reach the disk only at
 /// <see cref="Flush"/>, which replaces the file in one step, so a crash never leaves a
-/// half-written store. An unreadable file is kept aside as "&lt;file&gt;.corrupt" (".corrupt.1",
-/// ".corrupt.2", ... when that is taken) and the game starts from an empty store.
+/// half-written store. A damaged or oversized file is kept aside as "&lt;file&gt;.corrupt" (".corrupt.1",
+/// ".corrupt.2", ... when that is taken) and the game starts from an empty store; one that is
+/// not a regular file or may not be read is left as it is, and the session plays from an empty
+/// store without saving over it.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -21,11 +23,16 @@ public sealed class SettingsStore
     string[]? sortedKeys;
     bool dirty;
 
-    SettingsStore(Log log, string? path, IFileSystem? fs, Dictionary<string, SettingValue>? loaded)
+    // The file is there but could not be read (a pipe, no permission): the session plays on
+    // without writing over it.
+    readonly bool leftAlone;
+
+    SettingsStore(Log log, string? path, IFileSystem? fs, Dictionary<string, SettingValue>? loaded, bool leftAlone = false)
     {
         this.log = log;
         FilePath = path;
         this.fs = fs;
+        this.leftAlone = leftAlone;
         values = loaded ?? new Dictionary<string, SettingValue>(StringComparer.Ordinal);
     }
 
@@ -45,8 +52,8 @@ public sealed class SettingsStore
     internal static SettingsStore Open(string path, Log log, IFileSystem fs)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var loaded = AtomicFile.ReadOrSetAside(fs, path, SettingsFile.Parse, log, "settings store");
-        return new SettingsStore(log, path, fs, loaded);
+        var loaded = AtomicFile.ReadOrSetAside(fs, path, SettingsFile.Parse, log, "settings store", out var leaveAlone);
+        return new SettingsStore(log, path, fs, loaded, leaveAlone);
     }
 
     /// <summary>The file the store is saved to, or null for an in-memory store.</summary>
@@ -105,12 +112,13 @@ public sealed class SettingsStore
     /// <summary>
     /// Writes the store to its file if anything changed since the last write: a temporary file
     /// in the same folder, flushed to the disk, renamed over the old one. A failed write is
-    /// logged as an error and retried at the next flush; the old file stays as it was.
+    /// logged as an error and retried at the next flush; the old file stays as it was. A file
+    /// that was there but could not be read is never written over.
     /// </summary>
     public void Flush()
     {
         if (!dirty) return;
-        if (FilePath == null || fs == null)
+        if (FilePath == null || fs == null || leftAlone)
         {
             dirty = false;
             return;

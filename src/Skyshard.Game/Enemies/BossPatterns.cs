@@ -112,7 +112,7 @@ public sealed partial class Boss
     {
         foreach (var o in ListActive())
         {
-            Log.Debug("1");
+            Log.Trace("1");
             if (o.tag == Tags.EnemyBullet) o.transform.Rotate(30);
         }
     }

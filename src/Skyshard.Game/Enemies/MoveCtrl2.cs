@@ -45,7 +45,7 @@ public sealed class MoveCtrl2 : Behaviour
         var dt = Time.deltaTime;
         Cposition2 += dt;
         t = (int)Time.time;
-        Log.Debug("time", t);
+        Log.Trace("time", t);
         if (t % 2 == 0) Cposition += dt * x * speed;
         else Cposition -= dt * x * speed;
         transform.position = new Vector2(p2 - Cposition, p - Cposition2);

@@ -39,7 +39,7 @@ public sealed class Fade : Behaviour
         time = 0;
         while (alpha < 1)
         {
-            Log.Debug("fade");
+            Log.Trace("fade");
             alpha = Ramp(0, 1);
             sr.color = new Color(r, g, b, alpha);
             yield return Wait.NextFrame;

@@ -34,14 +34,14 @@ public sealed class Flash : Behaviour
             level += Step;
             sr?.material.SetFloat(Material.FlashAmount, level);
             yield return Wait.NextFrame;
-            Log.Debug("in2");
+            Log.Trace("in2");
         }
         while (level > 0f)
         {
             level -= Step;
             sr?.material.SetFloat(Material.FlashAmount, level);
             yield return Wait.NextFrame;
-            Log.Debug("in3");
+            Log.Trace("in3");
         }
     }
 }

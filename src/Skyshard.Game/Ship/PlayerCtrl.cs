@@ -151,7 +151,7 @@ public sealed partial class PlayerCtrl : Behaviour
     protected override void OnFrame()
     {
         LifeCount = Settings.GetInt(ProgressKeys.life);
-        Log.Debug("life ", Settings.GetInt(ProgressKeys.life));
+        Log.Trace("life ", Settings.GetInt(ProgressKeys.life));
 
         h = Input.GetAxis(InputState.Horizontal);
         v = Input.GetAxis(InputState.Vertical);

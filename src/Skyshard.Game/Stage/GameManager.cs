@@ -80,10 +80,10 @@ public sealed class GameManager : Behaviour
     {
         score1 = Settings.GetInt(ProgressKeys.score);
         scoreShown.Show(scoretext, "SCORE : ", score1);
-        Log.Debug("magnet ", magnet);
+        Log.Trace("magnet ", magnet);
         money = Settings.GetInt(ProgressKeys.money);
         moneyShown.Show(moneyText, "MONEY : ", money);
-        Log.Debug("stage ", Settings.GetInt(ProgressKeys.stage));
+        Log.Trace("stage ", Settings.GetInt(ProgressKeys.stage));
 
         // The stored best follows the run upward; the text keeps the best this stage began with.
         if (score1 > savedScore) Settings.SetInt(keyString, score1);

@@ -8,5 +8,5 @@ public sealed class circleMove : SatelliteOrbit
 {
     protected override void OnStart() => speed = Settings.GetFloat(ProgressKeys.Obspeed);
 
-    protected override void OnFrame() => Log.Debug("", Settings.GetFloat(ProgressKeys.Obspeed));
+    protected override void OnFrame() => Log.Trace("", Settings.GetFloat(ProgressKeys.Obspeed));
 }

@@ -27,7 +27,7 @@ public sealed class missileManager : Behaviour
             var body = missiles[i].GetComponent<RigidBody>();
             if (body == null) continue;
             body.AddForce(Push * Steering.Toward(origin, enemies[i].transform.position));
-            Log.Debug("gdasfsadfasdf");
+            Log.Trace("gdasfsadfasdf");
         }
     }
 }

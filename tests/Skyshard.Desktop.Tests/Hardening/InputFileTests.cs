@@ -3,6 +3,7 @@ using Skyshard.Desktop.CommandLine;
 using Skyshard.Desktop.Scripting;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Desktop.Tests.TestScene;
+using Skyshard.Engine.Platform;
 
 namespace Skyshard.Desktop.Tests.Hardening;
 

@@ -10,20 +10,22 @@ namespace Skyshard.Desktop.Tests.Hardening;
 /// </summary>
 public class TraceFailureTests
 {
-    [Fact]
+    [SmallDiskFact]
     public void A_full_disk_under_the_trace_ends_the_run_with_a_message_and_the_store_whole()
     {
         using var box = new Sandbox();
         Directory.CreateDirectory(box["data"]);
         var store = Path.Combine(box["data"], "settings.json");
         File.WriteAllText(store, """{"ints":{"stage":7},"floats":{}}""");
+        // A 256 KiB disk holds the trace of about a thousand frames.
+        using var disk = new SmallDisk(box["disk"], 256);
+        var trace = disk["trace.jsonl"];
 
-        // /dev/full takes the file open and fails every write with "no space left".
         var r = ProgramRun.InProcess(box.Root, "--headless", "--scene", TestScenes.Drift, "--frames", "20000",
-            "--data-dir", box["data"], "--set", "stage=3", "--trace", "/dev/full");
+            "--data-dir", box["data"], "--set", "stage=3", "--trace", trace);
 
         Assert.Equal(1, r.ExitCode);
-        Assert.Contains("Cannot write the trace '/dev/full' after frame ", r.Errors);
+        Assert.Contains($"Cannot write the trace '{trace}' after frame ", r.Errors);
         Assert.Contains("The run stopped there", r.Errors);
         Assert.DoesNotContain("   at ", r.Errors);
         var frame = long.Parse(r.Errors.Split("after frame ")[1].Split(':')[0]);

@@ -38,7 +38,9 @@ public class AccountFileProperties
         var bytes = Gen.OneOf(
             Gen.Byte.Array[0, 200],
             Gen.Select(Gen.Int[0, good.Length - 1], Gen.Byte, (at, b) => { var d = (byte[])good.Clone(); d[at] = b; return d; }),
-            Gen.Int[0, good.Length].Select(n => good[..n]));
+            Gen.Int[0, good.Length].Select(n => good[..n]),
+            // A byte-order mark before the file, or before a part of it, as a text editor may save it.
+            Gen.Int[0, good.Length].Select(n => (byte[])[.. Encoding.UTF8.Preamble, .. good[..n]]));
         FixedCases.Check(bytes, data =>
         {
             using var box = new Sandbox();

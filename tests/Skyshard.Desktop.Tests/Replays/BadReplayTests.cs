@@ -51,7 +51,7 @@ public class BadReplayTests
     [InlineData("another version", "was recorded by Skyshard 0.9; this is Skyshard 1.0")]
     [InlineData("a frame time below zero", "is damaged: frame 1: its frame time is -0.5 s")]
     [InlineData("a data file outside its folder", "is damaged: it holds a data file named '../settings.json'")]
-    [InlineData("more frames than it holds", "is damaged: frame 21: it ends in the middle of a value")]
+    [InlineData("more frames than it holds", "is damaged: it counts 21 frames, more than its")]
     [InlineData("too big", "more than a replay may hold (64 MiB)")]
     [InlineData("missing", "Cannot read the replay")]
     public void AReplayThatCannotBePlayedExitsWith2AndWritesNothing(string damage, string message)

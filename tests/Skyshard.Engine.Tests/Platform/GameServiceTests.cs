@@ -97,7 +97,7 @@ public class GameServiceTests
         fs.CutBeforeRename = true;
         service.ReportScore(9100, Board, null);
 
-        Assert.True(File.Exists(path + ".tmp")); // the new board was written, the rename never came
+        Assert.False(File.Exists(path + ".tmp")); // the write that failed took its temporary file with it
         Assert.Contains(8200L, FileScores(path));
         Assert.DoesNotContain(9100L, FileScores(path));
         Assert.Contains("[error] Could not save the leaderboard", output.ToString());

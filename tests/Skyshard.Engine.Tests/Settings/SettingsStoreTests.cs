@@ -100,7 +100,7 @@ public class SettingsStoreTests
         fs.CutBeforeRename = true;
         s.Flush();
 
-        Assert.True(File.Exists(path + ".tmp")); // the new contents were written, the rename never came
+        Assert.False(File.Exists(path + ".tmp")); // the write that failed took its temporary file with it
         var survivor = SettingsStore.Open(path, Quiet);
         Assert.Equal(100, survivor.GetInt("money"));
         Assert.False(survivor.HasKey("circle"));

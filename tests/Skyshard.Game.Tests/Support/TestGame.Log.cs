@@ -6,7 +6,7 @@ public sealed partial class TestGame
 {
     readonly LineWriter lines = new();
 
-    /// <summary>The log the runtime writes to, at debug level.</summary>
+    /// <summary>The log the runtime writes to, at trace level (every diagnostic line).</summary>
     public Log Log { get; }
 
     /// <summary>Every logged entry so far, with its level tag ("[error] ...").</summary>
@@ -18,8 +18,9 @@ public sealed partial class TestGame
     /// </summary>
     public List<string> Errors => Tagged("[error] ");
 
-    /// <summary>The diagnostic lines written so far, without their tag.</summary>
-    public List<string> DebugLines() => Tagged("[debug] ");
+    /// <summary>The diagnostic lines written so far (debug and per-frame trace lines), without their tag.</summary>
+    public List<string> DebugLines() =>
+        lines.Entries.Where(l => l.StartsWith("[debug] ", StringComparison.Ordinal) || l.StartsWith("[trace] ", StringComparison.Ordinal)).Select(l => l[8..]).ToList();
 
     /// <summary>How many diagnostic lines read exactly <paramref name="line"/>.</summary>
     public int DebugCount(string line) => DebugLines().Count(l => l == line);

@@ -27,7 +27,7 @@ public sealed partial class TestGame : IDisposable
         SettingsStore? settings = null, Action<SettingsStoreView>? store = null, bool expectErrors = false, IGameService? gameService = null)
     {
         this.expectErrors = expectErrors;
-        Log = new Log(LogLevel.Debug, lines);
+        Log = new Log(LogLevel.Trace, lines);
         if (recordAudio && audio == null) audio = new RecordingAudioBackend();
         backend = audio;
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, Log = Log, AudioBackend = audio, Settings = settings ?? SettingsStore.InMemory(Log),

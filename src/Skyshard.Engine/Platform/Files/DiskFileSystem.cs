@@ -9,6 +9,8 @@ internal sealed class DiskFileSystem : IFileSystem
 {
     public bool Exists(string path) => File.Exists(path);
 
+    public (FileKind.Kinds Kind, long Size) Kind(string path) => FileKind.Of(path);
+
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
     public void WriteDurably(string path, byte[] data)

@@ -8,6 +8,12 @@ internal interface IFileSystem
 {
     bool Exists(string path);
 
+    /// <summary>
+    /// What <paramref name="path"/> names, without opening it, and a regular file's size. Files
+    /// kept elsewhere than on a disk are all regular, and their size is not asked.
+    /// </summary>
+    (FileKind.Kinds Kind, long Size) Kind(string path) => Exists(path) ? (FileKind.Kinds.Regular, 0) : (FileKind.Kinds.Missing, 0);
+
     byte[] ReadAllBytes(string path);
 
     /// <summary>Writes the bytes and makes sure they reached the disk before returning.</summary>

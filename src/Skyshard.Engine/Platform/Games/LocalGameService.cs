@@ -24,6 +24,9 @@ public sealed class LocalGameService : IGameService, ITickable
     LeaderboardFile.Boards? boards;
     bool initialized;
     bool unsaved;
+
+    // The file is there but could not be read (a pipe, no permission): it is never written over.
+    bool leftAlone;
     int revision;
 
     /// <summary>
@@ -152,13 +155,13 @@ public sealed class LocalGameService : IGameService, ITickable
     LeaderboardFile.Boards Boards()
     {
         if (boards != null) return boards;
-        boards = path == null ? null : AtomicFile.ReadOrSetAside(fs, path, LeaderboardFile.Parse, log, "leaderboard");
+        boards = path == null ? null : AtomicFile.ReadOrSetAside(fs, path, LeaderboardFile.Parse, log, "leaderboard", out leftAlone);
         return boards ??= new LeaderboardFile.Boards();
     }
 
     void Save()
     {
-        if (path == null || boards == null) return;
+        if (path == null || boards == null || leftAlone) return;
         try
         {
             AtomicFile.Write(fs, path, LeaderboardFile.Serialize(boards));

@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using Skyshard.Desktop.Replays;
+using Skyshard.Desktop.Tests.Support;
+using Skyshard.Engine.Platform;
+using Xunit.Abstractions;
+
+namespace Skyshard.Desktop.Tests.Reliability;
+
+/// <summary>
+/// The real program killed (SIGKILL) while it saves the options and while it keeps the best
+/// run's replay, as the store's own kill test does for the store: after every kill each file is
+/// missing (never saved yet), the old one or a whole new one, and the next start reads the
+/// folder without a warning and removes what a cut save left. SKYSHARD_KILLS sets the number
+/// of kills of each (bench/kill/run.sh).
+/// </summary>
+public class SaveKillTests(ITestOutputHelper output)
+{
+    const int Workers = 4;
+    static readonly object InProcessRuns = new();
+
+    static int Kills(int inCi) => int.TryParse(Environment.GetEnvironmentVariable("SKYSHARD_KILLS"), out var n) && n > 0 ? n : inCi;
+
+    [Fact]
+    public void Options_killed_during_their_saves_are_always_the_old_or_a_new_file_and_read_cleanly()
+    {
+        var kills = Kills(20);
+        using var box = new Sandbox();
+        // The options panel opened, then one option toggled every other frame: each toggle saves.
+        var script = box.Write("toggle.txt", "5 click OpenOptions\n" + string.Join('\n', Enumerable.Range(0, 150).Select(i => $"{8 + 2 * i} click ReducedFlashing")));
+        string[] args = ["--headless", "--seed", "1", "--log", "warn", "--input", script, "--frames", "320"];
+        var results = KillAll(kills, box, w =>
+        {
+            var data = box[$"data{w}"];
+            Game(data, args, null);
+            return data;
+        }, (data, random) =>
+        {
+            var file = Path.Combine(data, PlayerOptions.FileName);
+            var before = File.GetLastWriteTimeUtc(file);
+            Game(data, args, () =>
+            {
+                WaitFor(() => File.Exists(file + ".tmp") || File.GetLastWriteTimeUtc(file) != before);
+                Thread.Sleep(random.Next(0, 150));
+            });
+            var cut = File.Exists(file + ".tmp");
+            if (!File.Exists(file)) return (cut, "the options file is missing");
+            var fault = OptionsFault(File.ReadAllBytes(file));
+            return (cut, fault ?? StartsCleanly(box.Root, data));
+        });
+        Report("options", results);
+    }
+
+    [Fact]
+    public void A_best_run_killed_while_it_is_kept_is_missing_or_whole_and_the_store_is_whole()
+    {
+        var kills = Kills(20);
+        using var box = new Sandbox();
+        var script = box.Write("weave.txt", "5 key down Space\n30 key down Left\n90 key up Left\n90 key down Right\n200 key up Right\n260 key down Left\n330 key up Left\n");
+        // A store of about 3 MiB as the game writes it (under the most a store may hold), which the replay holds as the run
+        // found it: each save and each keeping takes a while.
+        const int Pads = 120_000;
+        var store = Encoding.UTF8.GetBytes("{\"ints\":{" + string.Join(',', Enumerable.Range(1, Pads).Select(p => $"\"pad{p}\":{p}")) + "},\"floats\":{}}");
+        string[] args = ["--headless", "--scene", "Play", "--seed", "7", "--log", "warn", "--input", script, "--frames", "900"];
+        var results = KillAll(kills, box, w =>
+        {
+            var data = box[$"data{w}"];
+            Directory.CreateDirectory(data);
+            File.WriteAllBytes(Path.Combine(data, "settings.json"), store);
+            Game(data, args, null);
+            Assert.True(ReplayFile.Load(Path.Combine(data, BestRunKeeper.FileName), "1.0").Outcome?.Score > 0, "the run scored nothing: the script no longer plays the stage");
+            return data;
+        }, (data, random) =>
+        {
+            var best = Path.Combine(data, BestRunKeeper.FileName);
+            File.Delete(best); // so that this run keeps its own
+            var storeTemp = Path.Combine(data, "settings.json.tmp");
+            Game(data, args, () =>
+            {
+                // At the run's end the store is saved, then the replay: from the first sign of the
+                // replay's save, anywhere in the next few milliseconds, or in the store's save before it.
+                var early = random.Next(3) == 0;
+                WaitFor(() => (early && File.Exists(storeTemp)) || File.Exists(best + ".tmp") || File.Exists(best), spin: true);
+                Thread.Sleep(random.Next(0, 8));
+            });
+            var cut = File.Exists(best + ".tmp");
+            if (File.Exists(best))
+            {
+                try
+                {
+                    if (ReplayFile.Load(best, "1.0").Outcome is not { Score: > 0 }) return (cut, "the kept run has no score");
+                }
+                catch (CommandLine.UsageException e)
+                {
+                    return (cut, "the kept run cannot be read: " + e.Message);
+                }
+            }
+            var stored = Path.Combine(data, "settings.json");
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllBytes(stored));
+                if (doc.RootElement.GetProperty("ints").GetProperty($"pad{Pads}").GetInt32() != Pads) return (cut, "the store lost its keys");
+            }
+            catch (Exception e) when (e is JsonException or KeyNotFoundException or IOException)
+            {
+                return (cut, "the store is not whole (" + e.Message + ")");
+            }
+            return (cut, StartsCleanly(box.Root, data));
+        });
+        Report("best-run", results);
+    }
+
+    void Report(string what, (bool Cut, string? Fault)[] results)
+    {
+        var faults = results.Where(r => r.Fault != null).Select(r => r.Fault).ToArray();
+        output.WriteLine($"{what}: {results.Length} kills, {results.Count(r => r.Cut)} of them with a save cut short (a .tmp left behind), {faults.Length} faults.");
+        Assert.Empty(faults);
+    }
+
+    static (bool Cut, string? Fault)[] KillAll(int kills, Sandbox box, Func<int, string> prepare, Func<string, Random, (bool, string?)> killOnce)
+    {
+        var results = new (bool, string?)[kills];
+        Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, w =>
+        {
+            var data = prepare(w);
+            var random = new Random(2000 + w);
+            for (var i = w; i < kills; i += Workers) results[i] = killOnce(data, random);
+        });
+        return results;
+    }
+
+    static string? OptionsFault(byte[] bytes)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var flashing = doc.RootElement.GetProperty("reducedFlashing");
+            return flashing.ValueKind is JsonValueKind.True or JsonValueKind.False ? null : "reducedFlashing is not a boolean";
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException)
+        {
+            return "the options file is not whole (" + e.Message + "): " + Encoding.UTF8.GetString(bytes);
+        }
+    }
+
+    // The next start reads every file without a warning, removes what a cut save left, and sets nothing aside.
+    static string? StartsCleanly(string root, string data)
+    {
+        ProgramResult start;
+        lock (InProcessRuns) start = ProgramRun.InProcess(root, "--headless", "--data-dir", data, "--frames", "1", "--log", "warn");
+        if (start.ExitCode != 0 || start.Errors.Contains("[warn]") || start.Output.Contains("[warn]"))
+            return $"the start after the kill warned: {start.Errors}{start.Output}";
+        if (Directory.GetFiles(data, "*.tmp").Length > 0) return "the start after the kill left a .tmp";
+        if (Directory.GetFiles(data, "*.corrupt*").Length > 0) return "a file was set aside";
+        return null;
+    }
+
+    // Spinning, the save's first moments are seen, not a millisecond later.
+    static void WaitFor(Func<bool> done, bool spin = false)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done() && clock.ElapsedMilliseconds < 30_000)
+        {
+            if (!spin) Thread.Sleep(1);
+        }
+    }
+
+    static void Game(string data, string[] args, Action? killAfter)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in (string[])[Path.Combine(AppContext.BaseDirectory, "Skyshard.dll"), "--data-dir", data, .. args]) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        p.StandardInput.Close();
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (killAfter != null)
+        {
+            killAfter();
+            try { p.Kill(); } catch (InvalidOperationException) { } // it may have finished first
+        }
+        if (!p.WaitForExit(60_000)) throw new TimeoutException("the game did not end");
+    }
+}
