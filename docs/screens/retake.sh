@@ -53,6 +53,14 @@ shot frame-rate 420 "200 key down F3;202 key up F3" --scene Play "${E[@]}" &
 shot pause 360 "300 key down Escape;302 key up Escape" --scene Play "${E[@]}" &
 shot erase-prompt 360 "300 key down X;302 key up X" --scene Play "${E[@]}" &
 wait
+# The first start's explanation, and the prompts that ask before a run or the game is left.
+shot explain 120 "" --scene Play &
+shot how-to-play 400 "300 key down Escape;302 key up Escape;340 click HowToPlay" --scene Play "${E[@]}" &
+shot pause-restart 400 "300 key down Escape;302 key up Escape;340 click RestartStage" --scene Play "${E[@]}" &
+shot pause-title 400 "300 key down Escape;302 key up Escape;340 click Title" --scene Play "${E[@]}" &
+shot pause-quit 400 "300 key down Escape;302 key up Escape;340 click Quit" --scene Play "${E[@]}" &
+shot title-quit 60 "5 click Quit" &
+wait
 shot clear 60 "" --scene Clear --set stage=3 --set score=81200 "${M[@]}" &
 shot end 60 "" --scene End --set stage=4 --set score=102300 "${M[@]}" &
 shot end2 60 "" --scene End2 --set stage=10 --set score=335800 "${M[@]}" &
@@ -73,7 +81,7 @@ wait
 # Stages 2 to 10 keep a score set before they start: just past the boss's threshold it comes at once.
 thresholds=(24999 49999 79999 119999 149999 179999 209999 239999 269999 309999)
 for n in 2 3 4 5 6 7 8 9 10; do
-    frame=600; case $n in 6|7|9|10) frame=520 ;; esac
+    frame=600; case $n in 6|7|9) frame=520 ;; 10) frame=480 ;; esac
     shot "boss$n" "$frame" "" --scene "Play$n" --set score=$((thresholds[n - 1] + 301)) --set poscount=12 --set Obcount=4 --set life=1000 "${E[@]}" &
 done
 wait
