@@ -77,4 +77,21 @@ public class ShooterSightAndSoundTests
             if (crossing) Assert.All(ships, s => Assert.Equal(-Math.Sign(s.at.X), Math.Sign(s.turn)));
         }
     }
+
+    // A fighter is drawn 0.36 units round; the shot is 0.1.
+    [Theory]
+    [InlineData(0.4f, true)]
+    [InlineData(0.55f, false)]
+    public void A_shot_hits_a_fighter_where_it_is_drawn_and_flies_past_just_beside_it(float beside, bool hits)
+    {
+        using var game = WaveGame.Load();
+        game.NoWaves();
+        var fighter = game.StillEnemy(Vector2.Zero, hp: 1);
+
+        var shot = WaveGame.Fire(new Vector2(beside, -0.8f));
+        game.StepSeconds(0.15f);
+
+        Assert.Equal(hits, !fighter.sceneObject.activeSelf);
+        Assert.Equal(hits, !shot.activeSelf);
+    }
 }
