@@ -26,6 +26,9 @@ for f in "${folders[@]}"; do
 done
 
 mkdir -p "$out"
+# Its builds (and the mutated game it puts beside the tests) go to a folder of their own, so
+# that the checkout's bin and obj hold the real game when the run ends or is stopped.
+export SKYSHARD_BUILD_ROOT="$out/build"
 cd "$root"
 dotnet tool restore >/dev/null
 # From the test project's folder: at the root Stryker would take the whole solution.
