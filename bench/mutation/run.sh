@@ -7,7 +7,8 @@
 # Environment: MUTATION_TIMEOUT (seconds for the whole run, default 2700), MUTATION_CONCURRENCY
 # (test runs at once, default half the cores), MUTATION_OUT (report folder, default
 # bench/mutation/out, gitignored). Reports: OUT/reports/mutation-report.html and .json, and
-# the survivors as text in OUT/survivors.txt. Slow (tens of minutes): kept out of CI.
+# the survivors as text in OUT/survivors.txt. Slow (five minutes on 15 cores, far more on a
+# small machine): kept out of CI.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 limit="${MUTATION_TIMEOUT:-2700}"
