@@ -79,8 +79,8 @@ run_case screen-clear "0.7 1.6 6.7 7.4" "100 key down Space\n440 key up Space\n"
 run_case laser "0.7 1.6 5.0 9.0" "100 key down Space\n355 key up Space\n" 700 --scene Play2 --set life=3
 
 # Spectrograms of the title's first minute and a minute of stage 1 (the headless mix).
-dotnet "$dll" --headless --seed 3 --data-dir "$work/data-spec-t" --frames 3600 --scene Main --audio-out "$out/title-minute.wav" >/dev/null 2>&1
-dotnet "$dll" --headless --seed 3 --data-dir "$work/data-spec-s" --frames 3600 --scene Play --audio-out "$out/stage-minute.wav" >/dev/null 2>&1
+dotnet "$dll" --headless --seed 3 --data-dir "$work/data-spectrogram-title" --frames 3600 --scene Main --audio-out "$out/title-minute.wav" >/dev/null 2>&1
+dotnet "$dll" --headless --seed 3 --data-dir "$work/data-spectrogram-stage" --frames 3600 --scene Play --audio-out "$out/stage-minute.wav" >/dev/null 2>&1
 sox "$out/title-minute.wav" -n remix 1,2 spectrogram -x 1200 -y 513 -z 100 -t "Skyshard: the title's first minute" -o "$out/title-spectrogram.png"
 sox "$out/stage-minute.wav" -n remix 1,2 spectrogram -x 1200 -y 513 -z 100 -t "Skyshard: the first minute of stage 1" -o "$out/stage-spectrogram.png"
 echo "WAV files and spectrograms in $out"
