@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Skyshard.Engine.Platform;
 
@@ -19,12 +18,13 @@ internal sealed class AccountFile(string path)
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "leaderboard-account.json";
 
-    const string TempSuffix = ".tmp", CorruptSuffix = ".corrupt";
-
-    // Only the user may read or write it: it holds the tokens.
-    const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    const string TempSuffix = ".tmp";
 
     static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    readonly StoredFile file = new(path, "leaderboard account",
+        withoutIt: "the game plays without an online account this session",
+        afterSetAside: "the player registers again");
 
     /// <summary>The file's full path.</summary>
     public string FilePath { get; } = path;
@@ -45,59 +45,14 @@ internal sealed class AccountFile(string path)
         var temp = FilePath + TempSuffix;
         // A save cut off by a kill leaves its temporary file; the last whole save is the file itself.
         if (FileKind.Of(temp).Kind is not (FileKind.Kinds.Missing or FileKind.Kinds.Folder)) TryDelete(temp);
-        var (kind, size) = FileKind.Of(FilePath);
-        if (kind == FileKind.Kinds.Missing) return new(StringComparer.Ordinal);
-        if (kind != FileKind.Kinds.Regular)
-        {
-            leftAlone = true;
-            warn($"The leaderboard account '{FilePath}' is not a regular file (a folder, a device or a pipe); it is left as it is, and the game plays without an online account this session.");
-            return new(StringComparer.Ordinal);
-        }
-        string reason;
-        if (size > MaxBytes) reason = $"it is {size} bytes, more than the {MaxBytes >> 20} MiB it may hold, and was not read";
-        else
-        {
-            byte[] bytes;
-            try
-            {
-                bytes = File.ReadAllBytes(FilePath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                leftAlone = true;
-                warn($"The leaderboard account '{FilePath}' could not be read ({e.Message}); it is left as it is, and the game plays without an online account this session.");
-                return new(StringComparer.Ordinal);
-            }
-            try
-            {
-                // A text editor may have saved it with a byte-order mark, as the game's other files may.
-                var mark = Encoding.UTF8.Preamble;
-                return Parse(bytes.AsSpan().StartsWith(mark) ? bytes[mark.Length..] : bytes);
-            }
-            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
-            {
-                reason = e.Message;
-            }
-        }
-        try
-        {
-            var aside = FilePath + CorruptSuffix;
-            for (var n = 1; File.Exists(aside); n++) aside = $"{FilePath}{CorruptSuffix}.{n}";
-            File.Move(FilePath, aside);
-            warn($"The leaderboard account in '{FilePath}' could not be read ({reason}); it was kept as '{aside}' and the player registers again.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            leftAlone = true;
-            warn($"The leaderboard account in '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); the game plays without an online account this session.");
-        }
-        return new(StringComparer.Ordinal);
+        return file.Read(Parse, warn, out leftAlone) ?? new(StringComparer.Ordinal);
     }
 
     /// <summary>
-    /// Writes <paramref name="accounts"/> whole, replacing the old file in one rename. A write
-    /// that fails removes its temporary file; a file that was left alone at reading, or is not a
-    /// regular file, is not written over.
+    /// Writes <paramref name="accounts"/> whole, replacing the old file in one rename, readable
+    /// and writable by the user alone (it holds the tokens). A write that fails removes its
+    /// temporary file; a file that was left alone at reading, or is not a regular file, is not
+    /// written over.
     /// </summary>
     /// <exception cref="IOException">The folder cannot be written, or the file must be left as it is.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
@@ -105,29 +60,7 @@ internal sealed class AccountFile(string path)
     {
         if (leftAlone || FileKind.Of(FilePath).Kind is FileKind.Kinds.Other or FileKind.Kinds.Folder)
             throw new IOException($"'{FilePath}' could not be read at the start and is left as it is");
-        var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = FilePath + TempSuffix;
-        // Made afresh, so it is created with the user-only mode rather than keeping an old file's.
-        TryDelete(temp);
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UserOnly;
-        try
-        {
-            using (var stream = new FileStream(temp, options))
-            {
-                stream.Write(Serialize(accounts));
-                // Past the OS cache: a power cut after the rename must not leave an empty file behind it.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A partial temporary file would only hold the disk's last space.
-            TryDelete(temp);
-            throw;
-        }
+        file.Write(Serialize(accounts), userOnly: true);
     }
 
     static void TryDelete(string file)

@@ -17,10 +17,9 @@ internal sealed class BestRunKeeper
 {
     public const string FileName = "best-run.skyreplay";
 
-    const string CorruptSuffix = ".corrupt";
-
     readonly ReplayRecorder recorder;
     readonly string path;
+    readonly StoredFile file;
     readonly string gameVersion;
     readonly Log log;
     readonly Action saveProgress;
@@ -35,6 +34,14 @@ internal sealed class BestRunKeeper
         this.log = log;
         this.saveProgress = saveProgress;
         path = Path.Combine(dataDirectory, FileName);
+        file = new StoredFile(path, "best run's replay",
+            withoutIt: "no best run is kept this session",
+            afterSetAside: "the next run that scores is kept")
+        {
+            MaxBytes = ReplayFile.MaxBytes,
+            Binary = true,
+            WhatIsTheFile = true,
+        };
     }
 
     /// <summary>Keeps the run that just ended when it beats the kept one.</summary>
@@ -60,59 +67,24 @@ internal sealed class BestRunKeeper
     {
         if (read) return best ?? long.MinValue;
         read = true;
-        var (kind, size) = FileKind.Of(path);
-        if (kind == FileKind.Kinds.Missing) return long.MinValue;
-        if (kind != FileKind.Kinds.Regular)
-        {
-            leftAlone = true;
-            log.Warn($"The best run's replay '{path}' is not a regular file (a folder, a device or a pipe); it is left as it is, and no best run is kept this session.");
-            return long.MinValue;
-        }
-        string problem;
-        if (size > ReplayFile.MaxBytes) problem = $"it is {size} bytes, more than a replay may hold ({ReplayFile.MaxBytes >> 20} MiB)";
-        else
-        {
-            byte[] bytes;
-            try
-            {
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                leftAlone = true;
-                log.Warn($"The best run's replay '{path}' could not be read ({e.Message}); it is left as it is, and no best run is kept this session.");
-                return long.MinValue;
-            }
-            try
-            {
-                var kept = ReplayFile.ParseUnnamed(bytes);
-                // Another version's best run cannot be played again here: the next run replaces it.
-                if (kept.GameVersion == gameVersion) best = kept.Outcome?.Score;
-                else log.Debug($"The kept best run was recorded by Skyshard {kept.GameVersion}; the next run that scores replaces it.");
-                return best ?? long.MinValue;
-            }
-            catch (UsageException e)
-            {
-                problem = e.Message.TrimEnd('.');
-            }
-        }
-        SetAside(problem);
-        return long.MinValue;
+        var kept = file.Read(Parse, log.Warn, out leftAlone);
+        if (kept == null) return long.MinValue;
+        // Another version's best run cannot be played again here: the next run replaces it.
+        if (kept.GameVersion == gameVersion) best = kept.Outcome?.Score;
+        else log.Debug($"The kept best run was recorded by Skyshard {kept.GameVersion}; the next run that scores replaces it.");
+        return best ?? long.MinValue;
     }
 
-    void SetAside(string problem)
+    // A replay that cannot be played says why in a sentence; the warning quotes it as a reason.
+    static ReplayFile Parse(byte[] bytes)
     {
-        var aside = path + CorruptSuffix;
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}{CorruptSuffix}.{n}";
         try
         {
-            File.Move(path, aside);
-            log.Warn($"The best run's replay '{path}' could not be read ({problem}); it was kept as '{aside}', and the next run that scores is kept.");
+            return ReplayFile.ParseUnnamed(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UsageException e)
         {
-            leftAlone = true;
-            log.Warn($"The best run's replay '{path}' could not be read ({problem}) nor moved aside ({e.Message}); no best run is kept this session.");
+            throw new FormatException(e.Message.TrimEnd('.'), e);
         }
     }
 }

@@ -51,7 +51,7 @@ public sealed class PlayerOptions
         var path = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
         var options = new PlayerOptions(fs, path, log);
         if (path == null) return options;
-        var read = AtomicFile.ReadOrSetAside(fs, path, OptionsFile.Parse, log, "options", out options.leftAlone);
+        var read = StoredFile.ReadOrSetAside(fs, path, OptionsFile.Parse, log, "options", out options.leftAlone);
         if (read != null) options.CopyFrom(read, raise: false);
         return options;
     }
@@ -102,7 +102,7 @@ public sealed class PlayerOptions
         if (path == null || leftAlone) return;
         try
         {
-            AtomicFile.Write(fs, path, OptionsFile.Serialize(this));
+            StoredFile.Write(fs, path, OptionsFile.Serialize(this));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -68,9 +68,9 @@ public sealed class ServiceSettings
             log.Warn($"{path} is not a regular file (a folder, a device or a pipe); it was not read, and the built-in service settings are used.");
             return new ServiceSettings();
         }
-        if (size > AtomicFile.MaxBytes)
+        if (size > StoredFileLimits.MaxBytes)
         {
-            log.Warn($"{path} is {size} bytes, more than the {AtomicFile.MaxBytes >> 20} MiB it may hold; it was not read, and the built-in service settings are used.");
+            log.Warn($"{path} is {size} bytes, more than the {StoredFileLimits.MaxBytes >> 20} MiB it may hold; it was not read, and the built-in service settings are used.");
             return new ServiceSettings();
         }
         string json;

@@ -52,7 +52,7 @@ public sealed class SettingsStore
     internal static SettingsStore Open(string path, Log log, IFileSystem fs)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var loaded = AtomicFile.ReadOrSetAside(fs, path, SettingsFile.Parse, log, "settings store", out var leaveAlone);
+        var loaded = StoredFile.ReadOrSetAside(fs, path, SettingsFile.Parse, log, "settings store", out var leaveAlone);
         return new SettingsStore(log, path, fs, loaded, leaveAlone);
     }
 
@@ -125,7 +125,7 @@ public sealed class SettingsStore
         }
         try
         {
-            AtomicFile.Write(fs, FilePath, SettingsFile.Serialize(values));
+            StoredFile.Write(fs, FilePath, SettingsFile.Serialize(values));
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -17,20 +17,15 @@ namespace Skyshard.Desktop.Tests.Reliability;
 /// </summary>
 public class SaveKillTests(ITestOutputHelper output)
 {
-    const int Workers = 4;
-    static readonly object InProcessRuns = new();
-
-    static int Kills(int inCi) => int.TryParse(Environment.GetEnvironmentVariable("SKYSHARD_KILLS"), out var n) && n > 0 ? n : inCi;
-
     [Fact]
     public void Options_killed_during_their_saves_are_always_the_old_or_a_new_file_and_read_cleanly()
     {
-        var kills = Kills(20);
+        var kills = KilledRuns.Kills(20);
         using var box = new Sandbox();
         // The options panel opened, then one option toggled every other frame: each toggle saves.
         var script = box.Write("toggle.txt", "5 click OpenOptions\n" + string.Join('\n', Enumerable.Range(0, 150).Select(i => $"{8 + 2 * i} click ReducedFlashing")));
         string[] args = ["--headless", "--seed", "1", "--log", "warn", "--input", script, "--frames", "320"];
-        var results = KillAll(kills, box, w =>
+        var results = KilledRuns.KillAll(kills, 2000, w =>
         {
             var data = box[$"data{w}"];
             Game(data, args, null);
@@ -47,7 +42,7 @@ public class SaveKillTests(ITestOutputHelper output)
             var cut = File.Exists(file + ".tmp");
             if (!File.Exists(file)) return (cut, "the options file is missing");
             var fault = OptionsFault(File.ReadAllBytes(file));
-            return (cut, fault ?? StartsCleanly(box.Root, data));
+            return (cut, fault ?? KilledRuns.StartsCleanly(box.Root, data));
         });
         Report("options", results);
     }
@@ -55,7 +50,7 @@ public class SaveKillTests(ITestOutputHelper output)
     [Fact]
     public void A_best_run_killed_while_it_is_kept_is_missing_or_whole_and_the_store_is_whole()
     {
-        var kills = Kills(20);
+        var kills = KilledRuns.Kills(20);
         using var box = new Sandbox();
         var script = box.Write("weave.txt", "5 key down Space\n30 key down Left\n90 key up Left\n90 key down Right\n200 key up Right\n260 key down Left\n330 key up Left\n");
         // A store of about 3 MiB as the game writes it (under the most a store may hold), which the replay holds as the run
@@ -63,7 +58,7 @@ public class SaveKillTests(ITestOutputHelper output)
         const int Pads = 120_000;
         var store = Encoding.UTF8.GetBytes("{\"ints\":{" + string.Join(',', Enumerable.Range(1, Pads).Select(p => $"\"pad{p}\":{p}")) + "},\"floats\":{}}");
         string[] args = ["--headless", "--scene", "Play", "--seed", "7", "--log", "warn", "--input", script, "--frames", "900"];
-        var results = KillAll(kills, box, w =>
+        var results = KilledRuns.KillAll(kills, 2000, w =>
         {
             var data = box[$"data{w}"];
             Directory.CreateDirectory(data);
@@ -106,7 +101,7 @@ public class SaveKillTests(ITestOutputHelper output)
             {
                 return (cut, "the store is not whole (" + e.Message + ")");
             }
-            return (cut, StartsCleanly(box.Root, data));
+            return (cut, KilledRuns.StartsCleanly(box.Root, data));
         });
         Report("best-run", results);
     }
@@ -116,18 +111,6 @@ public class SaveKillTests(ITestOutputHelper output)
         var faults = results.Where(r => r.Fault != null).Select(r => r.Fault).ToArray();
         output.WriteLine($"{what}: {results.Length} kills, {results.Count(r => r.Cut)} of them with a save cut short (a .tmp left behind), {faults.Length} faults.");
         Assert.Empty(faults);
-    }
-
-    static (bool Cut, string? Fault)[] KillAll(int kills, Sandbox box, Func<int, string> prepare, Func<string, Random, (bool, string?)> killOnce)
-    {
-        var results = new (bool, string?)[kills];
-        Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, w =>
-        {
-            var data = prepare(w);
-            var random = new Random(2000 + w);
-            for (var i = w; i < kills; i += Workers) results[i] = killOnce(data, random);
-        });
-        return results;
     }
 
     static string? OptionsFault(byte[] bytes)
@@ -144,18 +127,6 @@ public class SaveKillTests(ITestOutputHelper output)
         }
     }
 
-    // The next start reads every file without a warning, removes what a cut save left, and sets nothing aside.
-    static string? StartsCleanly(string root, string data)
-    {
-        ProgramResult start;
-        lock (InProcessRuns) start = ProgramRun.InProcess(root, "--headless", "--data-dir", data, "--frames", "1", "--log", "warn");
-        if (start.ExitCode != 0 || start.Errors.Contains("[warn]") || start.Output.Contains("[warn]"))
-            return $"the start after the kill warned: {start.Errors}{start.Output}";
-        if (Directory.GetFiles(data, "*.tmp").Length > 0) return "the start after the kill left a .tmp";
-        if (Directory.GetFiles(data, "*.corrupt*").Length > 0) return "a file was set aside";
-        return null;
-    }
-
     // Spinning, the save's first moments are seen, not a millisecond later.
     static void WaitFor(Func<bool> done, bool spin = false)
     {
@@ -166,27 +137,5 @@ public class SaveKillTests(ITestOutputHelper output)
         }
     }
 
-    static void Game(string data, string[] args, Action? killAfter)
-    {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in (string[])[Path.Combine(AppContext.BaseDirectory, "Skyshard.dll"), "--data-dir", data, .. args]) info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        p.StandardInput.Close();
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (killAfter != null)
-        {
-            killAfter();
-            try { p.Kill(); } catch (InvalidOperationException) { } // it may have finished first
-        }
-        if (!p.WaitForExit(60_000)) throw new TimeoutException("the game did not end");
-    }
+    static void Game(string data, string[] args, Action? killAfter) => KilledRuns.Run(["--data-dir", data, .. args], killAfter);
 }

@@ -14,27 +14,22 @@ namespace Skyshard.Desktop.Tests.Reliability;
 /// </summary>
 public class StoreKillTests(ITestOutputHelper output)
 {
-    const int Workers = 4;
     const int Money = 2_000_000_000;
     const int Pads = 300; // keys that make each save a few kilobytes, so a kill often lands inside one
-    static readonly object InProcessRuns = new();
 
     [Fact]
     public void A_store_killed_during_its_saves_is_always_the_old_or_a_new_one_and_reads_cleanly()
     {
-        var kills = int.TryParse(Environment.GetEnvironmentVariable("SKYSHARD_KILLS"), out var n) && n > 0 ? n : 60;
+        var kills = KilledRuns.Kills(60);
         var valid = ValidStates();
         using var box = new Sandbox();
         var script = box.Write("buy.txt", string.Join('\n', Enumerable.Range(0, 100).Select(i => $"{3 + 2 * i} click {nameof(Controller.ATKSpeedUp)}")));
-        var results = new (int Cut, string? Fault)[kills];
-        Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, w =>
+        var results = KilledRuns.KillAll(kills, 1000, w =>
         {
             var data = box[$"data{w}"];
-            var random = new Random(1000 + w);
             Run(data, script, killAfter: null); // a whole store to start from
-            for (var i = w; i < kills; i += Workers)
-                results[i] = KillOnce(box.Root, data, script, random, valid);
-        });
+            return data;
+        }, (data, random) => KillOnce(box.Root, data, script, random, valid));
 
         var faults = results.Where(r => r.Fault != null).Select(r => r.Fault).ToArray();
         output.WriteLine($"{kills} kills, {results.Sum(r => r.Cut)} of them with a save cut short (a .tmp left behind), {faults.Length} faults.");
@@ -61,13 +56,7 @@ public class StoreKillTests(ITestOutputHelper output)
         var fault = Whole(bytes, valid);
         if (fault != null) return (cut, fault + ": " + System.Text.Encoding.UTF8.GetString(bytes));
 
-        ProgramResult start;
-        lock (InProcessRuns) start = ProgramRun.InProcess(root, "--headless", "--data-dir", data, "--frames", "1", "--log", "warn");
-        if (start.ExitCode != 0 || start.Errors.Contains("[warn]") || start.Output.Contains("[warn]"))
-            return (cut, $"the start after the kill warned: {start.Errors}{start.Output}");
-        if (File.Exists(store + ".tmp")) return (cut, "the start after the kill left the .tmp");
-        if (Directory.GetFiles(data, "*.corrupt*").Length > 0) return (cut, "a store was set aside");
-        return (cut, null);
+        return (cut, KilledRuns.StartsCleanly(root, data));
     }
 
     // A store this test's runs save: every pad key, and a balance and attack delay that match after
@@ -103,34 +92,12 @@ public class StoreKillTests(ITestOutputHelper output)
         return states;
     }
 
-    static void Run(string data, string script, Action? killAfter)
-    {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        string[] args =
+    static void Run(string data, string script, Action? killAfter) =>
+        KilledRuns.Run(
         [
-            Path.Combine(AppContext.BaseDirectory, "Skyshard.dll"), "--headless", "--data-dir", data, "--scene", "Shop1",
+            "--headless", "--data-dir", data, "--scene", "Shop1",
             "--seed", "7", "--log", "warn", "--input", script, "--frames", "400",
             "--set", $"money={Money}", "--set", "delayTime=0.8",
             .. Enumerable.Range(1, Pads).SelectMany(p => new[] { "--set", $"pad{p}={p}" }),
-        ];
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        p.StandardInput.Close();
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (killAfter != null)
-        {
-            killAfter();
-            try { p.Kill(); } catch (InvalidOperationException) { } // it may have finished first
-        }
-        if (!p.WaitForExit(60_000)) throw new TimeoutException("the game did not end");
-    }
+        ], killAfter);
 }

@@ -24,18 +24,23 @@ public static class ProgramRun
     }
 
     /// <summary>The built program, <c>dotnet Skyshard.dll ARGS</c>, killed after <paramref name="timeout"/>.</summary>
-    public static ProgramResult Executable(TimeSpan timeout, params string[] args)
+    public static ProgramResult Executable(TimeSpan timeout, params string[] args) =>
+        Command(timeout, ["dotnet", Path.Combine(AppContext.BaseDirectory, "Skyshard.dll"), .. args]);
+
+    /// <summary>
+    /// <paramref name="command"/>, a program and its arguments (the built program's among them),
+    /// its standard input closed, killed after <paramref name="timeout"/>.
+    /// </summary>
+    public static ProgramResult Command(TimeSpan timeout, string[] command)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Skyshard.dll");
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(dll);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var a in command[1..]) info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -43,7 +48,7 @@ public static class ProgramRun
         if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Skyshard {string.Join(' ', args)} did not end within {timeout}: {stderr.Result}");
+            throw new TimeoutException($"{string.Join(' ', command)} did not end within {timeout}: {stderr.Result}");
         }
         return new ProgramResult(p.ExitCode, stdout.Result, stderr.Result);
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Skyshard.Desktop.Tests.Support;
@@ -63,19 +62,8 @@ public static class SpecialFiles
         if (!IsRoot) return ProgramRun.Executable(timeout, args);
         // nobody writes in the data folder, but may not read the file of mode 000 in it.
         SetMode(folderToOpen, (UnixFileMode)Convert.ToInt32("777", 8));
-        var info = new ProcessStartInfo("runuser") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
-        foreach (var a in (string[])["-u", "nobody", "--", "env", $"HOME={folderToOpen}", $"DOTNET_CLI_HOME={folderToOpen}", "dotnet", Path.Combine(AppContext.BaseDirectory, "Skyshard.dll"), .. args])
-            info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Skyshard {string.Join(' ', args)} did not end within {timeout}");
-        }
-        return new ProgramResult(p.ExitCode, stdout.Result, stderr.Result);
+        return ProgramRun.Command(timeout,
+            ["runuser", "-u", "nobody", "--", "env", $"HOME={folderToOpen}", $"DOTNET_CLI_HOME={folderToOpen}", "dotnet", Path.Combine(AppContext.BaseDirectory, "Skyshard.dll"), .. args]);
     }
 
     /// <summary>Why a run without rights cannot be made here, or null when it can.</summary>

@@ -21,6 +21,23 @@ internal sealed class DiskFileSystem : IFileSystem
         stream.Flush(flushToDisk: true);
     }
 
+    public void WriteDurablyUserOnly(string path, byte[] data)
+    {
+        // Made afresh, so it is created with the user-only mode rather than keeping an old file's.
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using var stream = new FileStream(path, options);
+        stream.Write(data);
+        stream.Flush(flushToDisk: true);
+    }
+
     // A rename within one folder: readers see the old file or the new one, never a mix.
     public void Replace(string from, string to) => File.Move(from, to, overwrite: true);
 

@@ -19,6 +19,12 @@ internal interface IFileSystem
     /// <summary>Writes the bytes and makes sure they reached the disk before returning.</summary>
     void WriteDurably(string path, byte[] data);
 
+    /// <summary>
+    /// Writes the bytes durably to a file made afresh that this user alone may read and write.
+    /// Files kept elsewhere than on a disk have no mode, and are written as any other.
+    /// </summary>
+    void WriteDurablyUserOnly(string path, byte[] data) => WriteDurably(path, data);
+
     /// <summary>Moves <paramref name="from"/> over <paramref name="to"/> in one step (a rename).</summary>
     void Replace(string from, string to);
 

@@ -43,7 +43,7 @@ public sealed class LocalGameService : IGameService, ITickable
         this.playerName = playerName;
         path = string.IsNullOrEmpty(dataDirectory) ? null : Path.Combine(dataDirectory, FileName);
         // The boards are read on first use, but a save cut off by a kill is tidied at start.
-        if (path != null) AtomicFile.RemoveStaleTemp(fs, path, log);
+        if (path != null) StoredFile.RemoveStaleTemp(fs, path, log);
     }
 
     /// <summary>For tests: every sign-in fails (as when the player cancels it).</summary>
@@ -155,7 +155,7 @@ public sealed class LocalGameService : IGameService, ITickable
     LeaderboardFile.Boards Boards()
     {
         if (boards != null) return boards;
-        boards = path == null ? null : AtomicFile.ReadOrSetAside(fs, path, LeaderboardFile.Parse, log, "leaderboard", out leftAlone);
+        boards = path == null ? null : StoredFile.ReadOrSetAside(fs, path, LeaderboardFile.Parse, log, "leaderboard", out leftAlone);
         return boards ??= new LeaderboardFile.Boards();
     }
 
@@ -164,7 +164,7 @@ public sealed class LocalGameService : IGameService, ITickable
         if (path == null || boards == null || leftAlone) return;
         try
         {
-            AtomicFile.Write(fs, path, LeaderboardFile.Serialize(boards));
+            StoredFile.Write(fs, path, LeaderboardFile.Serialize(boards));
             unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
