@@ -176,7 +176,7 @@ public sealed class AudioMixer : IAudioBackend
     /// <summary>The loudest gain a play gets (+12 dB): beyond it a volume is a mistake, not a wish.</summary>
     public const float MaxVolume = 4f;
 
-    // A cue may ask for more than its clip (the crystal, at 2); NaN or less than 0 is silence.
+    // A cue may ask for more than its clip (a volume scale over 1); NaN or less than 0 is silence.
     static float Level(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, MaxVolume);
 
     int Find(int id)
