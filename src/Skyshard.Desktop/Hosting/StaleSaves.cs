@@ -1,5 +1,4 @@
 using Skyshard.Desktop.CommandLine;
-using Skyshard.Desktop.Replays;
 using Skyshard.Engine.Platform;
 
 namespace Skyshard.Desktop.Hosting;
@@ -13,13 +12,6 @@ internal static class StaleSaves
 {
     public static void Remove(string dataDirectory, Log log)
     {
-        foreach (var name in GameFiles.Written)
-        {
-            var temp = Path.Combine(dataDirectory, name + ReplayFile.TempSuffix);
-            if (ReplayFile.DeleteQuietly(temp))
-                log.Info($"Removed '{temp}', left by a save that did not finish; '{name}' holds the last complete save.");
-            else if (FileKind.Of(temp).Kind is not (FileKind.Kinds.Missing or FileKind.Kinds.Folder))
-                log.Warn($"'{temp}', left by a save that did not finish, could not be removed.");
-        }
+        foreach (var name in GameFiles.Written) StoredFile.RemoveStaleTemp(Path.Combine(dataDirectory, name), log);
     }
 }

@@ -121,48 +121,7 @@ internal sealed record ReplayFile
     /// the disk, then renamed over it, so a crash never leaves half a replay. A save that fails
     /// (a full disk) removes its temporary file, and what is not a regular file is never renamed over.
     /// </summary>
-    public void Save(string path)
-    {
-        var bytes = ToBytes();
-        if (FileKind.Of(path).Kind is FileKind.Kinds.Other or FileKind.Kinds.Folder)
-            throw new IOException($"'{path}' is not a regular file, and is left as it is");
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = path + TempSuffix;
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A partial replay would only hold the disk's last space.
-            DeleteQuietly(temp);
-            throw;
-        }
-    }
-
-    /// <summary>The suffix of the temporary file a save goes through.</summary>
-    public const string TempSuffix = ".tmp";
-
-    /// <summary>Removes <paramref name="path"/> if it is there and not a folder; a failure is left be.</summary>
-    public static bool DeleteQuietly(string path)
-    {
-        if (FileKind.Of(path).Kind is FileKind.Kinds.Missing or FileKind.Kinds.Folder) return false;
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    public void Save(string path) => StoredFile.WriteWhole(path, ToBytes());
 
     /// <summary>
     /// Reads and checks the replay at <paramref name="path"/>: one this program cannot play (not

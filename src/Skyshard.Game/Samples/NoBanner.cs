@@ -10,6 +10,9 @@ public sealed class NoBanner : Behaviour
     // Every frame: a banner still loading when the game opened shows once it has loaded.
     protected override void OnFrame()
     {
-        foreach (var banner in Application.Ads.VisibleBanners.ToArray()) banner.Hide();
+        var shown = Application.Ads.VisibleBanners;
+        if (shown.Count == 0) return;
+        // A copy: hiding a banner changes the list it came from.
+        foreach (var banner in shown.ToArray()) banner.Hide();
     }
 }

@@ -14,9 +14,7 @@ public sealed class SelectExit : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Input.GetKey(Key.Escape) || Covered) return;
-        exit?.SetActive(true);
-        Time.timeScale = 0;
+        if (Input.GetKey(Key.Escape) && !Covered) Ask();
     }
 
     /// <summary>

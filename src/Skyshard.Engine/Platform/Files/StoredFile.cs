@@ -140,6 +140,14 @@ public sealed class StoredFile
     /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
     public void Write(byte[] data, bool userOnly = false) => Write(fs, path, data, userOnly);
 
+    /// <summary>
+    /// Writes <paramref name="data"/> to <paramref name="path"/> on the disk whole, as
+    /// <see cref="Write(byte[], bool)"/> does, for a file that is only ever written (a replay).
+    /// </summary>
+    /// <exception cref="IOException">The folder cannot be written, or the file is not a regular file.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
+    public static void WriteWhole(string path, byte[] data) => Write(new DiskFileSystem(), path, data);
+
     internal static void Write(IFileSystem fs, string path, byte[] data, bool userOnly = false)
     {
         if (fs.Kind(path).Kind is FileKind.Kinds.Other or FileKind.Kinds.Folder)
@@ -178,6 +186,8 @@ public sealed class StoredFile
     /// rename (the game was killed or the machine lost power). Only that one name is touched, and
     /// only when it is not a folder.
     /// </summary>
+    public static void RemoveStaleTemp(string path, Log log) => RemoveStaleTemp(new DiskFileSystem(), path, log);
+
     internal static void RemoveStaleTemp(IFileSystem fs, string path, Log log)
     {
         var temp = path + TempSuffix;
