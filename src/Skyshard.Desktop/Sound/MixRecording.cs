@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Skyshard.Engine.Audio;
+using Skyshard.Engine.Content;
 
 namespace Skyshard.Desktop.Sound;
 
@@ -11,7 +12,7 @@ namespace Skyshard.Desktop.Sound;
 /// </summary>
 internal sealed class MixRecording : IDisposable
 {
-    const int HeaderSize = 44;
+    const int HeaderSize = WavEncoder.HeaderSize;
     const int BlockFrames = 4096;
 
     readonly FileStream file;
@@ -62,19 +63,7 @@ internal sealed class MixRecording : IDisposable
         {
             var header = new byte[HeaderSize];
             var dataSize = (int)Math.Min(written * 4, int.MaxValue - HeaderSize);
-            var h = header.AsSpan();
-            "RIFF"u8.CopyTo(h);
-            BinaryPrimitives.WriteInt32LittleEndian(h[4..], 36 + dataSize);
-            "WAVEfmt "u8.CopyTo(h[8..]);
-            BinaryPrimitives.WriteInt32LittleEndian(h[16..], 16);
-            BinaryPrimitives.WriteInt16LittleEndian(h[20..], 1);                       // PCM
-            BinaryPrimitives.WriteInt16LittleEndian(h[22..], 2);                       // stereo
-            BinaryPrimitives.WriteInt32LittleEndian(h[24..], mixer.SampleRate);
-            BinaryPrimitives.WriteInt32LittleEndian(h[28..], mixer.SampleRate * 4);    // bytes a second
-            BinaryPrimitives.WriteInt16LittleEndian(h[32..], 4);                       // bytes a frame
-            BinaryPrimitives.WriteInt16LittleEndian(h[34..], 16);                      // bits a sample
-            "data"u8.CopyTo(h[36..]);
-            BinaryPrimitives.WriteInt32LittleEndian(h[40..], dataSize);
+            WavEncoder.WriteHeader(header, mixer.SampleRate, channels: 2, dataSize);
             file.Position = 0;
             file.Write(header);
         }
