@@ -19,7 +19,7 @@ public sealed class MoneyCashContoller : Behaviour
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
     }
 
     // The wallet is where both balances first exist.

@@ -30,7 +30,7 @@ public sealed class Boss2 : BossBase
 
     protected override void OnStart()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
         initHp = hp;
         base.OnStart();
     }

@@ -119,7 +119,7 @@ public sealed partial class PlayerCtrl : Behaviour
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
         sr = GetComponent<SpriteRenderer>();
     }
 

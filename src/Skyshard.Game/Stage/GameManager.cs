@@ -54,12 +54,7 @@ public sealed class GameManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (IsAlive(instance) && instance != this)
-        {
-            Destroy(sceneObject);
-            return;
-        }
-        instance = this;
+        if (!SharedInstance.ClaimOrDestroy(ref instance, this)) return;
         savedScore = Settings.GetInt(keyString, ProgressKeys.highScoreReadDefault);
         if (highScoreText != null) highScoreText.text = "HIGH SCORE : " + NumberText.Pad7(savedScore);
         Settings.SetInt(ProgressKeys.clear, 0);
