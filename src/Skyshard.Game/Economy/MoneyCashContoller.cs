@@ -25,8 +25,8 @@ public sealed class MoneyCashContoller : Behaviour
     // The wallet is where both balances first exist.
     protected override void OnStart()
     {
-        ProgressKeys.EnsureInt(Settings, ProgressKeys.money, ProgressKeys.moneyDefault);
-        ProgressKeys.EnsureInt(Settings, ProgressKeys.cash, ProgressKeys.cashDefault);
+        ProgressKeys.EnsureInt(Settings, ProgressKeys.money, ProgressKeys.MoneyDefault);
+        ProgressKeys.EnsureInt(Settings, ProgressKeys.cash, ProgressKeys.CashDefault);
     }
 
     protected override void OnFrame()

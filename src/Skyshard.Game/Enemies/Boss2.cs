@@ -35,9 +35,9 @@ public sealed class Boss2 : BossBase
         base.OnStart();
     }
 
-    protected override void StartVolley() => StartSequence(ring());
+    protected override void StartVolley() => StartSequence(RingVolley());
 
-    IEnumerator ring()
+    IEnumerator RingVolley()
     {
         yield return Wait.Seconds(0.2f);
         Ring(50);

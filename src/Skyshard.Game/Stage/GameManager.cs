@@ -55,7 +55,7 @@ public sealed class GameManager : Behaviour
     protected override void OnCreate()
     {
         if (!SharedInstance.ClaimOrDestroy(ref instance, this)) return;
-        savedScore = Settings.GetInt(keyString, ProgressKeys.highScoreReadDefault);
+        savedScore = Settings.GetInt(keyString, ProgressKeys.HighScoreReadDefault);
         if (highScoreText != null) highScoreText.text = "HIGH SCORE : " + NumberText.Pad7(savedScore);
         Settings.SetInt(ProgressKeys.clear, 0);
     }
