@@ -40,7 +40,7 @@ public class SharedInstanceTests
     [MemberData(nameof(Cases))]
     public void A_behaviour_declares_its_shared_instance(Way way, Before before, bool candidateShared, bool returned, bool candidateStays)
     {
-        using var rt = Rt.With(_ => { });
+        using var rt = TestRuntime.With(_ => { });
         rt.Scenes.Register("Next", _ => { });
         Member? shared = null;
         if (before == Before.LeftByASceneLoad)
