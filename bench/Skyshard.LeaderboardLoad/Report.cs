@@ -26,14 +26,14 @@ internal static class Report
         }
         var wrongRows = expected.Count(e => !board.TryGetValue(e.Key, out var s) || s != e.Value) + board.Keys.Count(k => !expected.ContainsKey(k));
 
-        string F(double x) => x.ToString("0.0", CultureInfo.InvariantCulture);
+        string OneDecimal(double x) => x.ToString("0.0", CultureInfo.InvariantCulture);
         Console.WriteLine();
         Console.WriteLine($"| runs posted | {runs} by {clients} clients, {load.Retries} posts sent again around the kill |");
-        Console.WriteLine($"| posting took | {F(load.PostingTime.TotalSeconds)} s (server down {F(load.Downtime.TotalSeconds)} s) |");
-        Console.WriteLine($"| runs accepted a second | {F(accepted / last.TotalSeconds)} ({accepted} in {F(last.TotalSeconds)} s, first post to last verdict) |");
-        Console.WriteLine($"| verification throughput | {F(verdicts.Count / last.TotalSeconds)} replays a second |");
-        Console.WriteLine($"| post latency p50 / p99 | {F(load.Posts.Percentile(50))} / {F(load.Posts.Percentile(99))} ms ({load.Posts.Count} posts) |");
-        Console.WriteLine($"| board read latency p50 / p99 | {F(load.Boards.Percentile(50))} / {F(load.Boards.Percentile(99))} ms ({load.Boards.Count} reads) |");
+        Console.WriteLine($"| posting took | {OneDecimal(load.PostingTime.TotalSeconds)} s (server down {OneDecimal(load.Downtime.TotalSeconds)} s) |");
+        Console.WriteLine($"| runs accepted a second | {OneDecimal(accepted / last.TotalSeconds)} ({accepted} in {OneDecimal(last.TotalSeconds)} s, first post to last verdict) |");
+        Console.WriteLine($"| verification throughput | {OneDecimal(verdicts.Count / last.TotalSeconds)} replays a second |");
+        Console.WriteLine($"| post latency p50 / p99 | {OneDecimal(load.Posts.Percentile(50))} / {OneDecimal(load.Posts.Percentile(99))} ms ({load.Posts.Count} posts) |");
+        Console.WriteLine($"| board read latency p50 / p99 | {OneDecimal(load.Boards.Percentile(50))} / {OneDecimal(load.Boards.Percentile(99))} ms ({load.Boards.Count} reads) |");
         Console.WriteLine($"| runs lost (acknowledged, not accepted) | {notAccepted.Length} |");
         Console.WriteLine($"| runs counted twice (a replay with two runs) | {ids.Length - distinct} |");
         Console.WriteLine($"| board rows not each player's best | {wrongRows} of {expected.Count} |");

@@ -88,7 +88,7 @@ public class HudLayoutWindowTests
                 Settings.SetInt(ProgressKeys.score, GameManager.ThresholdOf(stage)!.Value + 1);
                 Settings.SetInt(ProgressKeys.@double, 1);
                 // Spare lives for every stage, so no game over cuts the watch short.
-                Settings.SetInt(ProgressKeys.life, ProgressKeys.lifeAtRunStart);
+                Settings.SetInt(ProgressKeys.life, ProgressKeys.LifeAtRunStart);
             }
             Check();
             if (Shown("BossHP") != null) fightFrames++;

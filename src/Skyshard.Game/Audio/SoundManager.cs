@@ -51,7 +51,7 @@ public sealed class SoundManager : Behaviour
     protected override void OnCreate()
     {
         // A second manager in the same scene stays, but cues keep going to the first.
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
         // A backend that plays sound synthesizes the cues on a worker thread now, rather than
         // in the frame that first needs one.
         foreach (var clip in (AudioClip?[])[audio1, audio2, audio3, audio4, audio5, audio6, audio7, audio8, audio9, audio10, audio11])

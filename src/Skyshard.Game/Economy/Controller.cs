@@ -14,7 +14,7 @@ public sealed class Controller : Behaviour
     /// <summary>Price of one more 4-way volley.</summary>
     public const int FourwaysDurationPrice = 50000;
     /// <summary>Price of one more guided missile.</summary>
-    public const int misslieAddPrice = 100000;
+    public const int MisslieAddPrice = 100000;
     /// <summary>Price of one more laser pulse.</summary>
     public const int LaserDurationUpPrice = 50000;
     /// <summary>Price of a wider attraction field.</summary>
@@ -45,7 +45,7 @@ public sealed class Controller : Behaviour
 
     public void FourwaysDuration() => Buy(FourwaysDurationPrice, () => RaiseInt(ProgressKeys.FourwaysDuration));
 
-    public void misslieAdd() => Buy(misslieAddPrice, () => RaiseInt(ProgressKeys.count));
+    public void misslieAdd() => Buy(MisslieAddPrice, () => RaiseInt(ProgressKeys.count));
 
     public void LaserDurationUp() => Buy(LaserDurationUpPrice, () => RaiseInt(ProgressKeys.LaserDuration));
 

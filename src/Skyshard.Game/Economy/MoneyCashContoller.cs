@@ -19,14 +19,14 @@ public sealed class MoneyCashContoller : Behaviour
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
     }
 
     // The wallet is where both balances first exist.
     protected override void OnStart()
     {
-        ProgressKeys.EnsureInt(Settings, ProgressKeys.money, ProgressKeys.moneyDefault);
-        ProgressKeys.EnsureInt(Settings, ProgressKeys.cash, ProgressKeys.cashDefault);
+        ProgressKeys.EnsureInt(Settings, ProgressKeys.money, ProgressKeys.MoneyDefault);
+        ProgressKeys.EnsureInt(Settings, ProgressKeys.cash, ProgressKeys.CashDefault);
     }
 
     protected override void OnFrame()

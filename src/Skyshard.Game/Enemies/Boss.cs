@@ -25,7 +25,7 @@ public sealed partial class Boss : BossBase
 
     protected override void OnStart()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
         var stageNumber = Settings.GetInt(ProgressKeys.stage);
         if (stageNumber is >= 1 and <= 10) hp = StageHitPoints[stageNumber - 1];
         initHp = hp;

@@ -30,14 +30,14 @@ public sealed class Boss2 : BossBase
 
     protected override void OnStart()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
         initHp = hp;
         base.OnStart();
     }
 
-    protected override void StartVolley() => StartSequence(ring());
+    protected override void StartVolley() => StartSequence(RingVolley());
 
-    IEnumerator ring()
+    IEnumerator RingVolley()
     {
         yield return Wait.Seconds(0.2f);
         Ring(50);

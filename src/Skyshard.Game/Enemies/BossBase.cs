@@ -45,7 +45,7 @@ public abstract class BossBase : Behaviour
         if (!stopArmed)
         {
             // Armed in the first frame; the boss never speeds up again, so one stop holds it.
-            Schedule(nameof(stop), StopDelay);
+            Schedule(nameof(Stop), StopDelay);
             stopArmed = true;
         }
         // One degree per frame, whatever the frame time.
@@ -60,7 +60,7 @@ public abstract class BossBase : Behaviour
         AfterVolleyStep();
     }
 
-    void stop() => speed = 0;
+    void Stop() => speed = 0;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -21,8 +21,8 @@ public sealed class EBulletMove : Behaviour
 
     protected override void OnCreate()
     {
-        if (IsAlive(instance)) Destroy(sceneObject);
-        instance = this;
+        // A bullet made while the registered one still exists vanishes, yet is registered all the same.
+        if (SharedInstance.Take(ref instance, this)) Destroy(sceneObject);
     }
 
     protected override void OnStart()

@@ -18,7 +18,7 @@ public static class ProgressKeys
     /// <summary>float: seconds between two basic-attack volleys.</summary>
     public const string delayTime = "delayTime";
     /// <summary>Written by the ship's start when missing.</summary>
-    public const float delayTimeDefault = 0.8f;
+    public const float DelayTimeDefault = 0.8f;
 
     /// <summary>int: volleys of the 4-way power move.</summary>
     public const string FourwaysDuration = "FourwaysDuration";
@@ -28,7 +28,7 @@ public static class ProgressKeys
     /// <summary>int: guided missiles per missile power move.</summary>
     public const string count = "count";
     /// <summary>Written by the ship's start when missing.</summary>
-    public const int countDefault = 5;
+    public const int CountDefault = 5;
 
     /// <summary>int: 0.2 s pulses of the laser power move.</summary>
     public const string LaserDuration = "LaserDuration";
@@ -48,34 +48,34 @@ public static class ProgressKeys
     /// <summary>int: item attraction bought, 1 yes, 0 no.</summary>
     public const string magnet = "magnet";
     /// <summary>Written by the ship's start when missing.</summary>
-    public const int magnetDefault = 0;
+    public const int MagnetDefault = 0;
 
     /// <summary>float: radius of the item-attraction circle, world units.</summary>
     public const string circle = "circle";
     /// <summary>Written by the ship's start and the attraction field when missing.</summary>
-    public const float circleDefault = 0.9f;
+    public const float CircleDefault = 0.9f;
 
     // ---- currencies and score ----
 
     /// <summary>int: money balance.</summary>
     public const string money = "money";
     /// <summary>Written by the wallet screen when missing.</summary>
-    public const int moneyDefault = 0;
+    public const int MoneyDefault = 0;
 
     /// <summary>int: crystal balance.</summary>
     public const string cash = "cash";
     /// <summary>Written by the wallet screen when missing.</summary>
-    public const int cashDefault = 0;
+    public const int CashDefault = 0;
 
     /// <summary>int: score of the current run.</summary>
     public const string score = "score";
     /// <summary>Written by the stage manager when missing (and always in the first stage).</summary>
-    public const int scoreDefault = 0;
+    public const int ScoreDefault = 0;
 
-    /// <summary>int: best score ever; never written as a default, read with <see cref="highScoreReadDefault"/>.</summary>
+    /// <summary>int: best score ever; never written as a default, read with <see cref="HighScoreReadDefault"/>.</summary>
     public const string highScore = "highScore";
     /// <summary>What a missing best score reads as.</summary>
-    public const int highScoreReadDefault = 0;
+    public const int HighScoreReadDefault = 0;
 
     // ---- run and stage state ----
 
@@ -88,27 +88,27 @@ public static class ProgressKeys
     /// <summary>int: spare lives of the ship, 0 to 3.</summary>
     public const string life = "life";
     /// <summary>Spare lives written when a run begins in the first stage.</summary>
-    public const int lifeAtRunStart = 3;
+    public const int LifeAtRunStart = 3;
 
     /// <summary>int: muzzles the basic attack fires from: 2, 4, 6, 7, 9, 11 or 12.</summary>
     public const string poscount = "poscount";
     /// <summary>Written by the ship's start when missing, and after every lost life.</summary>
-    public const int poscountDefault = 2;
+    public const int PoscountDefault = 2;
 
     /// <summary>int: multiplier of the money pickups give: 1 normal, 2 after a rewarded video.</summary>
     public const string @double = "double";
     /// <summary>What a missing multiplier reads as.</summary>
-    public const int doubleReadDefault = 1;
+    public const int DoubleReadDefault = 1;
 
     /// <summary>int: the rewarded video was watched since the stage began, 0 or 1.</summary>
     public const string adcomplite = "adcomplite";
     /// <summary>Written by the ad button when missing.</summary>
-    public const int adcompliteDefault = 0;
+    public const int AdcompliteDefault = 0;
 
     /// <summary>int: the one-time explanation overlay has been shown, 0 or 1.</summary>
     public const string explain = "explain";
     /// <summary>Written by the explanation overlay when missing.</summary>
-    public const int explainDefault = 0;
+    public const int ExplainDefault = 0;
 
     /// <summary>Writes <paramref name="defaultValue"/> if <paramref name="key"/> is missing, then reads the integer.</summary>
     public static int EnsureInt(SettingsStore store, string key, int defaultValue)
@@ -130,7 +130,7 @@ public static class ProgressKeys
     public static int ReadDouble(SettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return store.GetInt(@double, doubleReadDefault);
+        return store.GetInt(@double, DoubleReadDefault);
     }
 
     /// <summary>
@@ -142,13 +142,13 @@ public static class ProgressKeys
     {
         ArgumentNullException.ThrowIfNull(store);
         var upgrades = new ShipUpgrades(
-            EnsureFloat(store, delayTime, delayTimeDefault),
+            EnsureFloat(store, delayTime, DelayTimeDefault),
             EnsureInt(store, FourwaysDuration, FourwaysDurationDefault),
-            EnsureInt(store, count, countDefault),
+            EnsureInt(store, count, CountDefault),
             EnsureInt(store, LaserDuration, LaserDurationDefault),
             EnsureInt(store, Obcount, ObcountDefault));
-        EnsureFloat(store, circle, circleDefault);
-        EnsureInt(store, magnet, magnetDefault);
+        EnsureFloat(store, circle, CircleDefault);
+        EnsureInt(store, magnet, MagnetDefault);
         EnsureFloat(store, Obspeed, ObspeedDefault);
         // The first start's defaults are made durable at once, before anything else can fail.
         store.Flush();

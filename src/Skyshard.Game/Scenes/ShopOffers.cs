@@ -25,7 +25,7 @@ public static class ShopOffers
         store => StatText.Number(StatText.LaserSeconds(store.GetInt(ProgressKeys.LaserDuration))) + " S");
 
     public static readonly ShopOffer Missiles = new(nameof(Controller.misslieAdd), "GUIDED MISSILES",
-        "+1 MISSILE A SALVO", Controller.misslieAddPrice,
+        "+1 MISSILE A SALVO", Controller.MisslieAddPrice,
         store => StatText.Number(store.GetInt(ProgressKeys.count)) + " A SALVO");
 
     public static readonly ShopOffer Satellite = new(nameof(Controller.ObAdd), "SATELLITES",

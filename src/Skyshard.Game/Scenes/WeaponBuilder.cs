@@ -105,7 +105,7 @@ public static class WeaponBuilder
         var field = scene.Create(AttractionFieldName, ship);
         // Its own body: a pickup entering the field is the field's contact, not the ship's.
         field.AddComponent<RigidBody>();
-        var circle = field.AddComponent(new CircleCollider { radius = ProgressKeys.circleDefault });
+        var circle = field.AddComponent(new CircleCollider { radius = ProgressKeys.CircleDefault });
         var edge = scene.Create("Ring", field.transform);
         var ring = edge.AddComponent(new SpriteRenderer { sprite = WeaponArt.FieldRing, sortingOrder = 4 });
         field.AddComponent(new itemAttracting { cir = circle, ring = ring });

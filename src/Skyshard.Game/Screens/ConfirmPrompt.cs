@@ -11,7 +11,7 @@ public sealed class ConfirmPrompt : Behaviour
     public SceneObject? panel;
 
     /// <summary>Whether the prompt is shown.</summary>
-    public bool isOpen => panel is { activeSelf: true };
+    public bool IsOpen => panel is { activeSelf: true };
 
     /// <summary>Shows the question.</summary>
     public void Ask() => panel?.SetActive(true);

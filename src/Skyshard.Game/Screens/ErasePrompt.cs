@@ -16,11 +16,11 @@ public sealed class ErasePrompt : Behaviour
     float resumeScale = 1;
 
     /// <summary>Whether the prompt is shown.</summary>
-    public bool isOpen => panel is { activeSelf: true };
+    public bool IsOpen => panel is { activeSelf: true };
 
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.X) || isOpen || exitPrompt?.exit is { activeSelf: true }) return;
+        if (!Input.GetKeyDown(Key.X) || IsOpen || exitPrompt?.exit is { activeSelf: true }) return;
         resumeScale = Time.timeScale;
         panel?.SetActive(true);
         Time.timeScale = 0;

@@ -24,7 +24,7 @@ public sealed class ExtrasMenu : Behaviour
     public Button? wavesButton, flightButton;
 
     /// <summary>Whether the panel is shown.</summary>
-    public bool isOpen => panel is { activeSelf: true };
+    public bool IsOpen => panel is { activeSelf: true };
 
     protected override void OnStart()
     {
@@ -37,7 +37,7 @@ public sealed class ExtrasMenu : Behaviour
 
     protected override void OnFrame()
     {
-        if (isOpen && Input.GetKeyUp(Key.Escape)) Close();
+        if (IsOpen && Input.GetKeyUp(Key.Escape)) Close();
     }
 
     public void Open() => panel?.SetActive(true);

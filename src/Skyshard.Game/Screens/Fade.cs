@@ -24,7 +24,7 @@ public sealed class Fade : Behaviour
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
         sr = GetComponent<SpriteRenderer>();
     }
 

@@ -19,7 +19,7 @@ public sealed class Flash : Behaviour
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
         sr = GetComponent<SpriteRenderer>();
     }
 

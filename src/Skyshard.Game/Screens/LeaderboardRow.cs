@@ -14,7 +14,7 @@ public sealed class LeaderboardRow
     public required Text place, name, score;
 
     /// <summary>Whether the row shows the signed-in player's own entry.</summary>
-    public bool isOwn { get; private set; }
+    public bool IsOwn { get; private set; }
 
     // Stripes on every other row, a bright bar on the player's own.
     static readonly Color StripeColor = new(0.09f, 0.13f, 0.27f, 0.7f), OwnBarColor = new(0.55f, 0.85f, 1f, 0.3f);
@@ -25,7 +25,7 @@ public sealed class LeaderboardRow
     public void Show(LeaderboardEntry entry, bool own, bool striped)
     {
         root.SetActive(true);
-        isOwn = own;
+        IsOwn = own;
         bar.color = own ? OwnBarColor : striped ? StripeColor : Color.Clear;
         place.text = entry.Rank.ToString(CultureInfo.InvariantCulture);
         place.color = entry.Rank switch { 1 => Gold, 2 => Silver, 3 => Bronze, _ => UiArt.HintColor };

@@ -38,10 +38,10 @@ public sealed class OptionsMenu : Behaviour
     bool escapeTaken;
 
     /// <summary>Whether the panel is shown.</summary>
-    public bool isOpen => panel is { activeSelf: true };
+    public bool IsOpen => panel is { activeSelf: true };
 
     /// <summary>The action whose row waits for a key, if any.</summary>
-    public GameAction? waitingFor => waiting;
+    public GameAction? WaitingFor => waiting;
 
     PlayerOptions Options => Application.Options;
 
@@ -60,7 +60,7 @@ public sealed class OptionsMenu : Behaviour
         if (Input.GetKeyUp(Key.Escape))
         {
             if (escapeTaken) escapeTaken = false;
-            else if (isOpen) CloseOptions();
+            else if (IsOpen) CloseOptions();
         }
     }
 

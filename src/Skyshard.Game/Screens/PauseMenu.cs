@@ -14,7 +14,7 @@ public sealed class PauseMenu : Behaviour
     bool hadFocus = true;
 
     /// <summary>Whether the menu is shown.</summary>
-    public bool isOpen => exitPrompt?.exit is { activeSelf: true };
+    public bool IsOpen => exitPrompt?.exit is { activeSelf: true };
 
     protected override void OnFrame()
     {
@@ -26,10 +26,10 @@ public sealed class PauseMenu : Behaviour
         if (exitPrompt.Covered) return;
         if (Input.GetKeyDown(Key.P))
         {
-            if (isOpen) exitPrompt.NotExit();
+            if (IsOpen) exitPrompt.NotExit();
             else Open();
         }
-        else if (lostFocus && !isOpen)
+        else if (lostFocus && !IsOpen)
         {
             Open();
         }

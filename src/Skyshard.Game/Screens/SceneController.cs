@@ -14,7 +14,7 @@ public sealed class SceneController : Behaviour
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
         ScreenSetup.Apply(Screen, 1080, 1920);
         // Every scene that can move on readies the game service, so sign-in and the
         // leaderboard work from whichever scene the player reaches them.

@@ -20,7 +20,7 @@ public sealed class TouchControls : Behaviour
     bool? shownWas;
 
     /// <summary>Whether the controls are drawn now.</summary>
-    public bool shown => shownWas ?? false;
+    public bool Shown => shownWas ?? false;
 
     protected override void OnCreate()
     {

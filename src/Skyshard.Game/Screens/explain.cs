@@ -38,12 +38,12 @@ public sealed class explain : Behaviour
     int firstOrder;
 
     /// <summary>Whether the overlay is up.</summary>
-    public bool isShown => explain0 is { activeSelf: true };
+    public bool IsShown => explain0 is { activeSelf: true };
 
     protected override void OnStart()
     {
         if (canvas != null) firstOrder = canvas.sortingOrder;
-        var shown = ProgressKeys.EnsureInt(Settings, ProgressKeys.explain, ProgressKeys.explainDefault);
+        var shown = ProgressKeys.EnsureInt(Settings, ProgressKeys.explain, ProgressKeys.ExplainDefault);
         if (shown == 0) showing = StartSequence(nameof(explain1), explain1());
         else if (shown == 1) explain0?.SetActive(false);
     }

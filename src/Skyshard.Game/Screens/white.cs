@@ -10,6 +10,6 @@ public sealed class white : Behaviour
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
     }
 }

@@ -20,7 +20,7 @@ public sealed class Ad2 : Behaviour
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
     }
 
     protected override void OnFrame()

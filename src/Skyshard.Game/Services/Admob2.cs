@@ -24,12 +24,7 @@ public sealed class Admob2 : Behaviour
 
     protected override void OnCreate()
     {
-        if (IsAlive(instance))
-        {
-            Destroy(sceneObject);
-            return;
-        }
-        instance = this;
+        SharedInstance.ClaimOrDestroy(ref instance, this);
     }
 
     protected override void OnStart()

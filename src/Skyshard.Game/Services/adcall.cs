@@ -16,12 +16,7 @@ public sealed class adcall : Behaviour
 
     protected override void OnCreate()
     {
-        if (IsAlive(instance))
-        {
-            Destroy(sceneObject);
-            return;
-        }
-        instance = this;
+        SharedInstance.ClaimOrDestroy(ref instance, this);
     }
 
     protected override void OnStart()

@@ -20,7 +20,7 @@ public sealed class rank : Behaviour
 
     protected override void OnStart()
     {
-        score = Settings.GetInt(ProgressKeys.highScore, ProgressKeys.highScoreReadDefault);
+        score = Settings.GetInt(ProgressKeys.highScore, ProgressKeys.HighScoreReadDefault);
         Application.GameService.ReportScore(score, GameServiceIds.LeaderboardRank(Application), ignoreAnswer);
     }
 

@@ -26,7 +26,7 @@ public sealed class update : Behaviour
     /// <summary>Shows the installed version.</summary>
     public Text? version;
 
-    HttpRequest? www;
+    HttpRequest? request;
     string? published;
 
     protected override void OnStart()
@@ -44,12 +44,12 @@ public sealed class update : Behaviour
 
     IEnumerator check()
     {
-        www = Application.Http.Get(url);
-        yield return www;
-        published = PublishedVersion(www.text);
+        request = Application.Http.Get(url);
+        yield return request;
+        published = PublishedVersion(request.text);
         if (published == null) yield break;
         yield return Wait.NextFrame;
-        if (www.error.Length > 0) yield break;
+        if (request.error.Length > 0) yield break;
         if (string.Equals(Application.version, published, StringComparison.Ordinal))
         {
             updateBtn?.SetActive(false);

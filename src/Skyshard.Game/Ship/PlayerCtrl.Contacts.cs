@@ -64,7 +64,7 @@ public sealed partial class PlayerCtrl
         player?.sceneObject.SetActive(false);
         // Hiding ends the flash and the power moves where they stand: reset what they leave on.
         sr?.material.SetFloat(Material.FlashAmount, 0);
-        Settings.SetInt(ProgressKeys.poscount, ProgressKeys.poscountDefault);
+        Settings.SetInt(ProgressKeys.poscount, ProgressKeys.PoscountDefault);
         Particle2?.SetActive(false);
         SwitchOffBeam();
         // A laser move cut short never hands the basic attack back, nor a 4-way move its

@@ -119,7 +119,7 @@ public sealed partial class PlayerCtrl : Behaviour
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
         sr = GetComponent<SpriteRenderer>();
     }
 
@@ -135,8 +135,8 @@ public sealed partial class PlayerCtrl : Behaviour
         ShowSatellites(Obcount);
         hp = 1;
         // A run begins in the first stage; later stages carry the lives over.
-        if (Scenes.ActiveSceneName == SceneNames.Play) Settings.SetInt(ProgressKeys.life, ProgressKeys.lifeAtRunStart);
-        poscount = ProgressKeys.EnsureInt(Settings, ProgressKeys.poscount, ProgressKeys.poscountDefault);
+        if (Scenes.ActiveSceneName == SceneNames.Play) Settings.SetInt(ProgressKeys.life, ProgressKeys.LifeAtRunStart);
+        poscount = ProgressKeys.EnsureInt(Settings, ProgressKeys.poscount, ProgressKeys.PoscountDefault);
     }
 
     void ShowSatellites(int bought)

@@ -54,13 +54,8 @@ public sealed class GameManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (IsAlive(instance) && instance != this)
-        {
-            Destroy(sceneObject);
-            return;
-        }
-        instance = this;
-        savedScore = Settings.GetInt(keyString, ProgressKeys.highScoreReadDefault);
+        if (!SharedInstance.ClaimOrDestroy(ref instance, this)) return;
+        savedScore = Settings.GetInt(keyString, ProgressKeys.HighScoreReadDefault);
         if (highScoreText != null) highScoreText.text = "HIGH SCORE : " + NumberText.Pad7(savedScore);
         Settings.SetInt(ProgressKeys.clear, 0);
     }

@@ -83,7 +83,7 @@ public sealed class RespawnManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
     }
 
     protected override void OnFrame()
@@ -99,7 +99,7 @@ public sealed class RespawnManager : Behaviour
 
         if (checktime2 >= delaytime2)
         {
-            StartSequence(stoneWave());
+            StartSequence(StoneWave());
             checktime2 = 0;
         }
         checktime2 += Time.deltaTime;
@@ -126,7 +126,7 @@ public sealed class RespawnManager : Behaviour
     }
 
     /// <summary>One stone wave: the stage's first stone after a wait, and its second after another.</summary>
-    IEnumerator stoneWave()
+    IEnumerator StoneWave()
     {
         var (wait1, first, wait2, second) = StoneSchedule.Of(Scenes.ActiveSceneName);
         if (first == 0) yield break;

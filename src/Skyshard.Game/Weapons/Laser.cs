@@ -36,7 +36,7 @@ public sealed class Laser : Behaviour
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
     }
 
     protected override void OnStart()

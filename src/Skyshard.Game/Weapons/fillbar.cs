@@ -23,7 +23,7 @@ public sealed class fillbar : Behaviour
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
     }
 
     protected override void OnFrame()

@@ -15,7 +15,7 @@ public sealed class itemAttracting : Behaviour
 
     protected override void OnStart()
     {
-        Radious = ProgressKeys.EnsureFloat(Settings, ProgressKeys.circle, ProgressKeys.circleDefault);
+        Radious = ProgressKeys.EnsureFloat(Settings, ProgressKeys.circle, ProgressKeys.CircleDefault);
         if (cir != null) cir.radius = Radious;
         if (ring?.sprite is { } picture && picture.worldSize.X > 0)
             ring.transform.localScale = new Vector2(2 * Radious / picture.worldSize.X);

@@ -19,7 +19,7 @@ public sealed class powergageB : Behaviour, IPointerHandler
 
     protected override void OnCreate()
     {
-        if (!IsAlive(instance)) instance = this;
+        SharedInstance.Claim(ref instance, this);
     }
 
     protected override void OnFrame()

@@ -62,7 +62,7 @@ public class OnlineBoardRunTests
 
         Assert.Single(server.PostedRuns);
         var screen = rt.Find("LeaderboardCanvas")!.GetComponent<LeaderboardScreen>()!;
-        Assert.True(screen.rows[0].isOwn);
+        Assert.True(screen.rows[0].IsOwn);
         Assert.Equal(("1", "Ace", "0004200"), (screen.rows[0].place.text, screen.rows[0].name.text, screen.rows[0].score.text));
         Assert.False(screen.loadingLine!.activeInHierarchy);
         Assert.DoesNotContain(server.Tokens[0], lines.ToString());

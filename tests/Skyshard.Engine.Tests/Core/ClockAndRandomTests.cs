@@ -24,7 +24,7 @@ public class ClockAndRandomTests
     public void Physics_steps_follow_the_clock_at_any_frame_rate(float dt, int frames, int steps)
     {
         var count = 0;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             var p = s.Create("a").AddComponent<Probe>();
             p.journal = new List<string>();
@@ -39,7 +39,7 @@ public class ClockAndRandomTests
     [Fact]
     public void A_repeating_call_fires_once_per_period_over_a_time_sweep()
     {
-        using var rt = Rt.With(s => s.Create("a").AddComponent<Probe>().journal = new List<string>());
+        using var rt = TestRuntime.With(s => s.Create("a").AddComponent<Probe>().journal = new List<string>());
         var p = rt.Objects[0].GetComponent<Probe>()!;
         p.ScheduleRepeating(nameof(Probe.Ping), 0.5f, 0.25f);
         rt.Frames(60 * 3); // 3 s: calls at 0.5, 0.75, ... 3.0 minus the float edge

@@ -18,7 +18,7 @@ public class CloningTests
     public void A_clone_points_at_its_own_children_and_keeps_outside_references()
     {
         SceneObject? ship = null, bulletTemplate = null;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             bulletTemplate = s.Template("bullet");
             ship = s.Template("ship");
@@ -54,7 +54,7 @@ public class CloningTests
     public void A_clone_without_a_pose_keeps_the_templates_pose()
     {
         SceneObject? t = null;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             t = s.Template("t");
             t.transform.localPosition = new Vector2(-1, 4);
@@ -70,7 +70,7 @@ public class CloningTests
     {
         SceneObject? t = null;
         var journal = new List<string>();
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             t = s.Template("t");
             var child = s.Template("child", t.transform);
@@ -100,7 +100,7 @@ public class CloningTests
     public void A_behaviour_makes_an_empty_object_that_holds_clones_and_hides_them_with_it()
     {
         Keeper keeper = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             keeper = s.Create("keeper").AddComponent<Keeper>();
             keeper.template = s.Template("shot");
@@ -127,7 +127,7 @@ public class CloningTests
     public void Clones_one_after_another_and_one_made_by_a_clones_creation_keep_their_own_references()
     {
         SceneObject? ship = null, mount = null, turret = null, gun = null;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             ship = s.Template("ship");
             mount = s.Template("mount", ship.transform);

@@ -9,7 +9,7 @@ public class FrameContractTests
     public void One_frame_runs_start_frame_physics_sequences_then_end_of_frame()
     {
         var journal = new List<string>();
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             var p = s.Create("a").AddComponent<Probe>();
             p.journal = journal;
@@ -40,7 +40,7 @@ public class FrameContractTests
     {
         var journal = new List<string>();
         SceneObject? template = null;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             template = s.Template("t");
             var tp = template.AddComponent<Probe>();
@@ -61,7 +61,7 @@ public class FrameContractTests
     public void A_wait_of_t_seconds_resumes_at_the_first_frame_after_t()
     {
         long resumed = 0;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             var p = s.Create("a").AddComponent<Probe>();
             p.sequence = self => Wait(self);
@@ -84,7 +84,7 @@ public class FrameContractTests
         SceneObject? victim = null;
         var victimJournal = new List<string>();
         var seenDuringFrame = new List<bool>();
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             victim = s.Create("victim");
             victim.tag = "Enemy";
@@ -116,7 +116,7 @@ public class FrameContractTests
     public void Destroying_after_a_delay_waits_on_the_game_clock()
     {
         SceneObject? o = null;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             o = s.Create("o");
             var p = o.AddComponent<Probe>();
@@ -135,7 +135,7 @@ public class FrameContractTests
         Probe? child = null;
         var childJournal = new List<string>();
         var sequenceSteps = 0;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             parent = s.Create("parent");
             var c = s.Create("child", parent.transform);
@@ -177,7 +177,7 @@ public class FrameContractTests
     public void Finding_by_tag_sees_active_objects_in_creation_order()
     {
         var made = new List<SceneObject>();
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             for (var i = 0; i < 4; i++)
             {
@@ -197,7 +197,7 @@ public class FrameContractTests
     {
         Probe? p = null;
         var resumed = false;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             p = s.Create("a").AddComponent<Probe>();
             p.sequence = self => W();

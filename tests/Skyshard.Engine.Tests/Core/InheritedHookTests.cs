@@ -13,7 +13,7 @@ public class InheritedHookTests
     public void Frame_and_step_hooks_reach_behaviours_that_inherit_them()
     {
         SceneObject template = null!, built = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             built = s.Create("built");
             built.AddComponent<HookCounter>();
@@ -38,7 +38,7 @@ public class InheritedHookTests
     public void Every_created_behaviour_starts_once_it_runs()
     {
         SceneObject template = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             template = s.Template("template");
             template.AddComponent<Probe>();

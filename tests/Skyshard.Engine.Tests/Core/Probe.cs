@@ -37,7 +37,8 @@ internal sealed class Probe : Behaviour
     public GameTime Clock => Time;
 }
 
-internal static class Rt
+/// <summary>A runtime on one scene of the test's own, logging only errors, stepped at a fixed frame time.</summary>
+internal static class TestRuntime
 {
     public static Runtime With(SceneBuilder build, string name = "Test")
     {

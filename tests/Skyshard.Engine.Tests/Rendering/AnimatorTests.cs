@@ -11,7 +11,7 @@ public class AnimatorTests
     {
         Animator animator = null!;
         var hurt = Sprites.Blank("hurt");
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             var ship = s.Create("ship");
@@ -46,7 +46,7 @@ public class AnimatorTests
     {
         Animator animator = null!;
         SceneObject ship = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             ship = s.Create("ship");

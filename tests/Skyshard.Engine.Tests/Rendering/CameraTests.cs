@@ -17,7 +17,7 @@ public class CameraTests
     public void World_and_screen_points_map_both_ways(float camX, float camY, float wx, float wy, float sx, float sy)
     {
         Camera cam = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             cam = s.Create("cam").AddComponent<Camera>();
             cam.transform.position = new Vector2(camX, camY);
@@ -35,7 +35,7 @@ public class CameraTests
     public void The_view_is_the_orthographic_size_high_at_the_screen_aspect()
     {
         Camera cam = null!, second = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             cam = s.Create("main").AddComponent<Camera>();
             second = s.Create("other").AddComponent<Camera>();
@@ -61,7 +61,7 @@ public class CameraTests
     {
         Camera? cam = null;
         CameraSeeker seeker = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             if (withCamera) cam = s.Create("cam").AddComponent<Camera>();
             seeker = s.Create("seeker").AddComponent<CameraSeeker>();

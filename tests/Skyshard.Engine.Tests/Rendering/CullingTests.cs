@@ -25,7 +25,7 @@ public class CullingTests
     [InlineData(3.4f, 5.6f, 0f, 1f, false)]  // beyond a corner
     public void A_sprite_is_drawn_only_when_some_of_it_can_be_seen(float x, float y, float rotation, float alpha, bool drawn)
     {
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             var probe = s.Create("probe").AddComponent<SpriteRenderer>();
@@ -44,7 +44,7 @@ public class CullingTests
     [Fact]
     public void A_transparent_overlay_text_or_bar_is_left_out_and_the_rest_of_the_canvas_drawn()
     {
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             var canvas = UiScene.Canvas(s);

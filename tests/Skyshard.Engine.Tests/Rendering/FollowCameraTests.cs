@@ -19,7 +19,7 @@ public class FollowCameraTests
     {
         ViewProbe rock = null!;
         SceneObject cam = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             cam = s.Create("cam");
             cam.AddComponent<Camera>();
@@ -48,7 +48,7 @@ public class FollowCameraTests
     public void A_line_in_its_objects_frame_turns_and_moves_with_the_object()
     {
         LineRenderer line = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             line = s.Create("turret").AddComponent<LineRenderer>();

@@ -20,7 +20,7 @@ public class FrameDrawerTests
     {
         SpriteRenderer disabled = null!;
         SceneObject doomed = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>().backgroundColor = new Color(0.1f, 0.2f, 0.3f);
             Sprite(s, "top", 1);
@@ -54,7 +54,7 @@ public class FrameDrawerTests
     [InlineData("1 0 1 0", "b d a c")]
     public void World_renderers_in_or_out_of_order_draw_by_sorting_order_then_creation_order(string orders, string drawn)
     {
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             var names = new[] { "a", "b", "c", "d" };
@@ -72,7 +72,7 @@ public class FrameDrawerTests
     public void A_sprite_draws_at_its_screen_point_sized_by_scale_and_camera_with_its_flip_flash_and_offset()
     {
         SpriteRenderer ship = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             ship = s.Create("ship").AddComponent<SpriteRenderer>();

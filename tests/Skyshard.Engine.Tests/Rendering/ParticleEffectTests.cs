@@ -12,7 +12,7 @@ public class ParticleEffectTests
     public void A_burst_flies_out_fades_and_dies_after_its_lifetime_and_stands_still_while_paused()
     {
         SceneObject template = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             template = s.Template("boom");
@@ -54,7 +54,7 @@ public class ParticleEffectTests
     public void An_effect_shown_again_bursts_again_and_hiding_it_ends_its_particles()
     {
         ParticleEffect effect = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             effect = s.Create("glow").AddComponent<ParticleEffect>();
@@ -77,7 +77,7 @@ public class ParticleEffectTests
     public void A_steady_emission_runs_for_its_duration_unless_it_loops()
     {
         ParticleEffect once = null!, looping = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             once = s.Create("once").AddComponent<ParticleEffect>();
             looping = s.Create("loop").AddComponent<ParticleEffect>();

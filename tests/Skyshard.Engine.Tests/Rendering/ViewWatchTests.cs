@@ -19,7 +19,7 @@ public class ViewWatchTests
     public void An_object_is_told_once_when_it_wholly_leaves_the_view()
     {
         ViewProbe missile = null!, bornOutside = null!, hidden = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             missile = Watched(s, "missile", new Vector2(0, 4));
@@ -56,7 +56,7 @@ public class ViewWatchTests
     public void Only_drawn_objects_whose_behaviours_listen_are_watched()
     {
         SceneObject listener = null!, inherits = null!, deaf = null!, undrawn = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             listener = Watched(s, "listener", Vector2.Zero).sceneObject;
@@ -84,7 +84,7 @@ public class ViewWatchTests
     public void A_listener_or_renderer_added_later_is_heard(bool listenerLast)
     {
         SceneObject shot = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             shot = s.Create("shot");
@@ -107,7 +107,7 @@ public class ViewWatchTests
     public void A_clone_of_a_listening_template_is_watched_and_told()
     {
         SceneObject template = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             template = s.Template("shot");

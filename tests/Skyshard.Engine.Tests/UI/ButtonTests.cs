@@ -16,7 +16,7 @@ public class ButtonTests
     public void A_press_and_release_on_the_button_calls_its_method_once_and_a_release_elsewhere_does_not()
     {
         Menu menu = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             menu = s.Create("menu").AddComponent<Menu>();
             UiScene.Button(s, menu, UiScene.Canvas(s), new Vector2(0, -600));
@@ -51,7 +51,7 @@ public class ButtonTests
         Menu menu = null!;
         Button button = null!;
         SceneObject cover = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             menu = s.Create("menu").AddComponent<Menu>();
             button = UiScene.Button(s, menu, UiScene.Canvas(s), new Vector2(0, -600));
@@ -80,7 +80,7 @@ public class ButtonTests
     [Fact]
     public void Binding_a_method_that_does_not_exist_fails_at_once()
     {
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             var menu = s.Create("menu").AddComponent<Menu>();
             var button = UiScene.Button(s, menu, UiScene.Canvas(s), Vector2.Zero);
@@ -93,7 +93,7 @@ public class ButtonTests
     public void A_cloned_button_calls_the_copy_of_a_behaviour_cloned_with_it()
     {
         SceneObject template = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             UiScene.Canvas(s);
             template = s.Template("dialog");

@@ -13,7 +13,7 @@ public class CanvasDrawTests
     {
         var bar = new Sprite("Health bar15", 10, 10, new byte[400]);
         Slider gauge = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             s.Create("ship").AddComponent<SpriteRenderer>().sprite = new Sprite("ship", 1, 1, new byte[4]);
@@ -61,7 +61,7 @@ public class CanvasDrawTests
     public void A_rect_placed_by_screen_position_keeps_it_through_a_moved_parent()
     {
         RectTransform knob = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             var stick = UiScene.Element(s, "stick", UiScene.Canvas(s), new Vector2(-300, -700), new Vector2(300, 300));
             knob = UiScene.Element(s, "knob", stick, Vector2.Zero, new Vector2(100, 100)).GetComponent<RectTransform>()!;

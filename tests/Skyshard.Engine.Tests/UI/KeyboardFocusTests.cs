@@ -13,7 +13,7 @@ public class KeyboardFocusTests
     {
         Menu m = null!;
         SceneObject c = null!;
-        var rt = Rt.With(s =>
+        var rt = TestRuntime.With(s =>
         {
             m = s.Create("menu").AddComponent<Menu>();
             var canvas = UiScene.Canvas(s);
@@ -80,7 +80,7 @@ public class KeyboardFocusTests
     [Fact]
     public void Down_reaches_the_nearest_row_before_a_button_further_down_that_lines_up()
     {
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             var m = s.Create("menu").AddComponent<Menu>();
             var canvas = UiScene.Canvas(s);
@@ -105,7 +105,7 @@ public class KeyboardFocusTests
     [Fact]
     public void A_primary_button_takes_the_focus_when_the_screen_opens()
     {
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             var m = s.Create("menu").AddComponent<Menu>();
             var canvas = UiScene.Canvas(s);
@@ -179,7 +179,7 @@ public class KeyboardFocusTests
     public void A_screen_without_a_reachable_button_has_no_focus_and_keys_do_nothing_there()
     {
         Menu menu = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             menu = s.Create("menu").AddComponent<Menu>();
             var button = UiScene.Button(s, menu, UiScene.Canvas(s), new Vector2(0, -600));
@@ -198,7 +198,7 @@ public class KeyboardFocusTests
         Button ad = null!;
         SceneObject cover = null!;
         Menu menu = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             menu = s.Create("menu").AddComponent<Menu>();
             ad = UiScene.Button(s, menu, UiScene.Canvas(s), new Vector2(300, 600), "Play");
@@ -227,7 +227,7 @@ public class KeyboardFocusTests
     public void The_focus_wraps_round_past_a_hidden_button_which_it_never_rests_on()
     {
         SceneObject hidden = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             var m = s.Create("menu").AddComponent<Menu>();
             var canvas = UiScene.Canvas(s);
@@ -279,7 +279,7 @@ public class KeyboardFocusTests
         Button no = null!;
         SceneObject prompt = null!;
         Menu menu = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             menu = s.Create("menu").AddComponent<Menu>();
             prompt = UiScene.Element(s, "prompt", UiScene.Canvas(s, 1), Vector2.Zero, new Vector2(1080, 1920));

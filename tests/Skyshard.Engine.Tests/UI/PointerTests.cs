@@ -12,7 +12,7 @@ public class PointerTests
     public void The_pressed_element_gets_its_drags_and_release_wherever_the_pointer_goes()
     {
         PointerLog stick = null!, other = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             var canvas = UiScene.Canvas(s);
             // The knob's image is hit; the events go up to the stick's base.
@@ -41,7 +41,7 @@ public class PointerTests
     public void A_pointer_is_over_a_control_when_a_blocking_element_is_under_it()
     {
         Button button = null!;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             var canvas = UiScene.Canvas(s);
             button = UiScene.Button(s, s.Create("menu").AddComponent<Menu>(), canvas, new Vector2(0, -600));

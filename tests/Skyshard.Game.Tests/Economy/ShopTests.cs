@@ -85,25 +85,25 @@ public sealed class ShopTests
     }
 
     [Theory]
-    [InlineData(nameof(Controller.FourwaysDuration), "14")]
-    [InlineData(nameof(Controller.misslieAdd), "6")]
-    [InlineData(nameof(Controller.LaserDurationUp), "26")]
-    [InlineData(nameof(Controller.Magnet), "0.95")]
-    [InlineData(nameof(Controller.ObAdd), "1")]
-    [InlineData(nameof(Controller.ATKSpeedUp), null)]
-    [InlineData(nameof(Controller.OnMagnet), null)]
-    [InlineData(nameof(Controller.ObSpeed), null)]
-    public void The_counted_upgrades_log_their_new_level(string method, string? line)
+    [InlineData(nameof(Controller.ATKSpeedUp), 50000, "delayTime", 0.8f - 0.01f - 0.01f)]
+    [InlineData(nameof(Controller.FourwaysDuration), 50000, "FourwaysDuration", 15)]
+    [InlineData(nameof(Controller.misslieAdd), 100000, "count", 7)]
+    [InlineData(nameof(Controller.LaserDurationUp), 50000, "LaserDuration", 27)]
+    [InlineData(nameof(Controller.Magnet), 200000, "circle", 0.9f + 0.05f + 0.05f)]
+    [InlineData(nameof(Controller.OnMagnet), 500000, "magnet", 1)] // switched on once, paid for each time
+    [InlineData(nameof(Controller.ObAdd), 500000, "Obcount", 2)]
+    [InlineData(nameof(Controller.ObSpeed), 200000, "Obspeed", 120)]
+    public void A_second_purchase_raises_the_upgrade_again_and_costs_again(string method, int price, string key, float afterTwo)
     {
         var (game, shop) = Shop(1_000_000);
         using var _ = game;
-        var before = game.DebugLines().Count;
 
         Buy(shop, method);
+        game.Step();
+        Buy(shop, method);
 
-        var written = game.DebugLines().Skip(before).ToList();
-        if (line == null) Assert.Empty(written);
-        else Assert.Equal([line], written);
+        Assert.Equal(afterTwo, game.Settings.GetFloat(key), 4);
+        Assert.Equal(1_000_000 - 2 * price, game.Store.Int("money"));
     }
 
     [Fact]

@@ -4,8 +4,6 @@ namespace Skyshard.Game.Tests.Samples;
 
 public class ObjectPoolTests
 {
-    const string Growth = "pool grew when requesting: Shot. consider expanding default size.";
-
     /// <summary>A scene holding only a pool of the templates "Shot", "Blast" and "Spark".</summary>
     static (TestGame game, ObjectPool pool, SceneObject[] templates) Pool(int[] amounts, bool canGrow = true)
     {
@@ -50,20 +48,22 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void An_exhausted_template_grows_with_a_log_line_and_idle_copies_come_out_in_the_order_they_went_in()
+    public void An_exhausted_template_grows_by_unlisted_copies_and_idle_copies_come_out_in_the_order_they_went_in()
     {
         var (game, pool, templates) = Pool([0]);
         using var _ = game;
 
         var grown = Enumerable.Range(0, 3).Select(_ => pool.GetObject(templates[0])!).ToArray();
-        Assert.Equal(3, game.DebugCount(Growth));
         Assert.Equal(3, grown.Distinct().Count());
+        Assert.All(grown, o => Assert.Equal("Shot", o.name));
+        Assert.DoesNotContain(templates[0], grown);
+        // A grown copy joins the pool only when it is given back.
+        Assert.Empty(pool.pooledObjects[0]);
 
         foreach (var o in new[] { grown[1], grown[0], grown[2] }) pool.PoolObject(o);
         // Given back twice (a shot spent and also leaving the field), a copy is still listed once.
         pool.PoolObject(grown[2]);
         Assert.Equal(new[] { grown[1], grown[0], grown[2] }, Enumerable.Range(0, 3).Select(_ => pool.GetObject(templates[0])));
-        Assert.Equal(3, game.DebugCount(Growth));
     }
 
     [Fact]
@@ -74,6 +74,5 @@ public class ObjectPoolTests
 
         Assert.NotNull(pool.GetObject(templates[0]));
         Assert.Null(pool.GetObject(templates[0]));
-        Assert.Equal(0, game.DebugCount(Growth));
     }
 }

@@ -47,7 +47,7 @@ public class SmallGamesKeyboardTests
     {
         game.Step(2);
         Assert.Equal(SceneNames.Main, game.Runtime.Scenes.ActiveSceneName);
-        Assert.True(Extras(game).isOpen, "the title came back without EXTRAS open");
+        Assert.True(Extras(game).IsOpen, "the title came back without EXTRAS open");
         Assert.False(game.Runtime.Find("ExitCanvas")!.GetComponent<SelectExit>()!.exit!.activeSelf);
         Assert.Equal(gameButton, Focused(game));
         Assert.False(game.Settings.HasKey(ExtrasMenu.ReturnKey));
@@ -102,7 +102,7 @@ public class SmallGamesKeyboardTests
         AssertBackOnExtras(game, nameof(ExtrasMenu.Flight));
 
         Tap(game, Key.Escape);
-        Assert.False(Extras(game).isOpen);
+        Assert.False(Extras(game).IsOpen);
     }
 
     public static TheoryData<string, Action<TestGame>> StartPresses => new()

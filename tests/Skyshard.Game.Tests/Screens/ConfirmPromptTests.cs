@@ -37,7 +37,7 @@ public class ConfirmPromptTests
             else game.Press(Key.Escape);
             game.Step();
             Assert.True(button == game.Focused, answer + " left the focus on " + game.Focused);
-            Assert.True(Pause(game).isOpen);
+            Assert.True(Pause(game).IsOpen);
             Assert.Equal(0f, game.Runtime.Time.timeScale);
             Assert.Same(manager, game.Runtime.Find("GameManager"));
             Assert.False(game.Runtime.Application.QuitRequested);
@@ -46,7 +46,7 @@ public class ConfirmPromptTests
         // While it asks, the pause key leaves the menu as it is.
         game.Choose(button);
         game.Press(Key.P);
-        Assert.True(Pause(game).isOpen);
+        Assert.True(Pause(game).IsOpen);
         Assert.Equal(no, game.Focused);
 
         game.Press(Key.Left);

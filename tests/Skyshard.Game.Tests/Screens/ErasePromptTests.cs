@@ -30,10 +30,10 @@ public class ErasePromptTests
     {
         using var game = Stage();
         var prompt = Prompt(game);
-        Assert.False(prompt.isOpen);
+        Assert.False(prompt.IsOpen);
 
         Press(game, Key.X);
-        Assert.True(prompt.isOpen);
+        Assert.True(prompt.IsOpen);
         Assert.Equal(0f, game.Runtime.Time.timeScale);
         var (now, ship) = (game.Now, PlayerCtrl.Instance.transform.position);
         game.Step(60);
@@ -55,7 +55,7 @@ public class ErasePromptTests
         Assert.True(game.Runtime.UI.Click(button));
         game.Step();
 
-        Assert.False(prompt.isOpen);
+        Assert.False(prompt.IsOpen);
         Assert.Equal(1f, game.Runtime.Time.timeScale);
         var now = game.Now;
         game.Step(10);
@@ -77,17 +77,17 @@ public class ErasePromptTests
         Press(game, Key.Escape);
         Assert.True(exit.exit!.activeSelf);
         Press(game, Key.X);
-        Assert.False(prompt.isOpen);
+        Assert.False(prompt.IsOpen);
         exit.NotExit();
         game.Step();
         Assert.Equal(1f, game.Runtime.Time.timeScale);
 
         // The back key answers NO, as on the exit prompt, and opens nothing else.
         Press(game, Key.X);
-        Assert.True(prompt.isOpen);
+        Assert.True(prompt.IsOpen);
         Press(game, Key.Escape);
         Assert.False(exit.exit.activeSelf);
-        Assert.False(prompt.isOpen);
+        Assert.False(prompt.IsOpen);
         game.Step();
         Assert.Equal(1f, game.Runtime.Time.timeScale);
         Assert.Equal(12345, game.Store.Int("money"));
@@ -116,14 +116,14 @@ public class ErasePromptTests
 
         Press(game, Key.X);
         Press(game, Key.Enter);
-        Assert.False(prompt.isOpen);
+        Assert.False(prompt.IsOpen);
         Assert.Equal(12345, game.Store.Int("money"));
 
         Press(game, Key.X);
         Press(game, Key.Left);
         Assert.Equal(nameof(ErasePrompt.EraseYes), game.Runtime.UI.Focused!.name);
         Press(game, Key.Enter);
-        Assert.False(prompt.isOpen);
+        Assert.False(prompt.IsOpen);
         Assert.False(game.Store.Has("money"));
     }
 }

@@ -27,14 +27,14 @@ public class ExtrasTests
     {
         using var game = Title();
         var extras = game.Runtime.Find("ExtrasCanvas")!.GetComponent<ExtrasMenu>()!;
-        Assert.True(extras.isOpen);
+        Assert.True(extras.IsOpen);
 
         game.Feed.SetKey(Key.Escape, true);
         game.Step(5);
         game.Feed.SetKey(Key.Escape, false);
         game.Step();
 
-        Assert.False(extras.isOpen);
+        Assert.False(extras.IsOpen);
         Assert.False(game.Runtime.Find("ExitCanvas")!.GetComponent<SelectExit>()!.exit!.activeSelf);
         Assert.Equal(1f, game.Runtime.Time.timeScale);
     }

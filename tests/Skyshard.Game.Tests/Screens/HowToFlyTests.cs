@@ -51,7 +51,7 @@ public class HowToFlyTests
         game.Step(2);
         Assert.Equal(SceneNames.Play, game.SceneName);
         var e = Explanation(game);
-        Assert.True(e.isShown);
+        Assert.True(e.IsShown);
         Assert.Equal(lines, Lines(e));
     }
 
@@ -67,7 +67,7 @@ public class HowToFlyTests
         var start = game.Now;
         game.StepSeconds(pressAt - TestGame.Frame);
         game.Press(Key.Left);
-        Assert.True(game.StepUntil(() => !e.isShown, 10f));
+        Assert.True(game.StepUntil(() => !e.IsShown, 10f));
         Assert.InRange(game.Now - start, goneAt - 0.05f, goneAt + 0.1f);
         Assert.Equal(1, game.Store.Int(ProgressKeys.explain));
     }
@@ -77,7 +77,7 @@ public class HowToFlyTests
     {
         using var game = new TestGame().Load(SceneNames.Play);
         game.StepSeconds(20f);
-        Assert.True(Explanation(game).isShown);
+        Assert.True(Explanation(game).IsShown);
         Assert.Equal(0, game.Store.Int(ProgressKeys.explain));
     }
 
@@ -87,35 +87,35 @@ public class HowToFlyTests
         using var game = new TestGame(store: s => s.Set(ProgressKeys.explain, 1)).Load(SceneNames.Play);
         game.StepSeconds(1);
         var e = Explanation(game);
-        Assert.False(e.isShown);
+        Assert.False(e.IsShown);
         var pause = game.Runtime.Find("ExitCanvas")!.GetComponent<PauseMenu>()!;
         game.Press(Key.P);
         game.Choose("HowToPlay");
-        Assert.True(e.isShown);
+        Assert.True(e.IsShown);
         Assert.Equal("ARROWS OR W A S D TO STEER / HOLD SPACE TO CHARGE / PRESS ANY KEY TO FLY", Lines(e));
 
         // The keys are the explanation's: the pause key, the back key and Enter leave the menu as it is.
         foreach (var key in new[] { Key.P, Key.Escape, Key.Enter })
         {
             game.Press(key);
-            Assert.True(pause.isOpen);
-            Assert.True(e.isShown);
+            Assert.True(pause.IsOpen);
+            Assert.True(e.IsShown);
         }
         Assert.Null(game.Focused);
 
         // Those keys put it away once 4 s of real time have passed (the stage stands still).
         game.StepRealSeconds(3.5f);
-        Assert.True(e.isShown);
+        Assert.True(e.IsShown);
         game.StepRealSeconds(0.5f);
-        Assert.False(e.isShown);
-        Assert.True(pause.isOpen);
+        Assert.False(e.IsShown);
+        Assert.True(pause.IsOpen);
         Assert.Equal(0f, game.Runtime.Time.timeScale);
         Assert.Equal("HowToPlay", game.Focused);
         Assert.Equal(1, game.Store.Int(ProgressKeys.explain));
 
         // And again, as often as asked.
         game.Press(Key.Enter);
-        Assert.True(e.isShown);
+        Assert.True(e.IsShown);
     }
 
     [Fact]
@@ -129,11 +129,11 @@ public class HowToFlyTests
         game.Press(Key.P);
         Assert.True(canvas.sortingOrder < pause.sortingOrder);
         game.Choose("HowToPlay");
-        Assert.True(e.isShown);
+        Assert.True(e.IsShown);
         Assert.True(canvas.sortingOrder > pause.sortingOrder);
         game.Press(Key.Enter);
         game.StepRealSeconds(4f);
-        Assert.False(e.isShown);
+        Assert.False(e.IsShown);
         Assert.True(canvas.sortingOrder < pause.sortingOrder);
         Assert.Equal(1, game.Store.Int(ProgressKeys.explain));
         Assert.Equal("HowToPlay", game.Focused);

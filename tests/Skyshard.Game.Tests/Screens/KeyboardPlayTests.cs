@@ -41,20 +41,20 @@ public class KeyboardPlayTests
         var pause = Pause(game);
 
         Press(game, Key.P);
-        Assert.True(pause.isOpen);
+        Assert.True(pause.IsOpen);
         Assert.Equal(0f, game.Runtime.Time.timeScale);
         var frozen = game.Now;
         game.Step(30);
         Assert.Equal(frozen, game.Now);
         Press(game, Key.P);
-        Assert.False(pause.isOpen);
+        Assert.False(pause.IsOpen);
         Assert.Equal(1f, game.Runtime.Time.timeScale);
 
         // The back key opens it; pressed again it resumes (its first release leaves it open).
         Press(game, Key.Escape);
-        Assert.True(pause.isOpen);
+        Assert.True(pause.IsOpen);
         Press(game, Key.Escape);
-        Assert.False(pause.isOpen);
+        Assert.False(pause.IsOpen);
         Assert.Equal(1f, game.Runtime.Time.timeScale);
 
         // The gamepad's Start is the pause key.
@@ -62,7 +62,7 @@ public class KeyboardPlayTests
         game.Step();
         game.Feed.SetGamepad(Vector2.Zero, GamepadButtons.None);
         game.Step();
-        Assert.True(pause.isOpen);
+        Assert.True(pause.IsOpen);
         Press(game, Key.P);
 
         var manager = game.Runtime.Find("GameManager");
@@ -75,7 +75,7 @@ public class KeyboardPlayTests
         Press(game, Key.Enter);
         Assert.Equal(SceneNames.Play, Scene(game));
         Assert.NotSame(manager, game.Runtime.Find("GameManager"));
-        Assert.False(Pause(game).isOpen);
+        Assert.False(Pause(game).IsOpen);
         Assert.Equal(1f, game.Runtime.Time.timeScale);
     }
 
@@ -86,10 +86,10 @@ public class KeyboardPlayTests
         game.StepSeconds(1);
         game.Runtime.Application.SetFocused(false);
         game.Step();
-        Assert.True(Pause(game).isOpen);
+        Assert.True(Pause(game).IsOpen);
         game.Runtime.Application.SetFocused(true);
         game.Step(3);
-        Assert.True(Pause(game).isOpen);
+        Assert.True(Pause(game).IsOpen);
         Assert.Equal(0f, game.Runtime.Time.timeScale);
     }
 
@@ -133,17 +133,17 @@ public class KeyboardPlayTests
         FocusOn(game, nameof(OptionsMenu.OpenOptions));
         Press(game, Key.Enter);
         var options = game.Runtime.ListActive().Select(o => o.GetComponent<OptionsMenu>()).Single(m => m != null)!;
-        Assert.True(options.isOpen);
+        Assert.True(options.IsOpen);
 
         // Escape closes the options only: the stage stays paused behind them.
         Press(game, Key.Escape);
-        Assert.False(options.isOpen);
-        Assert.True(Pause(game).isOpen);
+        Assert.False(options.IsOpen);
+        Assert.True(Pause(game).IsOpen);
         Assert.Equal(0f, game.Runtime.Time.timeScale);
         // The focus is back on the button that opened them.
         Assert.Equal(nameof(OptionsMenu.OpenOptions), game.Runtime.UI.Focused?.name);
         Press(game, Key.Escape);
-        Assert.False(Pause(game).isOpen);
+        Assert.False(Pause(game).IsOpen);
         Assert.Equal(1f, game.Runtime.Time.timeScale);
     }
 

@@ -34,7 +34,7 @@ public class OptionsTests
         game.Step();
         FocusOn(game, nameof(OptionsMenu.OpenOptions), Key.Down);
         Press(game, Key.Enter);
-        Assert.True(Menu(game).isOpen);
+        Assert.True(Menu(game).IsOpen);
         return game;
     }
 
@@ -94,21 +94,21 @@ public class OptionsTests
         Press(game, Key.Left);
         Assert.Equal(nameof(OptionsMenu.BindCharge), Focused(game));
         Press(game, Key.Enter);
-        Assert.Equal(GameAction.Charge, Menu(game).waitingFor);
+        Assert.Equal(GameAction.Charge, Menu(game).WaitingFor);
         Assert.Equal(OptionsMenu.WaitCaption, Caption(game, nameof(OptionsMenu.BindCharge)));
 
         // Keys that cannot be bound pass; the arrows do not take the focus off the waiting row.
         Press(game, Key.Up);
         Press(game, Key.X);
-        Assert.Equal(GameAction.Charge, Menu(game).waitingFor);
+        Assert.Equal(GameAction.Charge, Menu(game).WaitingFor);
         Assert.Equal(nameof(OptionsMenu.BindCharge), Focused(game));
 
         // Held on, the new key does not press the row again once it reads as Space.
         Press(game, Key.K, frames: 10);
-        Assert.Null(Menu(game).waitingFor);
+        Assert.Null(Menu(game).WaitingFor);
         Assert.Equal(Key.K, Options(game).keys[GameAction.Charge]);
         Assert.Equal("K", Caption(game, nameof(OptionsMenu.BindCharge)));
-        Assert.True(Menu(game).isOpen);
+        Assert.True(Menu(game).IsOpen);
 
         game.Feed.SetKey(Key.K, true);
         game.Step();
@@ -130,7 +130,7 @@ public class OptionsTests
         Press(game, Key.Space);
         Assert.Equal(Key.Space, Options(game).keys[GameAction.Charge]);
         Assert.True(Options(game).keys.IsDefault);
-        Assert.Null(Menu(game).waitingFor);
+        Assert.Null(Menu(game).WaitingFor);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class OptionsTests
         Assert.Equal((Key.Space, Key.P), (Options(game).keys[GameAction.Pause], Options(game).keys[GameAction.Charge]));
         Assert.Equal("P", Caption(game, nameof(OptionsMenu.BindCharge)));
         // The Space that was bound did not press the row again once it counted as P.
-        Assert.Null(Menu(game).waitingFor);
+        Assert.Null(Menu(game).WaitingFor);
     }
 
     [Fact]
@@ -153,12 +153,12 @@ public class OptionsTests
         FocusOn(game, nameof(OptionsMenu.BindSteerRight), Key.Down);
         // Space presses the row; it is not taken as the key chosen.
         Press(game, Key.Space);
-        Assert.Equal(GameAction.SteerRight, Menu(game).waitingFor);
+        Assert.Equal(GameAction.SteerRight, Menu(game).WaitingFor);
         Press(game, Key.Escape);
         game.Step(3);
 
-        Assert.Null(Menu(game).waitingFor);
-        Assert.True(Menu(game).isOpen);
+        Assert.Null(Menu(game).WaitingFor);
+        Assert.True(Menu(game).IsOpen);
         Assert.True(Options(game).keys.IsDefault);
         Assert.False(Options(game).keys.suspended);
         Assert.Equal("D", Caption(game, nameof(OptionsMenu.BindSteerRight)));
@@ -190,11 +190,11 @@ public class OptionsTests
         using var game = OpenedFromTheTitle();
         game.Feed.SetKey(Key.Escape, true);
         game.Step(5);
-        Assert.True(Menu(game).isOpen);
+        Assert.True(Menu(game).IsOpen);
         game.Feed.SetKey(Key.Escape, false);
         game.Step(2);
 
-        Assert.False(Menu(game).isOpen);
+        Assert.False(Menu(game).IsOpen);
         Assert.False(game.Runtime.Find("ExitCanvas")!.GetComponent<SelectExit>()!.exit!.activeSelf);
         Assert.Equal(1f, game.Runtime.Time.timeScale);
     }
@@ -205,7 +205,7 @@ public class OptionsTests
         using var game = OpenedFromTheTitle();
         FocusOn(game, nameof(OptionsMenu.CloseOptions), Key.Up);
         Press(game, Key.Enter);
-        Assert.False(Menu(game).isOpen);
+        Assert.False(Menu(game).IsOpen);
 
         // Closed, the panel no longer keeps the back key from the quit prompt.
         game.Feed.SetKey(Key.Escape, true);

@@ -27,14 +27,14 @@ public class PlayerOptionsInPlayTests
         game.Feed.SetKey(Key.Left, true);
         game.Step(10);
         game.Feed.SetKey(Key.Left, false);
-        Assert.Equal(before, Controls(game).shown);
+        Assert.Equal(before, Controls(game).Shown);
         Assert.Equal(before, StickAlpha(game) > 0);
 
         game.Feed.SetMouse(new Vector2(540, 900), true);
         game.Step(2);
         game.Feed.SetMouse(new Vector2(540, 900), false);
         game.Step(2);
-        Assert.Equal(after, Controls(game).shown);
+        Assert.Equal(after, Controls(game).Shown);
         Assert.Equal(after, StickAlpha(game) > 0);
     }
 
@@ -51,7 +51,7 @@ public class PlayerOptionsInPlayTests
         game.Feed.SetTouch(1, TouchPhase.Moved, stick + new Vector2(120, 0));
         game.Step(20);
         Assert.True(ship.position.X > start.X + 0.2f, $"the ship stayed at {ship.position}");
-        Assert.False(Controls(game).shown);
+        Assert.False(Controls(game).Shown);
     }
 
     // The drawn flash of the ship and the drawn opacity of the screen flash at the top of a flash.

@@ -28,8 +28,6 @@ public sealed class ScreenEffectTests
         float[] expected = [0.15f, 0.3f, 0.45f, 0.6f, 0.75f, 0.9f, 1.05f, 0.9f, 0.75f, 0.6f, 0.45f, 0.3f, 0.15f, 0f, 0f, 0f];
         Assert.Equal(expected.Length, levels.Count);
         for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], levels[i], 5);
-        var lines = rig.DebugLines().Where(l => l is "in2" or "in3").ToList();
-        Assert.Equal(Enumerable.Repeat("in2", 7).Concat(Enumerable.Repeat("in3", 7)), lines);
     }
 
     [Theory]
@@ -66,7 +64,6 @@ public sealed class ScreenEffectTests
         Assert.Equal(0, Running(rig));
         Assert.Equal(expected.Count, alphas.Count);
         for (var i = 0; i < expected.Count; i++) Assert.Equal(expected[i], alphas[i], 4);
-        Assert.Equal(startAlpha < 1 ? 10 : 0, rig.DebugCount("fade"));
         Assert.Equal((1f, 0.9f, 0.8f), (sr.color.r, sr.color.g, sr.color.b));
     }
 

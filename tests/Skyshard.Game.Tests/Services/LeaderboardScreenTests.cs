@@ -34,14 +34,14 @@ public class LeaderboardScreenTests
         var shown = screen.rows.Where(r => r.root.activeSelf).ToArray();
         Assert.Equal(10, shown.Length);
         Assert.Equal(["1", "2", "3", "4", "5", "6", "7", "8", "9", "10"], shown.Select(r => r.place.text));
-        Assert.Equal(ownIndex, Array.FindIndex(shown, r => r.isOwn));
+        Assert.Equal(ownIndex, Array.FindIndex(shown, r => r.IsOwn));
         if (ownIndex >= 0) Assert.Equal(("Pilot", highScore.ToString("0000000")), (shown[ownIndex].name.text, shown[ownIndex].score.text));
 
         Assert.Equal(placeBelow != null, screen.gap!.activeSelf);
         Assert.Equal(placeBelow != null, screen.ownRow!.root.activeSelf);
         if (placeBelow != null)
         {
-            Assert.True(screen.ownRow.isOwn);
+            Assert.True(screen.ownRow.IsOwn);
             Assert.Equal((placeBelow, "Pilot", "0005000"), (screen.ownRow.place.text, screen.ownRow.name.text, screen.ownRow.score.text));
         }
         Assert.False(screen.emptyLine!.activeSelf);
@@ -130,7 +130,7 @@ public class FarLeaderboardScreenTests
         if (mine > 0)
         {
             var own = ownBelow ? Screen(game).ownRow! : Screen(game).rows[mine - 1];
-            Assert.True(own.isOwn);
+            Assert.True(own.IsOwn);
             Assert.Equal((mine.ToString(), "ME"), (own.place.text, own.name.text));
         }
     }

@@ -28,20 +28,25 @@ public class OldVideoAdTests
     }
 
     [Fact]
-    public void The_button_shows_a_loaded_video_logs_each_step_and_asks_for_the_next_but_grants_nothing()
+    public void The_button_shows_a_loaded_video_asks_again_for_one_not_loaded_and_for_the_next_but_grants_nothing()
     {
         var (game, admob) = Scene(false, "");
         using var _ = game;
+        var video = game.Runtime.Application.Ads.RewardedVideo;
         game.Store.Set("double", 1);
+        var firstRequest = video.lastRequest;
         admob.onBtnViewAdClicked(); // not loaded yet: asks again
+        Assert.NotSame(firstRequest, video.lastRequest);
+        Assert.Null(game.Runtime.Application.ShowingAd);
         game.StepRealSeconds(1.1f);
         admob.onBtnViewAdClicked();
+        Assert.NotNull(game.Runtime.Application.ShowingAd);
         game.StepRealSeconds(15.1f);
+        var shownRequest = video.lastRequest;
         game.Runtime.Application.ShowingAd!.Close();
         game.Step();
 
-        string[] steps = ["Ad is Not Loaded", "OnAdLoaded", "View Ad", "OnAdOpening", "OnAdStarted", "OnAdRewarded", "OnAdClosed"];
-        Assert.Equal(steps, game.DebugLines().Where(steps.Contains));
+        Assert.NotSame(shownRequest, video.lastRequest);
         Assert.Equal(1, game.Store.Int("double"));
         game.StepRealSeconds(1.1f);
         Assert.True(game.Runtime.Application.Ads.RewardedVideo.IsLoaded());

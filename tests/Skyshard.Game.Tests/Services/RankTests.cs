@@ -24,12 +24,11 @@ public class RankTests
     }
 
     [Fact]
-    public void Without_a_signed_in_player_the_posting_is_still_attempted_and_refused()
+    public void Without_a_signed_in_player_no_score_is_posted()
     {
         using var game = new TestGame(store: s => s.Set(ProgressKeys.highScore, 777)).Load("End");
         game.Step();
 
-        Assert.Contains("Game service: score 777 to 'leaderboard_rank' not posted (active True, signed in False).", game.DebugLines());
         Assert.Null(Mine(game));
     }
 

@@ -39,6 +39,5 @@ public class VideoButtonTests
 
         Assert.Equal(buttonStays, button.sceneObject.activeSelf);
         Assert.Equal(2, game.Store.Int("double"));
-        Assert.Contains(buttonStays ? "The ad was skipped before reaching the end." : "The ad was successfully shown.", game.DebugLines());
     }
 }

@@ -33,8 +33,6 @@ public class PowerMoveTests
                 Assert.Equal(muzzles[m].transform.rotation, rotation);
             }
         }
-        var lines = rig.DebugLines().Where(l => l is "green2" or "green3").ToList();
-        Assert.Equal(["green2", "green3"], lines);
     }
 
     [Theory]

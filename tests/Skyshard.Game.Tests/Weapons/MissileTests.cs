@@ -239,9 +239,9 @@ public sealed class MissileTests
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]  // a missile without a body is passed over
-    public void The_missile_manager_pushes_missile_i_toward_enemy_ship_i_only(bool firstHasBody, int linesPerFrame)
+    [InlineData(true)]
+    [InlineData(false)]  // a missile without a body is passed over
+    public void The_missile_manager_pushes_missile_i_toward_enemy_ship_i_only(bool firstHasBody)
     {
         var bodies = new List<RigidBody>();
         using var rig = new TestGame(gameScenes: false).Load("Rig", s =>
@@ -260,7 +260,6 @@ public sealed class MissileTests
 
         rig.Step(5);
 
-        Assert.Equal(5 * linesPerFrame, rig.DebugCount("gdasfsadfasdf"));
         // Directions are measured from pos, not from the missile.
         if (firstHasBody) AssertAlong(new Vector2(0, 1), bodies[0].velocity);
         Assert.All(bodies.Skip(firstHasBody ? 1 : 0), b => Assert.Equal(Vector2.Zero, b.velocity));

@@ -47,7 +47,7 @@ public sealed class CustomPointer : Behaviour, IImmediateGui
     protected override void OnCreate()
     {
         pointerPosition = Centre;
-        instance = this;
+        SharedInstance.Take(ref instance, this);
     }
 
     protected override void OnStart()

@@ -35,12 +35,7 @@ public sealed class Manager : Behaviour
 
     protected override void OnCreate()
     {
-        if (IsAlive(current))
-        {
-            Destroy(sceneObject);
-            return;
-        }
-        current = this;
+        SharedInstance.ClaimOrDestroy(ref current, this);
     }
 
     protected override void OnStart()

@@ -30,12 +30,7 @@ public sealed class ObjectPool : Behaviour
 
     protected override void OnCreate()
     {
-        if (IsAlive(current))
-        {
-            Destroy(sceneObject);
-            return;
-        }
-        current = this;
+        if (!SharedInstance.ClaimOrDestroy(ref current, this)) return;
         containerObject = CreateObject("ObjectPool");
         pooledObjects = new List<SceneObject>[prefabs.Length];
         for (var i = 0; i < prefabs.Length; i++) pooledObjects[i] = new List<SceneObject>();
