@@ -32,7 +32,9 @@ public class WebServicesTests
 
         var ok = http.Get("https://skyshard.example/version");
         var refused = http.Get("ftp://skyshard.example/version");
-        SpinWait.SpinUntil(() => handler.Served, TimeSpan.FromSeconds(30));
+        var fetched = http.Fetched();
+        Assert.True(SpinWait.SpinUntil(() => fetched.IsCompleted, TimeSpan.FromSeconds(30)), "the request never came back");
+        Assert.True(handler.Served);
         Assert.False(ok.isDone); // finished on the pool, but not handed to the game yet
 
         for (var i = 0; i < 1000 && http.InFlight > 0; i++) { http.Tick(1f / 60f); Thread.Sleep(5); }
