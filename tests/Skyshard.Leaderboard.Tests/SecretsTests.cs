@@ -1,3 +1,5 @@
+using System.Net.Http.Json;
+using System.Text.Json;
 using Npgsql;
 using Skyshard.Leaderboard.Tests.Support;
 
@@ -17,10 +19,15 @@ public class SecretsTests
         var (id, token) = await server.RegisterAsync("Ace");
         var secret = token[(id.Length + 1)..];
 
-        using (var posted = await server.PostRunAsync(await GameReplays.RecordAsync(7), token)) { }
+        string runId;
+        using (var posted = await server.PostRunAsync(await GameReplays.RecordAsync(7), token))
+            runId = (await posted.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()!;
         using (var wrong = await server.PostRunAsync(await GameReplays.RecordAsync(8), token[..^4] + "AAAA")) { }
         using (var damaged = await server.PostRunAsync(GameReplays.Damaged(await GameReplays.RecordAsync(9)), token)) { }
-        await Task.Delay(500);
+        // The other two are refused while they are posted; the accepted run's verdict, logged by
+        // the verifier afterwards, is the last line these posts make.
+        Assert.True(SpinWait.SpinUntil(() => server.Log.ToString().Contains($"Run {runId} ", StringComparison.Ordinal), TimeSpan.FromSeconds(90)),
+            $"the verdict on run {runId} was never logged");
 
         var log = server.Log.ToString();
         Assert.Contains("PostgreSQL at", log, StringComparison.Ordinal);

@@ -74,6 +74,12 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
     /// <summary>Whether a sign-in, a posting or a board fetch is still on its way.</summary>
     public bool Busy => running != null || waiting.Count > 0 || fetch != null;
 
+    /// <summary>
+    /// Completes once the sign-in or posting on its way has its outcome, before a frame's update
+    /// takes it: what a test waits for before it checks that nothing reached the game between frames.
+    /// </summary>
+    internal Task Underway() => running?.Task ?? Task.CompletedTask;
+
     /// <inheritdoc/>
     public bool IsActive { get; private set; }
 

@@ -47,6 +47,12 @@ internal sealed class HttpClientGet : IHttpGet, ITickable, IDisposable
     /// <summary>The number of requests not yet handed back.</summary>
     public int InFlight => pending.Count;
 
+    /// <summary>
+    /// Completes once every request on its way has its answer on the pool, handed back or not:
+    /// what a test waits for before it checks that nothing reached the game between frames.
+    /// </summary>
+    internal Task Fetched() => Task.WhenAll(pending.Select(p => p.task));
+
     /// <inheritdoc/>
     public HttpRequest Get(string url)
     {

@@ -93,8 +93,9 @@ public class OnlineGameServiceTests
             var answered = false;
             first.Service.Authenticate(_ => answered = true);
             first.Service.Tick(1f / 60f);
-            Assert.True(SpinWait.SpinUntil(() => server.Calls.Length > 0, TimeSpan.FromSeconds(10)));
-            Thread.Sleep(100);
+            var registration = first.Service.Underway();
+            Assert.True(SpinWait.SpinUntil(() => registration.IsCompleted, TimeSpan.FromSeconds(10)), "the registration never came back");
+            Assert.Single(server.Calls);
             Assert.False(answered); // the answer waits for the frame's service update
             Assert.False(first.Service.IsAuthenticated);
 

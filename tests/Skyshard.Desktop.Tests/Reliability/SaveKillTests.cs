@@ -34,12 +34,14 @@ public class SaveKillTests(ITestOutputHelper output)
         {
             var file = Path.Combine(data, PlayerOptions.FileName);
             var before = File.GetLastWriteTimeUtc(file);
+            var saving = false;
             Game(data, args, () =>
             {
-                WaitFor(() => File.Exists(file + ".tmp") || File.GetLastWriteTimeUtc(file) != before);
-                Thread.Sleep(random.Next(0, 150));
+                saving = KilledRuns.WaitForChange(data, () => File.Exists(file + ".tmp") || File.GetLastWriteTimeUtc(file) != before, TimeSpan.FromSeconds(30));
+                if (saving) Thread.Sleep(random.Next(0, 150));
             });
             var cut = File.Exists(file + ".tmp");
+            if (!saving) return (cut, "the run never began to save the options");
             if (!File.Exists(file)) return (cut, "the options file is missing");
             var fault = OptionsFault(File.ReadAllBytes(file));
             return (cut, fault ?? KilledRuns.StartsCleanly(box.Root, data));
@@ -71,15 +73,17 @@ public class SaveKillTests(ITestOutputHelper output)
             var best = Path.Combine(data, BestRunKeeper.FileName);
             File.Delete(best); // so that this run keeps its own
             var storeTemp = Path.Combine(data, "settings.json.tmp");
+            var saving = false;
             Game(data, args, () =>
             {
                 // At the run's end the store is saved, then the replay: from the first sign of the
                 // replay's save, anywhere in the next few milliseconds, or in the store's save before it.
                 var early = random.Next(3) == 0;
-                WaitFor(() => (early && File.Exists(storeTemp)) || File.Exists(best + ".tmp") || File.Exists(best), spin: true);
-                Thread.Sleep(random.Next(0, 8));
+                saving = SpinUntil(() => (early && File.Exists(storeTemp)) || File.Exists(best + ".tmp") || File.Exists(best));
+                if (saving) Thread.Sleep(random.Next(0, 8));
             });
             var cut = File.Exists(best + ".tmp");
+            if (!saving) return (cut, "the run never began to keep its best run");
             if (File.Exists(best))
             {
                 try
@@ -127,14 +131,15 @@ public class SaveKillTests(ITestOutputHelper output)
         }
     }
 
-    // Spinning, the save's first moments are seen, not a millisecond later.
-    static void WaitFor(Func<bool> done, bool spin = false)
+    // Spinning, the save's first moments are seen, not a millisecond later; false when they never come.
+    static bool SpinUntil(Func<bool> done)
     {
         var clock = Stopwatch.StartNew();
-        while (!done() && clock.ElapsedMilliseconds < 30_000)
+        while (!done())
         {
-            if (!spin) Thread.Sleep(1);
+            if (clock.ElapsedMilliseconds > 30_000) return false;
         }
+        return true;
     }
 
     static void Game(string data, string[] args, Action? killAfter) => KilledRuns.Run(["--data-dir", data, .. args], killAfter);

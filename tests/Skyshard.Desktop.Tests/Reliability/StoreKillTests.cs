@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Game.Economy;
@@ -40,15 +39,15 @@ public class StoreKillTests(ITestOutputHelper output)
     {
         var store = Path.Combine(data, "settings.json");
         var before = File.GetLastWriteTimeUtc(store);
+        var saving = false;
         Run(data, script, killAfter: () =>
         {
             // Once the first save of this run has begun, anywhere in the next 200 ms of saves.
-            var clock = Stopwatch.StartNew();
-            while (!File.Exists(store + ".tmp") && File.GetLastWriteTimeUtc(store) == before && clock.ElapsedMilliseconds < 20_000)
-                Thread.Sleep(1);
-            Thread.Sleep(random.Next(0, 200));
+            saving = KilledRuns.WaitForChange(data, () => File.Exists(store + ".tmp") || File.GetLastWriteTimeUtc(store) != before, TimeSpan.FromSeconds(30));
+            if (saving) Thread.Sleep(random.Next(0, 200));
         });
         var cut = File.Exists(store + ".tmp") ? 1 : 0;
+        if (!saving) return (cut, "the run never began to save the store");
 
         if (!File.Exists(store)) return (cut, "the store is missing");
         var bytes = File.ReadAllBytes(store);

@@ -63,6 +63,34 @@ public static class KilledRuns
     }
 
     /// <summary>
+    /// Waits until <paramref name="begun"/> holds, looking at once and again at every change the
+    /// file system reports in <paramref name="folder"/>; false when it still does not hold after
+    /// <paramref name="bound"/>, so that a run that never saved is a fault rather than a kill
+    /// of nothing.
+    /// </summary>
+    public static bool WaitForChange(string folder, Func<bool> begun, TimeSpan bound)
+    {
+        using var changed = new AutoResetEvent(false);
+        using var watcher = new FileSystemWatcher(folder)
+        {
+            NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size,
+        };
+        watcher.Created += (_, _) => changed.Set();
+        watcher.Changed += (_, _) => changed.Set();
+        watcher.Renamed += (_, _) => changed.Set();
+        watcher.Error += (_, _) => changed.Set(); // events lost: look again
+        watcher.EnableRaisingEvents = true;
+        var clock = Stopwatch.StartNew();
+        while (!begun())
+        {
+            var left = bound - clock.Elapsed;
+            if (left <= TimeSpan.Zero) return false;
+            changed.WaitOne(left);
+        }
+        return true;
+    }
+
+    /// <summary>
     /// Why the start after a kill was not clean, or null: it must read every file in
     /// <paramref name="data"/> without a warning, remove what a cut save left and set nothing aside.
     /// </summary>

@@ -157,7 +157,7 @@ public class AudioMixerTests
         Assert.All(waiting, s => Assert.Equal(0f, s));
         Assert.Equal(1, mixer.Voices);
         gate.Set();
-        SpinWait.SpinUntil(() => clip.IsRendered, 5000);
+        Assert.True(SpinWait.SpinUntil(() => clip.IsRendered, 5000), "the clip was never rendered");
         var heard = Left(Render(mixer, 0.2f));
         var latency = new PeakLimiter(Rate).Latency;
         Assert.Equal(0.4f, heard[latency], 5);
