@@ -1,7 +1,7 @@
 namespace Skyshard.Engine.Input;
 
 /// <summary>
-/// The gamepad buttons the game reads. South counts as Space (charge, press), east as Escape
+/// The gamepad buttons the game reads. South counts as Space (press), east as Escape
 /// (back), Start as the pause key, and the d-pad as the arrows.
 /// </summary>
 [Flags]

@@ -22,7 +22,7 @@ public sealed partial class InputState
     /// <summary>The mouse's vertical movement this frame, a tenth of its logical pixels.</summary>
     public const string MouseY = "Mouse Y";
 
-    /// <summary>The stick's travel that counts as rest, so a worn stick does not drift the ship.</summary>
+    /// <summary>The stick's travel that counts as rest, so a worn stick does not drift what it steers.</summary>
     public const float StickDeadZone = 0.2f;
 
     /// <summary>The finger id the held left mouse button gets.</summary>

@@ -41,7 +41,7 @@ internal static class Rt
 {
     public static Runtime With(SceneBuilder build, string name = "Test")
     {
-        var rt = new Runtime(new RuntimeOptions { Log = new Log(LogLevel.Error, TextWriter.Null) });
+        var rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, Log = new Log(LogLevel.Error, TextWriter.Null) });
         rt.Scenes.Register(name, build);
         rt.LoadFirstScene(name);
         return rt;
