@@ -12,7 +12,7 @@ internal static class TestSetup
 
     public const string Left = "left", Right = "right", Fire = "fire", Pause = "pause";
 
-    public static readonly KeyAction[] Actions = [new(Left, Key.A), new(Right, Key.D), new(Fire, Key.Space), new(Pause, Key.P)];
+    public static readonly KeyAction[] Actions = [new(Left, Key.A), new(Right, Key.D), new(Fire, Key.Space), new(Pause, Key.P, GamepadButtons.Start)];
 
     public static readonly Key[] Reserved = [Key.F3, Key.F11, Key.F12, Key.X, Key.V];
 

@@ -7,4 +7,5 @@ namespace Skyshard.Engine.Input;
 /// </summary>
 /// <param name="Name">The action's name, unique among the game's actions.</param>
 /// <param name="DefaultKey">The key the action has until the player moves it.</param>
-public readonly record struct KeyAction(string Name, Key DefaultKey);
+/// <param name="Buttons">Gamepad buttons that read as <paramref name="DefaultKey"/>, whatever key is bound.</param>
+public readonly record struct KeyAction(string Name, Key DefaultKey, GamepadButtons Buttons = GamepadButtons.None);

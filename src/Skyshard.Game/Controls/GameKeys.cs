@@ -2,7 +2,8 @@ namespace Skyshard.Game.Controls;
 
 /// <summary>
 /// The game's actions as the engine's key bindings know them: each one's name in the options
-/// file and its default key (A, D, W, S, Space, P), and the keys no action may take.
+/// file and its default key (A, D, W, S, Space, P; a gamepad's Start pauses too), and the keys
+/// no action may take.
 /// </summary>
 public static class GameKeys
 {
@@ -14,7 +15,7 @@ public static class GameKeys
         new("steerUp", Key.W),
         new("steerDown", Key.S),
         new("charge", Key.Space),
-        new("pause", Key.P),
+        new("pause", Key.P, GamepadButtons.Start),
     ];
 
     /// <summary>Keys kept from the actions: the host's function keys, and X and V, which open prompts.</summary>

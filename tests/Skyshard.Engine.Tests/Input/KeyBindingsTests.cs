@@ -100,4 +100,26 @@ public class KeyBindingsTests
         rt.Step(Frame);
         Assert.True(input.GetKey(Key.Space));
     }
+
+    [Fact]
+    public void A_gamepad_button_given_to_an_action_reads_as_its_default_key_whatever_key_is_bound()
+    {
+        using var rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, Platform = new PlatformOptions { OptionsSettings = TestSetup.Options } });
+        rt.Application.Options.keys.Bind(TestSetup.Pause, Key.Q);
+        var input = rt.Input;
+
+        input.Feed.SetGamepad(System.Numerics.Vector2.Zero, GamepadButtons.Start);
+        rt.Step(Frame);
+        Assert.True(input.GetKeyDown(Key.P));
+        Assert.False(input.GetKey(Key.Space));
+        input.Feed.SetGamepad(System.Numerics.Vector2.Zero, GamepadButtons.None);
+        rt.Step(Frame);
+        Assert.True(input.GetKeyUp(Key.P));
+
+        // Without the action, the button stands for nothing.
+        using var bare = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen });
+        bare.Input.Feed.SetGamepad(System.Numerics.Vector2.Zero, GamepadButtons.Start);
+        bare.Step(Frame);
+        Assert.False(bare.Input.GetKey(Key.P));
+    }
 }
