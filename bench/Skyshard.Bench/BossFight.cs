@@ -2,6 +2,7 @@ using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.Settings;
 using Skyshard.Game;
+using Skyshard.Game.Services;
 
 namespace Skyshard.Bench;
 
@@ -31,7 +32,8 @@ public sealed class BossFight : IDisposable
             Seed = seed,
             Settings = store,
             Log = log,
-            Application = new ApplicationInfo(new PlatformOptions { Headless = true }, log),
+            ReferenceResolution = GameSetup.ReferenceResolution,
+            Application = new ApplicationInfo(new PlatformOptions { Headless = true, OptionsSettings = GameSetup.Options, StartingBoard = HousePilots.Board, ServiceDefaults = GameSetup.ServiceDefaults }, log),
         });
         GameScenes.RegisterAll(rt.Scenes);
         rt.LoadFirstScene("Play10");

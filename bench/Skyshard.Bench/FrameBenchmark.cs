@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Physics;
 using Skyshard.Engine.Platform;
+using Skyshard.Game;
 
 namespace Skyshard.Bench;
 
@@ -22,7 +23,7 @@ public class FrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        rt = new Runtime(new RuntimeOptions { Seed = 7, Log = new Log(LogLevel.Error, TextWriter.Null) });
+        rt = new Runtime(new RuntimeOptions { Seed = 7, Log = new Log(LogLevel.Error, TextWriter.Null), ReferenceResolution = GameSetup.ReferenceResolution });
         rt.Scenes.Register("Bench", BenchScene.Builder(Objects));
         rt.LoadFirstScene("Bench");
         // Reach steady state: every behaviour started, every body in the world.

@@ -1,6 +1,8 @@
 using System.Reflection;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.Settings;
+using Skyshard.Game;
+using Skyshard.Game.Services;
 
 namespace Skyshard.Fuzz;
 
@@ -11,6 +13,8 @@ namespace Skyshard.Fuzz;
 /// </summary>
 public static class FuzzTargets
 {
+    static readonly IFileSystem Disk = new DiskFileSystem();
+
     public static readonly string[] Names = ["settings", "options", "leaderboard", "services", "script", "replay"];
 
     /// <summary>The target <paramref name="name"/>, loading its files in <paramref name="folder"/>.</summary>
@@ -22,10 +26,11 @@ public static class FuzzTargets
 
     static Action<byte[]> For(string name, string folder, Log Quiet) => name switch
     {
-        "settings" => bytes => LoadFile(folder, SettingsStore.FileName, bytes, true, () => SettingsStore.OpenInDirectory(folder, Quiet)),
-        "options" => bytes => LoadFile(folder, PlayerOptions.FileName, bytes, true, () => PlayerOptions.Load(folder, Quiet)),
-        "leaderboard" => bytes => LoadFile(folder, LocalGameService.FileName, bytes, true, () => new LocalGameService(Quiet, folder).Entries("leaderboard_rank")),
-        "services" => bytes => LoadFile(folder, ServiceSettings.FileName, bytes, false, () => ServiceSettings.Parse(System.Text.Encoding.UTF8.GetString(bytes), "skyshard.json", Quiet)),
+        "settings" => bytes => LoadFile(folder, GameSetup.SettingsFile, bytes, true, () => SettingsStore.Open(Path.Combine(folder, GameSetup.SettingsFile), Quiet, Disk)),
+        "options" => bytes => LoadFile(folder, GameSetup.OptionsFile, bytes, true, () => PlayerOptions.Load(Disk, Path.Combine(folder, GameSetup.OptionsFile), Quiet, GameSetup.Options)),
+        "leaderboard" => bytes => LoadFile(folder, GameSetup.LeaderboardFile, bytes, true,
+            () => new LocalGameService(Quiet, Disk, Path.Combine(folder, GameSetup.LeaderboardFile), "Pilot", HousePilots.Board).Entries("leaderboard_rank")),
+        "services" => bytes => LoadFile(folder, GameSetup.ServiceSettingsFile, bytes, false, () => ServiceSettings.Parse(System.Text.Encoding.UTF8.GetString(bytes), GameSetup.ServiceSettingsFile, Quiet, GameSetup.ServiceDefaults)),
         "script" => Script,
         "replay" => Replay,
         _ => throw new ArgumentException($"no fuzz target '{name}' (targets: {string.Join(", ", Names)})"),

@@ -94,7 +94,7 @@ internal static class DesktopProgram
 
     static void CheckScene(string scene, Action<SceneManager> registerScenes)
     {
-        using var probe = new Runtime(new RuntimeOptions { Log = new Log(LogLevel.Error, TextWriter.Null) });
+        using var probe = new Runtime(new RuntimeOptions { Log = new Log(LogLevel.Error, TextWriter.Null), FileSystem = Hosting.HostFiles.Disk });
         registerScenes(probe.Scenes);
         if (probe.Scenes.Has(scene)) return;
         var names = probe.Scenes.Names.Order(StringComparer.Ordinal).ToArray();

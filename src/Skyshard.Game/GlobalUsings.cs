@@ -20,3 +20,4 @@ global using Skyshard.Game.Stage;
 global using Skyshard.Game.Weapons;
 global using Skyshard.Game.Content;
 global using Skyshard.Game.Scenes;
+global using Skyshard.Game.Controls;

@@ -9,6 +9,7 @@ global using Skyshard.Engine.Settings;
 global using Skyshard.Engine.UI;
 global using Skyshard.Game.Audio;
 global using Skyshard.Game.Content;
+global using Skyshard.Game.Controls;
 global using Skyshard.Game.Enemies;
 global using Skyshard.Game.Progress;
 global using Skyshard.Game.Scenes;

@@ -1,5 +1,4 @@
-using Skyshard.Engine.Platform;
-using Skyshard.Engine.Settings;
+using Skyshard.Game;
 
 namespace Skyshard.Desktop.CommandLine;
 
@@ -11,16 +10,16 @@ internal static class GameFiles
 {
     static readonly (string Name, string What)[] Owned =
     [
-        (SettingsStore.FileName, "progress store"),
-        (LocalGameService.FileName, "leaderboard"),
-        (PlayerOptions.FileName, "options file"),
-        (ServiceSettings.FileName, "service settings"),
+        (GameSetup.SettingsFile, "progress store"),
+        (GameSetup.LeaderboardFile, "leaderboard"),
+        (GameSetup.OptionsFile, "options file"),
+        (GameSetup.ServiceSettingsFile, "service settings"),
         (Leaderboard.AccountFile.FileName, "leaderboard account"),
         (Replays.BestRunKeeper.FileName, "best run's replay"),
     ];
 
     /// <summary>The names of the files the game itself writes in its data folder (all but the service settings).</summary>
-    public static IEnumerable<string> Written => Owned.Select(f => f.Name).Where(n => n != ServiceSettings.FileName);
+    public static IEnumerable<string> Written => Owned.Select(f => f.Name).Where(n => n != GameSetup.ServiceSettingsFile);
 
     /// <summary>
     /// Refuses <paramref name="full"/> when it is, or leads through links to, one of the game's

@@ -6,8 +6,8 @@ using Skyshard.Desktop.Scripting;
 using Skyshard.Desktop.Tracing;
 using Skyshard.Engine.Audio;
 using Skyshard.Engine.Core;
-using Skyshard.Engine.Platform;
 using Skyshard.Engine.Settings;
+using Skyshard.Game;
 
 namespace Skyshard.Desktop.Hosting;
 
@@ -89,7 +89,7 @@ internal sealed class GameSession : IDisposable
         // the best run from stage 1 is kept in the data folder from it.
         var recorder = o.Replay != null ? null
             : ReplayRecorder.Begin(DesktopProgram.InstalledVersion(), o, context.Seed, context.DataDirectory, events, context.Log);
-        var store = SettingsStore.Open(Path.Combine(context.DataDirectory, SettingsStore.FileName), context.Log);
+        var store = SettingsStore.Open(Path.Combine(context.DataDirectory, GameSetup.SettingsFile), context.Log, HostFiles.Disk);
         foreach (var s in o.Settings)
         {
             if (s.IsFloat) store.SetFloat(s.Key, s.FloatValue);
@@ -99,6 +99,8 @@ internal sealed class GameSession : IDisposable
         var rt = new Runtime(new RuntimeOptions
         {
             Seed = context.Seed,
+            ReferenceResolution = GameSetup.ReferenceResolution,
+            FileSystem = HostFiles.Disk,
             Settings = store,
             AudioBackend = audio,
             Log = context.Log,

@@ -1,6 +1,8 @@
 using Skyshard.Desktop.Leaderboard;
 using Skyshard.Desktop.Web;
 using Skyshard.Engine.Platform;
+using Skyshard.Game;
+using Skyshard.Game.Services;
 
 namespace Skyshard.Desktop.Hosting;
 
@@ -20,12 +22,16 @@ internal static class HostServices
     public static ApplicationInfo Create(string dataDirectory, bool headless, Log log, Func<IHttpGet, IHttpGet>? wrapHttp = null)
     {
         // Read once, here: what it names decides whether a headless run may fetch at all.
-        var settings = ServiceSettings.Load(dataDirectory, log);
+        var settings = ServiceSettings.Load(HostFiles.Disk, Path.Combine(dataDirectory, GameSetup.ServiceSettingsFile), log, GameSetup.ServiceDefaults);
         IHttpGet? http = headless && settings.VersionUrl.Length == 0 ? null : new HttpClientGet(log);
         if (http != null && wrapHttp != null) http = wrapHttp(http);
         return new ApplicationInfo(new PlatformOptions
         {
             DataDirectory = dataDirectory,
+            FileNames = GameSetup.Files,
+            FileSystem = HostFiles.Disk,
+            OptionsSettings = GameSetup.Options,
+            StartingBoard = HousePilots.Board,
             Headless = headless,
             UrlOpener = headless ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
             Http = http,

@@ -12,6 +12,6 @@ internal static class StaleSaves
 {
     public static void Remove(string dataDirectory, Log log)
     {
-        foreach (var name in GameFiles.Written) StoredFile.RemoveStaleTemp(Path.Combine(dataDirectory, name), log);
+        foreach (var name in GameFiles.Written) StoredFile.RemoveStaleTemp(HostFiles.Disk, Path.Combine(dataDirectory, name), log);
     }
 }

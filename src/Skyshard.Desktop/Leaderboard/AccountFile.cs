@@ -22,7 +22,7 @@ internal sealed class AccountFile(string path)
 
     static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
-    readonly StoredFile file = new(path, "leaderboard account",
+    readonly StoredFile file = new(Hosting.HostFiles.Disk, path, "leaderboard account",
         withoutIt: "the game plays without an online account this session",
         afterSetAside: "the player registers again");
 

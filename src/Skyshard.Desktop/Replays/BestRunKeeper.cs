@@ -34,7 +34,7 @@ internal sealed class BestRunKeeper
         this.log = log;
         this.saveProgress = saveProgress;
         path = Path.Combine(dataDirectory, FileName);
-        file = new StoredFile(path, "best run's replay",
+        file = new StoredFile(Hosting.HostFiles.Disk, path, "best run's replay",
             withoutIt: "no best run is kept this session",
             afterSetAside: "the next run that scores is kept")
         {

@@ -3,7 +3,7 @@ using System.Text;
 using Skyshard.Desktop.CommandLine;
 using Skyshard.Engine.Input;
 using Skyshard.Engine.Platform;
-using Skyshard.Engine.Settings;
+using Skyshard.Game;
 
 namespace Skyshard.Desktop.Replays;
 
@@ -36,7 +36,7 @@ internal sealed record ReplayFile
     /// and the account holds the player's token.
     /// </summary>
     public static readonly string[] DataFileNames =
-        [SettingsStore.FileName, PlayerOptions.FileName, ServiceSettings.FileName, LocalGameService.FileName];
+        [GameSetup.SettingsFile, GameSetup.OptionsFile, GameSetup.ServiceSettingsFile, GameSetup.LeaderboardFile];
 
     public required string GameVersion { get; init; }
     public required int Seed { get; init; }
@@ -121,7 +121,7 @@ internal sealed record ReplayFile
     /// the disk, then renamed over it, so a crash never leaves half a replay. A save that fails
     /// (a full disk) removes its temporary file, and what is not a regular file is never renamed over.
     /// </summary>
-    public void Save(string path) => StoredFile.WriteWhole(path, ToBytes());
+    public void Save(string path) => StoredFile.WriteWhole(Hosting.HostFiles.Disk, path, ToBytes());
 
     /// <summary>
     /// Reads and checks the replay at <paramref name="path"/>: one this program cannot play (not

@@ -1,5 +1,7 @@
 using Skyshard.Desktop.Web;
 using Skyshard.Engine.Platform;
+using Skyshard.Game;
+using Skyshard.Game.Services;
 
 namespace Skyshard.Desktop.Replays;
 
@@ -18,6 +20,11 @@ internal static class ReplayServices
     public static ApplicationInfo ForReplay(ReplayFile replay, string dataDirectory, Log log) => new(new PlatformOptions
     {
         DataDirectory = dataDirectory,
+        FileNames = GameSetup.Files,
+        FileSystem = Hosting.HostFiles.Disk,
+        OptionsSettings = GameSetup.Options,
+        StartingBoard = HousePilots.Board,
+        ServiceDefaults = GameSetup.ServiceDefaults,
         Headless = replay.Headless,
         UrlOpener = new LoggingUrlOpener(log),
         Http = new ReplayedHttpGet(replay.Answers, log),

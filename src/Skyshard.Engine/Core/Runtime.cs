@@ -33,14 +33,16 @@ public sealed partial class Runtime : IDisposable
         Log = options.Log ?? new Log(LogLevel.Info);
         Random = new GameRandom(options.Seed);
         EffectsRandom = new GameRandom(options.Seed ^ EffectsSeedSalt);
+        Files = options.FileSystem ?? new DiskFileSystem();
         Settings = options.Settings ?? SettingsStore.InMemory(Log);
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), this);
-        Application = options.Application ?? new ApplicationInfo(options.Platform ?? new PlatformOptions(), Log);
+        Application = options.Application ?? new ApplicationInfo(options.Platform ?? new PlatformOptions(), Log, Files);
         Scenes = new SceneManager(this);
         Sequences = new TimedSequences(this);
         Calls = new ScheduledCalls(this);
         Physics = new PhysicsWorld(this);
-        Screen = new ScreenInfo();
+        Screen = new ScreenInfo(options.ReferenceResolution);
+        ReferenceResolution = options.ReferenceResolution;
         Input = new InputState(Application.Options.keys);
         Application.Options.Changed += ApplyOptions;
         ApplyOptions();
@@ -64,6 +66,12 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>The seeded source particle effects draw from, apart from the game's.</summary>
     internal GameRandom EffectsRandom { get; }
+
+    /// <summary>The file system every file of the engine goes through (<see cref="RuntimeOptions.FileSystem"/>).</summary>
+    public IFileSystem Files { get; }
+
+    /// <summary>The game's reference resolution (<see cref="RuntimeOptions.ReferenceResolution"/>).</summary>
+    public Vector2 ReferenceResolution { get; }
 
     /// <summary>The settings store.</summary>
     public SettingsStore Settings { get; }

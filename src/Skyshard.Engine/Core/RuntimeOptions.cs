@@ -1,14 +1,28 @@
+using System.Numerics;
 using Skyshard.Engine.Audio;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.Settings;
 
 namespace Skyshard.Engine.Core;
 
-/// <summary>What a runtime is built from: the seed and the platform's services.</summary>
+/// <summary>What a runtime is built from: the seed, the screen the game lays out for, the file system and the platform's services.</summary>
 public sealed class RuntimeOptions
 {
     /// <summary>The seed of every random draw.</summary>
     public int Seed { get; init; } = 1;
+
+    /// <summary>
+    /// The logical screen the runtime starts with, in pixels, and the reference resolution of the
+    /// canvases made in it (<see cref="UI.Canvas.referenceResolution"/>): the game's own.
+    /// </summary>
+    public Vector2 ReferenceResolution { get; init; } = ScreenInfo.DefaultSize;
+
+    /// <summary>
+    /// The one way to the files: every file the engine reads or writes goes through it (the
+    /// options, the leaderboard and the service settings of <see cref="PlatformOptions"/> when
+    /// they name no file system of their own). The real disk when null.
+    /// </summary>
+    public IFileSystem? FileSystem { get; init; }
 
     /// <summary>The persistent settings store; an in-memory one when null.</summary>
     public SettingsStore? Settings { get; init; }

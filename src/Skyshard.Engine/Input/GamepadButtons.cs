@@ -1,8 +1,9 @@
 namespace Skyshard.Engine.Input;
 
 /// <summary>
-/// The gamepad buttons the game reads. South counts as Space (charge, press), east as Escape
-/// (back), Start as the pause key, and the d-pad as the arrows.
+/// The gamepad buttons the game reads. South counts as Space (press), east as Escape
+/// (back), and the d-pad as the arrows; the game may give others to its actions
+/// (<see cref="KeyAction.Buttons"/>).
 /// </summary>
 [Flags]
 public enum GamepadButtons

@@ -22,7 +22,7 @@ public sealed partial class InputState
     /// <summary>The mouse's vertical movement this frame, a tenth of its logical pixels.</summary>
     public const string MouseY = "Mouse Y";
 
-    /// <summary>The stick's travel that counts as rest, so a worn stick does not drift the ship.</summary>
+    /// <summary>The stick's travel that counts as rest, so a worn stick does not drift what it steers.</summary>
     public const float StickDeadZone = 0.2f;
 
     /// <summary>The finger id the held left mouse button gets.</summary>
@@ -167,11 +167,14 @@ public sealed partial class InputState
         padNow = pad;
         if ((pad & GamepadButtons.South) != 0) held[(int)Key.Space] = true;
         if ((pad & GamepadButtons.East) != 0) held[(int)Key.Escape] = true;
-        if ((pad & GamepadButtons.Start) != 0) held[(int)Key.P] = true;
         if ((pad & GamepadButtons.DpadUp) != 0) held[(int)Key.Up] = true;
         if ((pad & GamepadButtons.DpadDown) != 0) held[(int)Key.Down] = true;
         if ((pad & GamepadButtons.DpadLeft) != 0) held[(int)Key.Left] = true;
         if ((pad & GamepadButtons.DpadRight) != 0) held[(int)Key.Right] = true;
+        // And the buttons the game gives its actions (Start for its pause, say).
+        var actions = Bindings.Actions;
+        for (var i = 0; i < actions.Count; i++)
+            if ((pad & actions[i].Buttons) != 0) held[(int)actions[i].DefaultKey] = true;
     }
 
     // A stick step counts once when the stick crosses half its travel, like a key going down.

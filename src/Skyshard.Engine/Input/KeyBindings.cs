@@ -1,27 +1,46 @@
 namespace Skyshard.Engine.Input;
 
 /// <summary>
-/// Which physical key performs each <see cref="GameAction"/>. The game goes on reading the
-/// default keys (A, D, W, S, Space, P); the input state makes the bound key act as that default
-/// everywhere, in play and on the screens alike. No two actions share a key: binding a key
-/// already in use swaps the two actions' keys.
+/// Which physical key performs each of the actions the game names (<see cref="KeyAction"/>).
+/// The game goes on reading each action's default key; the input state makes the bound key act
+/// as that default everywhere, in play and on the screens alike. No two actions share a key:
+/// binding a key already in use swaps the two actions' keys.
 /// </summary>
 public sealed class KeyBindings
 {
-    static readonly GameAction[] Actions = Enum.GetValues<GameAction>();
+    // Keys with a fixed meaning in the engine (the arrows steer the axes and move the focus,
+    // Escape goes back, Enter presses): never bound, whatever the game reserves besides.
+    static readonly Key[] EngineReserved = [Key.None, Key.Escape, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down];
 
-    // Keys with a fixed meaning of their own (the arrows steer and move the focus, Escape goes
-    // back, Enter presses, the function keys belong to the host, X and V open prompts).
-    static readonly Key[] Reserved =
-    [
-        Key.None, Key.Escape, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down,
-        Key.F3, Key.F11, Key.F12, Key.X, Key.V,
-    ];
+    readonly KeyAction[] actions;
+    readonly Key[] reserved;
+    readonly Key[] keys;
 
-    readonly Key[] keys = new Key[Actions.Length];
+    /// <summary>Bindings of no action: every key reads as itself.</summary>
+    public KeyBindings() : this([], []) { }
 
-    /// <summary>The default bindings.</summary>
-    public KeyBindings() => Reset();
+    /// <summary>
+    /// The default bindings of <paramref name="actions"/>; <paramref name="reserved"/> are keys the
+    /// game keeps for itself (prompts, the host's keys), which no action may take.
+    /// </summary>
+    /// <exception cref="ArgumentException">Two actions share a name or a default key, or a default key may not be bound.</exception>
+    public KeyBindings(IReadOnlyList<KeyAction> actions, IReadOnlyList<Key> reserved)
+    {
+        ArgumentNullException.ThrowIfNull(actions);
+        ArgumentNullException.ThrowIfNull(reserved);
+        this.actions = [.. actions];
+        this.reserved = [.. EngineReserved, .. reserved];
+        keys = new Key[this.actions.Length];
+        for (var i = 0; i < this.actions.Length; i++)
+        {
+            for (var j = 0; j < i; j++)
+                if (this.actions[j].Name == this.actions[i].Name)
+                    throw new ArgumentException($"Two actions are named '{this.actions[i].Name}'.", nameof(actions));
+        }
+        if (!IsValidSet(this.actions.Select(a => a.DefaultKey).ToArray()))
+            throw new ArgumentException("Each action needs a bindable default key of its own.", nameof(actions));
+        Reset();
+    }
 
     /// <summary>Raised after any binding changes.</summary>
     public event Action? Changed;
@@ -33,31 +52,30 @@ public sealed class KeyBindings
     /// </summary>
     public bool suspended;
 
-    /// <summary>The key an action reads by default, and the key the game code asks for.</summary>
-    public static Key DefaultKey(GameAction action) => action switch
-    {
-        GameAction.SteerLeft => Key.A,
-        GameAction.SteerRight => Key.D,
-        GameAction.SteerUp => Key.W,
-        GameAction.SteerDown => Key.S,
-        GameAction.Charge => Key.Space,
-        GameAction.Pause => Key.P,
-        _ => throw new ArgumentOutOfRangeException(nameof(action), action, "Unknown action."),
-    };
+    /// <summary>The actions, in the order the game gave them.</summary>
+    public IReadOnlyList<KeyAction> Actions => actions;
 
-    /// <summary>Whether a key may be bound to an action (the arrows, Escape, Enter, X, V and the host's function keys may not).</summary>
-    public static bool CanBind(Key key) => Enum.IsDefined(key) && Array.IndexOf(Reserved, key) < 0;
+    /// <summary>The keys no action may take: the engine's own and the ones the game reserved.</summary>
+    public IReadOnlyList<Key> Reserved => reserved;
+
+    /// <summary>The key an action reads by default, and the key the game code asks for.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">There is no such action.</exception>
+    public Key DefaultKey(string action) => actions[Index(action)].DefaultKey;
+
+    /// <summary>Whether a key may be bound to an action (the arrows, Escape, Enter and the reserved keys may not).</summary>
+    public bool CanBind(Key key) => Enum.IsDefined(key) && Array.IndexOf(reserved, key) < 0;
 
     /// <summary>The key bound to an action.</summary>
-    public Key this[GameAction action] => keys[Index(action)];
+    /// <exception cref="ArgumentOutOfRangeException">There is no such action.</exception>
+    public Key this[string action] => keys[Index(action)];
 
     /// <summary>Whether every action has its default key.</summary>
     public bool IsDefault
     {
         get
         {
-            foreach (var a in Actions)
-                if (keys[(int)a] != DefaultKey(a)) return false;
+            for (var i = 0; i < actions.Length; i++)
+                if (keys[i] != actions[i].DefaultKey) return false;
             return true;
         }
     }
@@ -67,10 +85,11 @@ public sealed class KeyBindings
     /// the action's old key instead, so every action keeps one key of its own.
     /// </summary>
     /// <exception cref="ArgumentException">The key may not be bound (<see cref="CanBind"/>).</exception>
-    public void Bind(GameAction action, Key key)
+    /// <exception cref="ArgumentOutOfRangeException">There is no such action.</exception>
+    public void Bind(string action, Key key)
     {
-        if (!CanBind(key)) throw new ArgumentException($"The {key} key cannot be bound to an action.", nameof(key));
         var i = Index(action);
+        if (!CanBind(key)) throw new ArgumentException($"The {key} key cannot be bound to an action.", nameof(key));
         var old = keys[i];
         if (old == key) return;
         for (var j = 0; j < keys.Length; j++)
@@ -83,31 +102,34 @@ public sealed class KeyBindings
     public void Reset()
     {
         var changed = false;
-        foreach (var a in Actions)
+        for (var i = 0; i < actions.Length; i++)
         {
-            var d = DefaultKey(a);
-            changed |= keys[(int)a] != d;
-            keys[(int)a] = d;
+            var d = actions[i].DefaultKey;
+            changed |= keys[i] != d;
+            keys[i] = d;
         }
         if (changed) Changed?.Invoke();
     }
 
-    /// <summary>Copies another set of bindings.</summary>
+    /// <summary>Copies another set of bindings of the same actions.</summary>
+    /// <exception cref="ArgumentException">The other bindings are of other actions.</exception>
     public void CopyFrom(KeyBindings other)
     {
         ArgumentNullException.ThrowIfNull(other);
+        if (!actions.AsSpan().SequenceEqual(other.actions)) throw new ArgumentException("The bindings are of other actions.", nameof(other));
         if (keys.AsSpan().SequenceEqual(other.keys)) return;
         other.keys.CopyTo(keys, 0);
         Changed?.Invoke();
     }
 
     /// <summary>
-    /// Whether a set of keys, one for each action in <see cref="GameAction"/> order, is a valid
-    /// set of bindings: every key bindable and no key twice.
+    /// Whether a set of keys, one for each action in <see cref="Actions"/> order, is a valid set
+    /// of bindings: every key bindable and no key twice.
     /// </summary>
-    public static bool IsValidSet(IReadOnlyList<Key> set)
+    public bool IsValidSet(IReadOnlyList<Key> set)
     {
-        if (set.Count != Actions.Length) return false;
+        ArgumentNullException.ThrowIfNull(set);
+        if (set.Count != actions.Length) return false;
         for (var i = 0; i < set.Count; i++)
         {
             if (!CanBind(set[i])) return false;
@@ -132,16 +154,16 @@ public sealed class KeyBindings
     {
         Array.Copy(physical, logical, physical.Length);
         if (suspended) return;
-        foreach (var a in Actions)
-            logical[(int)DefaultKey(a)] = false;
-        foreach (var a in Actions)
-            logical[(int)DefaultKey(a)] |= physical[(int)keys[(int)a]];
+        foreach (var a in actions)
+            logical[(int)a.DefaultKey] = false;
+        for (var i = 0; i < actions.Length; i++)
+            logical[(int)actions[i].DefaultKey] |= physical[(int)keys[i]];
     }
 
-    static int Index(GameAction action)
+    int Index(string action)
     {
-        var i = (int)action;
-        if ((uint)i >= (uint)Actions.Length) throw new ArgumentOutOfRangeException(nameof(action), action, "Unknown action.");
-        return i;
+        for (var i = 0; i < actions.Length; i++)
+            if (actions[i].Name == action) return i;
+        throw new ArgumentOutOfRangeException(nameof(action), action, "Unknown action.");
     }
 }

@@ -17,7 +17,11 @@ public class ApplicationInfo : IDisposable
     public ApplicationInfo() : this(new PlatformOptions(), new Log(LogLevel.Info)) { }
 
     /// <summary>Services built from <paramref name="options"/>; see <see cref="PlatformOptions"/> for the defaults.</summary>
-    public ApplicationInfo(PlatformOptions options, Log log)
+    /// <exception cref="ArgumentException">A data directory to read without its file names or a file system.</exception>
+    public ApplicationInfo(PlatformOptions options, Log log) : this(options, log, null) { }
+
+    // The runtime's file system stands in for one the options leave out.
+    internal ApplicationInfo(PlatformOptions options, Log log, IFileSystem? runtimeFiles)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
@@ -25,11 +29,24 @@ public class ApplicationInfo : IDisposable
         isHeadless = options.Headless;
         dataPath = options.DataDirectory;
         version = options.Version ?? InstalledVersion();
-        Options = options.Options ?? PlayerOptions.Load(options.DataDirectory, log);
-        Config = options.ServiceSettings ?? ServiceSettings.Load(new DiskFileSystem(), options.DataDirectory, log);
+        var fs = options.FileSystem ?? runtimeFiles;
+        var names = options.FileNames;
+        var readsFiles = options.DataDirectory != null && (options.Options == null || options.ServiceSettings == null || options.GameService == null);
+        if (readsFiles && (fs == null || names == null))
+            throw new ArgumentException("Services that keep files in a data directory need its file names and a file system.", nameof(options));
+        var optionsSettings = options.OptionsSettings ?? new OptionsSettings();
+        var dir = options.DataDirectory;
+        Options = options.Options ?? (dir == null
+            ? new PlayerOptions(optionsSettings)
+            : PlayerOptions.Load(fs!, Path.Combine(dir, names!.Options), log, optionsSettings));
+        Config = options.ServiceSettings
+            ?? (string.IsNullOrEmpty(dir)
+                ? options.ServiceDefaults ?? new ServiceSettings()
+                : ServiceSettings.Load(fs!, Path.Combine(dir, names!.ServiceSettings), log, options.ServiceDefaults));
         UrlOpener = options.UrlOpener ?? new LoggingUrlOpener(log);
         Http = options.Http ?? new RefusingHttpGet();
-        GameService = options.GameService ?? new LocalGameService(log, options.DataDirectory, Config.PlayerName);
+        GameService = options.GameService
+            ?? new LocalGameService(log, fs, string.IsNullOrEmpty(dir) ? null : Path.Combine(dir, names!.Leaderboard), Config.PlayerName, options.StartingBoard);
         Ads = options.Ads ?? new LocalAdNetwork(log);
         VideoAds = options.VideoAds ?? new LocalVideoAdNetwork(log, Config.RewardedVideoPlacement);
         services = [Http, GameService, Ads, VideoAds];

@@ -28,20 +28,20 @@ internal static class OptionsFile
             w.WriteBoolean("reducedFlashing", o.reducedFlashing);
             w.WriteBoolean("showFrameRate", o.showFrameRate);
             w.WriteStartObject("keys");
-            foreach (var a in Enum.GetValues<GameAction>())
-                w.WriteString(ActionName(a), o.keys[a].ToString());
+            foreach (var a in o.keys.Actions)
+                w.WriteString(a.Name, o.keys[a.Name].ToString());
             w.WriteEndObject();
             w.WriteEndObject();
         }
         return buffer.ToArray();
     }
 
-    public static PlayerOptions Parse(byte[] data)
+    public static PlayerOptions Parse(byte[] data, OptionsSettings settings)
     {
         using var doc = JsonDocument.Parse(data);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
-        var o = new PlayerOptions();
+        var o = new PlayerOptions(settings);
         foreach (var p in root.EnumerateObject())
         {
             switch (p.Name)
@@ -62,37 +62,28 @@ internal static class OptionsFile
     static void ReadKeys(JsonElement e, KeyBindings keys)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException("\"keys\" is not an object");
-        var set = new Key[Enum.GetValues<GameAction>().Length];
-        foreach (var a in Enum.GetValues<GameAction>()) set[(int)a] = KeyBindings.DefaultKey(a);
+        var actions = keys.Actions;
+        var set = new Key[actions.Count];
+        for (var i = 0; i < set.Length; i++) set[i] = actions[i].DefaultKey;
         foreach (var p in e.EnumerateObject())
         {
-            if (!TryAction(p.Name, out var action)) continue;
+            var i = IndexOf(actions, p.Name);
+            if (i < 0) continue;
             if (p.Value.ValueKind != JsonValueKind.String
                 || !Enum.TryParse<Key>(p.Value.GetString(), ignoreCase: false, out var key)
                 || char.IsDigit(p.Value.GetString()![0]))
                 throw new FormatException($"the key of \"{p.Name}\" is not a key name");
-            set[(int)action] = key;
+            set[i] = key;
         }
-        if (!KeyBindings.IsValidSet(set)) throw new FormatException("the key bindings give one key to two actions or use a reserved key");
+        if (!keys.IsValidSet(set)) throw new FormatException("the key bindings give one key to two actions or use a reserved key");
         keys.SetAll(set);
     }
 
-    static string ActionName(GameAction a)
+    static int IndexOf(IReadOnlyList<KeyAction> actions, string name)
     {
-        var s = a.ToString();
-        return char.ToLowerInvariant(s[0]) + s[1..];
-    }
-
-    static bool TryAction(string name, out GameAction action)
-    {
-        foreach (var a in Enum.GetValues<GameAction>())
-            if (ActionName(a) == name)
-            {
-                action = a;
-                return true;
-            }
-        action = default;
-        return false;
+        for (var i = 0; i < actions.Count; i++)
+            if (actions[i].Name == name) return i;
+        return -1;
     }
 
     static void WriteFloat(Utf8JsonWriter w, string name, float v)

@@ -4,57 +4,63 @@ namespace Skyshard.Engine.Platform;
 
 /// <summary>
 /// The player's options: volumes, the window, the touch controls, reduced flashing, the frame
-/// rate display and the key bindings. They are kept in <see cref="FileName"/> in the data
-/// directory, apart from the progress store, so that erasing progress keeps them. Every change
-/// raises <see cref="Changed"/> at once (the host and the audio apply it); <see cref="Save"/>
-/// writes the file.
+/// rate display and the key bindings, of the actions and window sizes the game gives
+/// (<see cref="OptionsSettings"/>). They are kept in a file of their own in the data directory,
+/// apart from the progress store, so that erasing progress keeps them. Every change raises
+/// <see cref="Changed"/> at once (the host and the audio apply it); <see cref="Save"/> writes the file.
 /// </summary>
 public sealed class PlayerOptions
 {
-    /// <summary>The options file in the data directory.</summary>
-    public const string FileName = "options.json";
-
-    /// <summary>The window sizes offered, as multiples of 540 × 960.</summary>
-    public static readonly float[] WindowScales = [1f, 1.5f, 2f];
-
-    readonly IFileSystem fs;
+    readonly IFileSystem? fs;
     readonly string? path;
     readonly Log log;
-    float music = 1f, sound = 1f, scale = 1f;
+    float music = 1f, sound = 1f, scale;
     bool full, softFlashes, frameRate;
     TouchControlsMode touch = TouchControlsMode.Auto;
 
-    /// <summary>Default options kept in memory only (tests, a run without a data directory).</summary>
-    public PlayerOptions() : this(new DiskFileSystem(), null, new Log(LogLevel.Warn, TextWriter.Null)) { }
+    /// <summary>Default options of no key actions and one window size, kept in memory only.</summary>
+    public PlayerOptions() : this(new OptionsSettings()) { }
+
+    /// <summary>Default options made of <paramref name="settings"/>, kept in memory only (tests, a run without a data directory).</summary>
+    public PlayerOptions(OptionsSettings settings) : this(settings, null, null, new Log(LogLevel.Warn, TextWriter.Null)) { }
 
     // The file is there but could not be read (a pipe, no permission): it is never written over.
     bool leftAlone;
 
-    PlayerOptions(IFileSystem fs, string? path, Log log)
+    PlayerOptions(OptionsSettings settings, IFileSystem? fs, string? path, Log log)
     {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (settings.WindowScales.Count == 0) throw new ArgumentException("The options need at least one window size.", nameof(settings));
+        Settings = settings;
         this.fs = fs;
         this.path = path;
         this.log = log;
+        scale = settings.WindowScales[0];
+        keys = settings.NewBindings();
         keys.Changed += RaiseChanged;
     }
 
     /// <summary>
-    /// The options in <see cref="FileName"/> under <paramref name="dataDirectory"/> (defaults when
-    /// it is null or holds no file). A file that cannot be read is kept aside as
-    /// "options.json.corrupt" (or the next free ".corrupt.N"), with a warning, and the defaults are used.
+    /// The options in the file at <paramref name="path"/> in <paramref name="fs"/> (defaults when
+    /// the path is null or holds no file). A file that cannot be read is kept aside as
+    /// "&lt;file&gt;.corrupt" (or the next free ".corrupt.N"), with a warning, and the defaults are used.
     /// </summary>
-    public static PlayerOptions Load(string? dataDirectory, Log log) => Load(new DiskFileSystem(), dataDirectory, log);
-
-    internal static PlayerOptions Load(IFileSystem fs, string? dataDirectory, Log log)
+    public static PlayerOptions Load(IFileSystem fs, string? path, Log log, OptionsSettings settings)
     {
+        ArgumentNullException.ThrowIfNull(fs);
         ArgumentNullException.ThrowIfNull(log);
-        var path = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
-        var options = new PlayerOptions(fs, path, log);
+        var options = new PlayerOptions(settings, fs, path, log);
         if (path == null) return options;
-        var read = StoredFile.ReadOrSetAside(fs, path, OptionsFile.Parse, log, "options", out options.leftAlone);
+        var read = StoredFile.ReadOrSetAside(fs, path, data => OptionsFile.Parse(data, settings), log, "options", out options.leftAlone);
         if (read != null) options.CopyFrom(read, raise: false);
         return options;
     }
+
+    /// <summary>What the options are made of: the key actions and the window sizes offered.</summary>
+    public OptionsSettings Settings { get; }
+
+    /// <summary>The window sizes offered (<see cref="OptionsSettings.WindowScales"/>).</summary>
+    public IReadOnlyList<float> WindowScales => Settings.WindowScales;
 
     /// <summary>Raised after any option changes.</summary>
     public event Action? Changed;
@@ -71,7 +77,7 @@ public sealed class PlayerOptions
     /// <summary>Whether the window fills the screen.</summary>
     public bool fullScreen { get => full; set => Set(ref full, value); }
 
-    /// <summary>The window's size as a multiple of 540 × 960: one of <see cref="WindowScales"/> (others go to the nearest).</summary>
+    /// <summary>The window's size as a multiple of the host's base window: one of <see cref="WindowScales"/> (others go to the nearest).</summary>
     public float windowScale { get => scale; set => Set(ref scale, NearestScale(value)); }
 
     /// <summary>When the touch controls are drawn.</summary>
@@ -88,10 +94,10 @@ public sealed class PlayerOptions
     public bool showFrameRate { get => frameRate; set => Set(ref frameRate, value); }
 
     /// <summary>The key bindings (the runtime's input reads these).</summary>
-    public KeyBindings keys { get; } = new();
+    public KeyBindings keys { get; }
 
     /// <summary>Every option back to its default, key bindings included.</summary>
-    public void RestoreDefaults() => CopyFrom(new PlayerOptions(), raise: true);
+    public void RestoreDefaults() => CopyFrom(new PlayerOptions(Settings), raise: true);
 
     /// <summary>
     /// Writes the options to their file atomically (nothing without a file). A failed write is
@@ -99,7 +105,7 @@ public sealed class PlayerOptions
     /// </summary>
     public void Save()
     {
-        if (path == null || leftAlone) return;
+        if (path == null || fs == null || leftAlone) return;
         try
         {
             StoredFile.Write(fs, path, OptionsFile.Serialize(this));
@@ -137,10 +143,10 @@ public sealed class PlayerOptions
 
     static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
 
-    internal static float NearestScale(float v)
+    float NearestScale(float v)
     {
-        if (!float.IsFinite(v)) return 1f;
         var best = WindowScales[0];
+        if (!float.IsFinite(v)) return best;
         foreach (var s in WindowScales)
             if (MathF.Abs(s - v) < MathF.Abs(best - v)) best = s;
         return best;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Skyshard.Engine.Platform;
 
 /// <summary>
@@ -8,11 +10,23 @@ namespace Skyshard.Engine.Platform;
 /// </summary>
 public sealed class ScreenInfo
 {
+    // The logical screen of a runtime given no size of the game's own.
+    internal static readonly Vector2 DefaultSize = new(1280, 720);
+
+    // The screen a runtime starts with: the game's reference resolution.
+    internal ScreenInfo(Vector2 size)
+    {
+        if (!(size.X >= 1 && size.Y >= 1 && size.X <= int.MaxValue && size.Y <= int.MaxValue))
+            throw new ArgumentOutOfRangeException(nameof(size), size, "The screen needs a width and a height of at least one pixel.");
+        width = (int)size.X;
+        height = (int)size.Y;
+    }
+
     /// <summary>Logical width in pixels.</summary>
-    public int width { get; private set; } = 1080;
+    public int width { get; private set; }
 
     /// <summary>Logical height in pixels.</summary>
-    public int height { get; private set; } = 1920;
+    public int height { get; private set; }
 
     /// <summary>Whether the game asked for full screen; the host decides how to honour it.</summary>
     public bool fullScreen { get; set; }

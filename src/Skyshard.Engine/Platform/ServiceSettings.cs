@@ -4,16 +4,13 @@ using System.Text.Json;
 namespace Skyshard.Engine.Platform;
 
 /// <summary>
-/// The identifiers that address outside services, read from <see cref="FileName"/> in the data
-/// directory. Every one has a default that works offline: local ad units, the local
+/// The identifiers that address outside services, read from the file the game names in
+/// <see cref="DataFileNames.ServiceSettings"/>. Every one has a default that works offline: local ad units, the local
 /// leaderboard, no version check, no online leaderboard. A malformed file, or a bad value in it, falls back to the
 /// defaults with a warning that says what was wrong.
 /// </summary>
 public sealed class ServiceSettings
 {
-    /// <summary>The file's name in the data directory.</summary>
-    public const string FileName = "skyshard.json";
-
     /// <summary>The app's identifier at the first ad network.</summary>
     public string AdAppId { get; init; } = "local-pub-0000000000000000~0000000000";
 
@@ -30,10 +27,10 @@ public sealed class ServiceSettings
     public string RewardedVideoPlacement { get; init; } = "rewardedVideo";
 
     /// <summary>The game service's leaderboard of high scores.</summary>
-    public string LeaderboardId { get; init; } = "leaderboard_rank";
+    public string LeaderboardId { get; init; } = "leaderboard";
 
     /// <summary>The name of the local player profile on the leaderboard.</summary>
-    public string PlayerName { get; init; } = "Pilot";
+    public string PlayerName { get; init; } = "Player";
 
     /// <summary>The address of the published-version page; empty means no version check.</summary>
     public string VersionUrl { get; init; } = "";
@@ -44,34 +41,33 @@ public sealed class ServiceSettings
     /// </summary>
     public string LeaderboardUrl { get; init; } = "";
 
-    /// <summary>The game's store page, an https address.</summary>
-    public string StoreUrl { get; init; } = "https://skyshard.example/store/apps/details?id=com.skyshard.game";
+    /// <summary>The game's store page, an https address; empty without one (opening it is then refused).</summary>
+    public string StoreUrl { get; init; } = "";
 
     static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>
-    /// Reads <see cref="FileName"/> in <paramref name="dataDirectory"/>: the defaults when there is
-    /// none, and the defaults with a warning when it cannot be read.
+    /// Reads the settings file at <paramref name="path"/> in <paramref name="fs"/>: the defaults
+    /// when there is none (or no path), and the defaults with a warning when it cannot be read.
+    /// The defaults are <paramref name="defaults"/>, or the engine's own when null.
     /// </summary>
-    public static ServiceSettings Load(string? dataDirectory, Log log) => Load(new DiskFileSystem(), dataDirectory, log);
-
-    /// <summary>Reads <see cref="FileName"/> in <paramref name="dataDirectory"/> through <paramref name="fs"/>; the defaults when there is none.</summary>
-    internal static ServiceSettings Load(IFileSystem fs, string? dataDirectory, Log log)
+    public static ServiceSettings Load(IFileSystem fs, string? path, Log log, ServiceSettings? defaults = null)
     {
-        if (string.IsNullOrEmpty(dataDirectory)) return new ServiceSettings();
-        var path = Path.Combine(dataDirectory, FileName);
+        ArgumentNullException.ThrowIfNull(fs);
+        defaults ??= new ServiceSettings();
+        if (string.IsNullOrEmpty(path)) return defaults;
         var (kind, size) = fs.Kind(path);
-        if (kind == FileKind.Kinds.Missing) return new ServiceSettings();
+        if (kind == FileKind.Kinds.Missing) return defaults;
         // The file is the operator's and the game never writes it: whatever it is stays in place.
         if (kind != FileKind.Kinds.Regular)
         {
             log.Warn($"{path} is not a regular file (a folder, a device or a pipe); it was not read, and the built-in service settings are used.");
-            return new ServiceSettings();
+            return defaults;
         }
         if (size > StoredFileLimits.MaxBytes)
         {
             log.Warn($"{path} is {size} bytes, more than the {StoredFileLimits.MaxBytes >> 20} MiB it may hold; it was not read, and the built-in service settings are used.");
-            return new ServiceSettings();
+            return defaults;
         }
         string json;
         try
@@ -84,18 +80,22 @@ public sealed class ServiceSettings
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warn($"{path} could not be read ({e.Message}); the built-in service settings are used.");
-            return new ServiceSettings();
+            return defaults;
         }
-        return Parse(json, path, log);
+        return Parse(json, path, log, defaults);
     }
 
-    /// <summary>Reads settings from JSON text; <paramref name="source"/> names it in warnings.</summary>
-    public static ServiceSettings Parse(string json, string source, Log log)
+    /// <summary>
+    /// Reads settings from JSON text; <paramref name="source"/> names it in warnings. What it
+    /// leaves out comes from <paramref name="defaults"/>, or the engine's own when null.
+    /// </summary>
+    public static ServiceSettings Parse(string json, string source, Log log, ServiceSettings? defaults = null)
     {
+        defaults ??= new ServiceSettings();
         try
         {
             using var doc = JsonDocument.Parse(json, ReadOptions);
-            return Read(doc, source, log);
+            return Read(doc, source, log, defaults);
         }
         // Bad JSON, or text the reader cannot turn into a string (an escaped lone surrogate in a
         // name or a value is an InvalidOperationException, a lone surrogate in the text itself an
@@ -104,13 +104,12 @@ public sealed class ServiceSettings
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             log.Warn($"{source} is not valid JSON ({e.Message}); the built-in service settings are used.");
-            return new ServiceSettings();
+            return defaults;
         }
     }
 
-    static ServiceSettings Read(JsonDocument doc, string source, Log log)
+    static ServiceSettings Read(JsonDocument doc, string source, Log log, ServiceSettings defaults)
     {
-        var defaults = new ServiceSettings();
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             log.Warn($"{source} must hold one JSON object of settings; the built-in service settings are used.");

@@ -1,9 +1,9 @@
 namespace Skyshard.Engine.Platform;
 
-/// <summary>When the on-screen touch controls (the stick and the charge button) are drawn.</summary>
+/// <summary>When the game's on-screen touch controls are drawn: an option the engine keeps, the game draws them.</summary>
 public enum TouchControlsMode
 {
-    /// <summary>Hidden until the mouse or a finger presses on the play field, then shown for the rest of the stage.</summary>
+    /// <summary>Hidden until the mouse or a finger first presses, then shown, as the game decides.</summary>
     Auto,
     /// <summary>Always shown.</summary>
     Always,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyshard.Engine.Core;
+using Skyshard.Engine.Platform;
 
 namespace Skyshard.Engine.Rendering;
 
@@ -11,20 +12,17 @@ namespace Skyshard.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    const int DefaultWidth = 1080;
-    const int DefaultHeight = 1920;
-
     /// <summary>Half the view height in world units.</summary>
     public float orthographicSize = 5f;
 
     /// <summary>The colour the view is cleared to.</summary>
     public Color backgroundColor = Color.Black;
 
-    /// <summary>Logical screen width in pixels (the runtime's screen; 1080 off-scene).</summary>
-    public int pixelWidth => runtime?.Screen.width ?? DefaultWidth;
+    /// <summary>Logical screen width in pixels (the runtime's screen; the engine's default screen off-scene).</summary>
+    public int pixelWidth => runtime?.Screen.width ?? (int)ScreenInfo.DefaultSize.X;
 
-    /// <summary>Logical screen height in pixels (the runtime's screen; 1920 off-scene).</summary>
-    public int pixelHeight => runtime?.Screen.height ?? DefaultHeight;
+    /// <summary>Logical screen height in pixels (the runtime's screen; the engine's default screen off-scene).</summary>
+    public int pixelHeight => runtime?.Screen.height ?? (int)ScreenInfo.DefaultSize.Y;
 
     /// <summary>View width ÷ view height, from the screen.</summary>
     public float aspect => pixelHeight == 0 ? 0 : (float)pixelWidth / pixelHeight;

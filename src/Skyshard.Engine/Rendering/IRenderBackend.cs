@@ -4,7 +4,7 @@ namespace Skyshard.Engine.Rendering;
 
 /// <summary>
 /// What a host draws with. Every coordinate is in logical screen pixels (the resolution the
-/// scene set, 1080 × 1920), origin at the lower-left corner, y up; the host maps that picture
+/// scene set), origin at the lower-left corner, y up; the host maps that picture
 /// into its window. The engine's frame drawer walks the scene and calls these in draw order.
 /// </summary>
 public interface IRenderBackend

@@ -14,9 +14,6 @@ namespace Skyshard.Engine.Settings;
 /// </summary>
 public sealed class SettingsStore
 {
-    /// <summary>The store's file name in the data directory.</summary>
-    public const string FileName = "settings.json";
-
     readonly Dictionary<string, SettingValue> values;
     readonly Log log;
     readonly IFileSystem? fs;
@@ -40,18 +37,13 @@ public sealed class SettingsStore
     public static SettingsStore InMemory(Log log) => new(log, null, null, null);
 
     /// <summary>
-    /// Opens the store kept in <paramref name="path"/>. A missing file gives an empty store; an
-    /// unreadable one is moved aside with a warning and gives an empty store.
+    /// Opens the store kept in <paramref name="path"/> in <paramref name="fs"/>. A missing file
+    /// gives an empty store; an unreadable one is moved aside with a warning and gives an empty store.
     /// </summary>
-    public static SettingsStore Open(string path, Log log) => Open(path, log, new DiskFileSystem());
-
-    /// <summary>Opens <see cref="FileName"/> in the data directory <paramref name="dataDirectory"/>.</summary>
-    public static SettingsStore OpenInDirectory(string dataDirectory, Log log) =>
-        Open(System.IO.Path.Combine(dataDirectory, FileName), log);
-
-    internal static SettingsStore Open(string path, Log log, IFileSystem fs)
+    public static SettingsStore Open(string path, Log log, IFileSystem fs)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(fs);
         var loaded = StoredFile.ReadOrSetAside(fs, path, SettingsFile.Parse, log, "settings store", out var leaveAlone);
         return new SettingsStore(log, path, fs, loaded, leaveAlone);
     }

@@ -17,8 +17,8 @@ public sealed class Button : Component
     public bool interactable = true;
 
     /// <summary>
-    /// Whether the keyboard's focus may rest on it. A button over play, where the arrows steer
-    /// and Space charges, turns this off and takes a <see cref="hotkey"/> instead.
+    /// Whether the keyboard's focus may rest on it. A button over play, where the arrows and
+    /// Space belong to the game, turns this off and takes a <see cref="hotkey"/> instead.
     /// </summary>
     public bool takesFocus = true;
 

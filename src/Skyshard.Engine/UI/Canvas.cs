@@ -1,17 +1,26 @@
 using System.Numerics;
 using Skyshard.Engine.Core;
+using Skyshard.Engine.Platform;
 
 namespace Skyshard.Engine.UI;
 
 /// <summary>
-/// The root of a screen-space UI, laid out at a reference resolution of 1080 × 1920 and scaled
+/// The root of a screen-space UI, laid out at a reference resolution (the runtime's, unless the
+/// game gives the canvas its own) and scaled
 /// to the logical screen: uniformly, by the smaller of the two ratios, and centred, so a
 /// screen of another shape shows the whole layout undistorted.
 /// </summary>
 public sealed class Canvas : Component
 {
-    /// <summary>The reference resolution every rect is given in.</summary>
-    public Vector2 referenceResolution = new(1080, 1920);
+    // Null follows the runtime's reference resolution.
+    Vector2? reference;
+
+    /// <summary>The reference resolution every rect is given in: the runtime's (<see cref="RuntimeOptions.ReferenceResolution"/>) unless set.</summary>
+    public Vector2 referenceResolution
+    {
+        get => reference ?? runtime?.ReferenceResolution ?? ScreenInfo.DefaultSize;
+        set => reference = value;
+    }
 
     /// <summary>Draw order among canvases: higher on top.</summary>
     public int sortingOrder;

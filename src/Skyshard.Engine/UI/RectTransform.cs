@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyshard.Engine.Core;
+using Skyshard.Engine.Platform;
 
 namespace Skyshard.Engine.UI;
 
@@ -10,8 +11,6 @@ namespace Skyshard.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    static readonly Vector2 DefaultReference = new(1080, 1920);
-
     /// <summary>Centre relative to the parent rect's centre (or the canvas centre).</summary>
     public Vector2 anchoredPosition;
 
@@ -102,6 +101,6 @@ public sealed class RectTransform : Component
             // A plain object in between groups its children and passes its scale on.
             scale *= p.localScale;
         }
-        return (DefaultReference / 2, scale);
+        return ((runtime?.ReferenceResolution ?? ScreenInfo.DefaultSize) / 2, scale);
     }
 }

@@ -63,7 +63,7 @@ public static class DemoScene
         trail.endColor = new Color(1f, 0.2f, 0.1f, 0f);
 
         var canvasObject = scene.Create("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<Canvas>().referenceResolution = GameSetup.ReferenceResolution;
         var title = Label(scene, canvasObject, "Title", "SKYSHARD ENGINE DEMO", new Vector2(0, 800), 72);
         title.color = new Color(1f, 0.85f, 0.4f);
         var counter = Label(scene, canvasObject, "Counter", "RING " + NumberText.Pad7(0), new Vector2(0, 700), 48);

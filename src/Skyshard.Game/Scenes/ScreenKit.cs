@@ -7,11 +7,13 @@ namespace Skyshard.Game.Scenes;
 /// </summary>
 public static class ScreenKit
 {
-    /// <summary>A canvas covering the screen; higher orders draw on top.</summary>
+    /// <summary>A canvas covering the screen, laid out at the game's reference resolution; higher orders draw on top.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortingOrder = 0)
     {
         var o = scene.Create(name);
-        o.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        var canvas = o.AddComponent<Canvas>();
+        canvas.referenceResolution = GameSetup.ReferenceResolution;
+        canvas.sortingOrder = sortingOrder;
         return o;
     }
 

@@ -10,7 +10,7 @@ public sealed class ChargeHint : Behaviour
 
     protected override void OnFrame()
     {
-        var key = Input.Bindings[GameAction.Charge];
+        var key = Input.Bindings.KeyFor(GameAction.Charge);
         if (key == shown || target == null) return;
         shown = key;
         target.text = $"ARROWS MOVE - HOLD {OptionsTexts.KeyName(key)} TO CHARGE";

@@ -86,7 +86,7 @@ public sealed class OptionsMenu : Behaviour
         }
         foreach (var k in AllKeys)
         {
-            if (!Input.GetKeyDown(k) || !KeyBindings.CanBind(k)) continue;
+            if (!Input.GetKeyDown(k) || !Options.keys.CanBind(k)) continue;
             Options.keys.Bind(action, k);
             Options.Save();
             heldAfterBinding = k;
@@ -129,8 +129,8 @@ public sealed class OptionsMenu : Behaviour
 
     public void WindowSize() => Change(() =>
     {
-        var scales = PlayerOptions.WindowScales;
-        Options.windowScale = scales[(Array.IndexOf(scales, Options.windowScale) + 1) % scales.Length];
+        var scales = Options.WindowScales;
+        Options.windowScale = scales[(Array.IndexOf<float>([.. scales], Options.windowScale) + 1) % scales.Count];
     });
 
     public void TouchControls() => Change(() => Options.touchControls = Options.touchControls switch
@@ -214,7 +214,7 @@ public sealed class OptionsMenu : Behaviour
         Show(flashingText, OptionsTexts.OnOff(o.reducedFlashing));
         Show(frameRateText, OptionsTexts.OnOff(o.showFrameRate));
         foreach (var a in Enum.GetValues<GameAction>())
-            Show(keyTexts[(int)a], waiting == a ? WaitCaption : OptionsTexts.KeyName(o.keys[a]));
+            Show(keyTexts[(int)a], waiting == a ? WaitCaption : OptionsTexts.KeyName(o.keys.KeyFor(a)));
         Show(hint, waiting == null ? BackHint : WaitHint);
     }
 

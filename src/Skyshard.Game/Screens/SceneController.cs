@@ -15,7 +15,7 @@ public sealed class SceneController : Behaviour
     protected override void OnCreate()
     {
         SharedInstance.Claim(ref instance, this);
-        ScreenSetup.Apply(Screen, 1080, 1920);
+        ScreenSetup.Apply(Screen, (int)GameSetup.ReferenceResolution.X, (int)GameSetup.ReferenceResolution.Y);
         // Every scene that can move on readies the game service, so sign-in and the
         // leaderboard work from whichever scene the player reaches them.
         var service = Application.GameService;

@@ -2,6 +2,7 @@ using Skyshard.Desktop.Hosting;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Desktop.Web;
 using Skyshard.Engine.Platform;
+using Skyshard.Game;
 
 namespace Skyshard.Desktop.Tests.Hardening;
 
@@ -25,7 +26,7 @@ public class HeadlessHttpTests
     public void A_headless_run_gets_the_real_HTTP_client_only_when_skyshard_json_names_an_address(string? settings, bool headless, bool real)
     {
         using var box = new Sandbox();
-        if (settings != null) File.WriteAllText(Path.Combine(box.Root, ServiceSettings.FileName), settings);
+        if (settings != null) File.WriteAllText(Path.Combine(box.Root, GameSetup.ServiceSettingsFile), settings);
         var log = new Log(LogLevel.Error, TextWriter.Null);
 
         using var app = HostServices.Create(box.Root, headless, log);

@@ -3,6 +3,9 @@ using Skyshard.Desktop.Tests.Support;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.Settings;
 using static Skyshard.Desktop.Tests.Support.SpecialFiles;
+using Skyshard.Game;
+using Skyshard.Desktop.Hosting;
+using Skyshard.Game.Services;
 
 namespace Skyshard.Desktop.Tests.Hardening;
 
@@ -14,7 +17,7 @@ namespace Skyshard.Desktop.Tests.Hardening;
 /// </summary>
 public class SpecialStoreFileTests
 {
-    static readonly string[] StartFiles = [SettingsStore.FileName, PlayerOptions.FileName, LocalGameService.FileName, ServiceSettings.FileName];
+    static readonly string[] StartFiles = [GameSetup.SettingsFile, GameSetup.OptionsFile, GameSetup.LeaderboardFile, GameSetup.ServiceSettingsFile];
 
     public static TheoryData<string, string> Loads() => Cases([.. StartFiles, AccountFile.FileName], [Fifo, DevZero, Sparse]);
 
@@ -39,25 +42,25 @@ public class SpecialStoreFileTests
         {
             switch (file)
             {
-                case SettingsStore.FileName:
-                    var store = SettingsStore.OpenInDirectory(dir, log);
+                case GameSetup.SettingsFile:
+                    var store = SettingsStore.Open(Path.Combine(dir, file), log, HostFiles.Disk);
                     store.SetInt("stage", 2);
                     store.Flush();
                     break;
-                case PlayerOptions.FileName:
-                    var options = PlayerOptions.Load(dir, log);
+                case GameSetup.OptionsFile:
+                    var options = PlayerOptions.Load(HostFiles.Disk, Path.Combine(dir, file), log, GameSetup.Options);
                     options.musicVolume = 0.5f;
                     options.Save();
                     break;
-                case LocalGameService.FileName:
-                    var board = new LocalGameService(log, dir);
+                case GameSetup.LeaderboardFile:
+                    var board = new LocalGameService(log, HostFiles.Disk, Path.Combine(dir, file), "Pilot", HousePilots.Board);
                     board.Initialize(board.DefaultConfiguration());
                     board.Activate();
                     board.Authenticate(null);
                     board.ReportScore(1234, "leaderboard_rank", null);
                     break;
-                case ServiceSettings.FileName:
-                    ServiceSettings.Load(dir, log);
+                case GameSetup.ServiceSettingsFile:
+                    ServiceSettings.Load(HostFiles.Disk, Path.Combine(dir, file), log, GameSetup.ServiceDefaults);
                     break;
                 case AccountFile.FileName:
                     var account = new AccountFile(Path.Combine(dir, file));
@@ -94,13 +97,13 @@ public class SpecialStoreFileTests
         if (kind == Sparse)
         {
             Assert.Contains("more than the 4 MiB", warnings);
-            if (file == ServiceSettings.FileName)
+            if (file == GameSetup.ServiceSettingsFile)
                 Assert.Equal(SparseBytes, new FileInfo(path).Length); // the operator's file stays where it is
             else
             {
                 Assert.Equal(SparseBytes, new FileInfo(path + ".corrupt").Length);
                 // Set aside, the game's own file is saved anew.
-                if (file != ServiceSettings.FileName) Assert.True(new FileInfo(path).Length is > 0 and < 100_000, "the file was not saved anew");
+                if (file != GameSetup.ServiceSettingsFile) Assert.True(new FileInfo(path).Length is > 0 and < 100_000, "the file was not saved anew");
             }
         }
         else

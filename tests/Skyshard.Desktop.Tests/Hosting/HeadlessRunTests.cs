@@ -2,6 +2,7 @@ using System.Text.Json;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Desktop.Tests.TestScene;
 using Skyshard.Engine.Settings;
+using Skyshard.Game;
 
 namespace Skyshard.Desktop.Tests.Hosting;
 
@@ -43,7 +44,7 @@ public class HeadlessRunTests
         Assert.Equal(JsonValueKind.Number, root.GetProperty("ship").GetProperty("x").ValueKind);
 
         // The store was flushed at quit, --set keys included.
-        Assert.Contains("delayTime", File.ReadAllText(Path.Combine(box["data"], SettingsStore.FileName)));
+        Assert.Contains("delayTime", File.ReadAllText(Path.Combine(box["data"], GameSetup.SettingsFile)));
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public class HeadlessRunTests
         using var box = new Sandbox();
         var r = ProgramRun.InProcess(box.Root, "--headless", "--scene", TestScenes.Drift, "--frames", "3", "--set", "x=1");
         Assert.Equal(0, r.ExitCode);
-        Assert.True(File.Exists(Path.Combine(box["xdg"], "skyshard", SettingsStore.FileName)));
+        Assert.True(File.Exists(Path.Combine(box["xdg"], "skyshard", GameSetup.SettingsFile)));
         Assert.Contains("--seed", r.Errors); // an unseeded run says how to repeat it
     }
 

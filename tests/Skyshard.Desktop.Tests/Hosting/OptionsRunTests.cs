@@ -1,5 +1,7 @@
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Engine.Platform;
+using Skyshard.Game;
+using Skyshard.Desktop.Hosting;
 
 namespace Skyshard.Desktop.Tests.Hosting;
 
@@ -33,9 +35,9 @@ public class OptionsRunTests
         var script = box.Write("in.txt", LowerTheMusic);
         var first = ProgramRun.InProcess(box.Root, "--headless", "--data-dir", box["data"], "--seed", "1", "--input", script);
         Assert.True(first.ExitCode == 0, first.Errors);
-        var file = Path.Combine(box["data"], PlayerOptions.FileName);
+        var file = Path.Combine(box["data"], GameSetup.OptionsFile);
         var log = new Log(LogLevel.Warn, TextWriter.Null);
-        Assert.Equal(0.8f, PlayerOptions.Load(box["data"], log).musicVolume, 3);
+        Assert.Equal(0.8f, PlayerOptions.Load(HostFiles.Disk, file, log, GameSetup.Options).musicVolume, 3);
 
         // A second start reads the file as it is and leaves it so.
         var written = File.ReadAllBytes(file);

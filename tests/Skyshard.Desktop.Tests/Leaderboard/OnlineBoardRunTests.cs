@@ -26,12 +26,12 @@ public class OnlineBoardRunTests
         var played = ProgramRun.InProcess(box.Root, "--headless", "--scene", "Play", "--seed", "7", "--frames", "600", "--data-dir", data);
         Assert.True(played.ExitCode == 0, played.Errors);
         var best = File.ReadAllBytes(Path.Combine(data, BestRunKeeper.FileName));
-        File.WriteAllText(Path.Combine(data, ServiceSettings.FileName), $$"""{"leaderboardUrl": "{{server.Url}}", "playerName": "Ace"}""");
+        File.WriteAllText(Path.Combine(data, GameSetup.ServiceSettingsFile), $$"""{"leaderboardUrl": "{{server.Url}}", "playerName": "Ace"}""");
 
         var lines = new StringWriter();
         var log = new Log(LogLevel.Debug, lines);
         using var app = HostServices.Create(data, headless: true, log);
-        using var rt = new Runtime(new RuntimeOptions { Seed = 7, Log = log, Settings = SettingsStore.InMemory(log), Application = app });
+        using var rt = new Runtime(new RuntimeOptions { Seed = 7, Log = log, Settings = SettingsStore.InMemory(log), Application = app, ReferenceResolution = GameSetup.ReferenceResolution });
         GameScenes.RegisterAll(rt.Scenes);
         var service = Assert.IsType<OnlineGameService>(app.GameService);
 

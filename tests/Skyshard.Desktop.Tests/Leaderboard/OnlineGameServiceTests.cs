@@ -4,6 +4,7 @@ using Skyshard.Desktop.Hosting;
 using Skyshard.Desktop.Leaderboard;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Engine.Platform;
+using Skyshard.Game;
 
 namespace Skyshard.Desktop.Tests.Leaderboard;
 
@@ -300,7 +301,7 @@ public class OnlineGameServiceTests
     public void The_host_uses_the_online_service_when_skyshard_json_names_a_server(string? settings, bool headless, Type expected)
     {
         using var box = new Sandbox();
-        if (settings != null) box.Write(ServiceSettings.FileName, settings);
+        if (settings != null) box.Write(GameSetup.ServiceSettingsFile, settings);
         using var app = HostServices.Create(box.Root, headless, new Log(LogLevel.Error, TextWriter.Null));
         Assert.IsType(expected, app.GameService);
     }

@@ -5,6 +5,7 @@ using Skyshard.Desktop.Replays;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Engine.Platform;
 using Xunit.Abstractions;
+using Skyshard.Game;
 
 namespace Skyshard.Desktop.Tests.Reliability;
 
@@ -32,7 +33,7 @@ public class SaveKillTests(ITestOutputHelper output)
             return data;
         }, (data, random) =>
         {
-            var file = Path.Combine(data, PlayerOptions.FileName);
+            var file = Path.Combine(data, GameSetup.OptionsFile);
             var before = File.GetLastWriteTimeUtc(file);
             var saving = false;
             Game(data, args, () =>

@@ -4,6 +4,7 @@ using Skyshard.Desktop.Replays;
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Input;
 using Skyshard.Engine.Platform;
+using Skyshard.Game;
 
 namespace Skyshard.Desktop.Tests.Replays;
 
@@ -13,7 +14,7 @@ namespace Skyshard.Desktop.Tests.Replays;
 /// </summary>
 public class InputFrameTests
 {
-    static Runtime NewRuntime() => new(new RuntimeOptions { Log = new Log(LogLevel.Error, TextWriter.Null) });
+    static Runtime NewRuntime() => new(new RuntimeOptions { Log = new Log(LogLevel.Error, TextWriter.Null), ReferenceResolution = GameSetup.ReferenceResolution });
 
     // What the live feed is given before each frame (frames from 1).
     static void Feed(InputFeed feed, int frame)

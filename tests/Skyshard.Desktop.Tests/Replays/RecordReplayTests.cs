@@ -2,6 +2,7 @@ using Skyshard.Desktop.Tests.Support;
 using Skyshard.Desktop.Tests.TestScene;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.Settings;
+using Skyshard.Game;
 
 namespace Skyshard.Desktop.Tests.Replays;
 
@@ -80,7 +81,7 @@ public class RecordReplayTests
         var earlier = ProgramRun.InProcess(box.Root, "--headless", "--scene", TestScenes.Drift, "--frames", "3", "--data-dir", box["data"],
             "--set", "stage=4", "--set", "highScore=9000", "--set", "delayTime=0.25");
         Assert.Equal(0, earlier.ExitCode);
-        File.WriteAllText(Path.Combine(box["data"], PlayerOptions.FileName), """{"musicVolume":0.3}""");
+        File.WriteAllText(Path.Combine(box["data"], GameSetup.OptionsFile), """{"musicVolume":0.3}""");
         var recorded = ReplayRun.Record(box, "run.skyreplay", "a.jsonl",
             "--scene", TestScenes.Drift, "--seed", "2", "--frames", "120", "--data-dir", box["data"], "--set", "stage=5");
         Assert.Contains("\"highScore\":9000", recorded[0]);
@@ -89,13 +90,13 @@ public class RecordReplayTests
         // The player plays on: the store changes after the recording.
         var later = ProgramRun.InProcess(box.Root, "--headless", "--scene", TestScenes.Drift, "--frames", "3", "--data-dir", box["data"], "--set", "highScore=1");
         Assert.Equal(0, later.ExitCode);
-        var store = File.ReadAllText(Path.Combine(box["data"], SettingsStore.FileName));
+        var store = File.ReadAllText(Path.Combine(box["data"], GameSetup.SettingsFile));
         var files = Directory.GetFiles(box["data"]).Order().ToArray();
 
         var replayed = ReplayRun.Play(box, "run.skyreplay", "b.jsonl");
 
         Assert.Null(ReplayRun.FirstDifference(recorded, replayed));
-        Assert.Equal(store, File.ReadAllText(Path.Combine(box["data"], SettingsStore.FileName)));
+        Assert.Equal(store, File.ReadAllText(Path.Combine(box["data"], GameSetup.SettingsFile)));
         Assert.Equal(files, Directory.GetFiles(box["data"]).Order().ToArray());
         Assert.False(Directory.Exists(box["xdg"]), "the replay wrote to the default data folder");
     }
@@ -130,7 +131,7 @@ public class RecordReplayTests
         // A newer version is published: the title then sends the player to the store page.
         server.Serve("/version", "Current Version".PadRight(81) + "1.1" + new string(' ', 100));
         Directory.CreateDirectory(box["data"]);
-        File.WriteAllText(Path.Combine(box["data"], ServiceSettings.FileName),
+        File.WriteAllText(Path.Combine(box["data"], GameSetup.ServiceSettingsFile),
             $$"""{"versionUrl":"{{server.Url("/version")}}","storeUrl":"https://skyshard.example/store/replayed"}""");
 
         const string opened = "Open URL (not opened in this run): https://skyshard.example/store/replayed";

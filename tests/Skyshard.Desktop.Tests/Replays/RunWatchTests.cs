@@ -2,6 +2,7 @@ using Skyshard.Desktop.Replays;
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
 using Skyshard.Game.Progress;
+using Skyshard.Game;
 
 namespace Skyshard.Desktop.Tests.Replays;
 
@@ -36,7 +37,7 @@ public class RunWatchTests
     [InlineData("Main", "5:Shop1 9:Main", 15, "")]
     public void RunsBeginOnStageOneAndEndOnTheResultTitleOrStageOne(string first, string plan, int frames, string expected)
     {
-        using var rt = new Runtime(new RuntimeOptions { Log = new Log(LogLevel.Error, TextWriter.Null) });
+        using var rt = new Runtime(new RuntimeOptions { Log = new Log(LogLevel.Error, TextWriter.Null), ReferenceResolution = GameSetup.ReferenceResolution });
         var steps = plan.Split(' ');
         foreach (var name in new[] { "Main", "Play", "Play2", "Shop1", "Clear", "End", "End2" })
             rt.Scenes.Register(name, s => s.Create("plan").AddComponent<Plan>().steps = steps);

@@ -1,6 +1,8 @@
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.Settings;
+using Skyshard.Game;
+using Skyshard.Desktop.Hosting;
 
 namespace Skyshard.Desktop.Tests.Scripting;
 
@@ -28,7 +30,7 @@ public class ScriptedAdTests
         Assert.Equal(("Play3", 2), (trace[^1].GetProperty("scene").GetString(), trace[^1].Stored("double")));
 
         // The run ended there, in the stage, as a closed window ends it.
-        var saved = SettingsStore.Open(Path.Combine(box["data"], SettingsStore.FileName), new Log(LogLevel.Warn, TextWriter.Null));
+        var saved = SettingsStore.Open(Path.Combine(box["data"], GameSetup.SettingsFile), new Log(LogLevel.Warn, TextWriter.Null), HostFiles.Disk);
         Assert.Equal(1, saved.GetInt("double"));
     }
 }

@@ -5,6 +5,7 @@ using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.UI;
 using Skyshard.Game;
+using Skyshard.Game.Services;
 
 namespace Skyshard.Desktop.Tests.Web;
 
@@ -118,11 +119,20 @@ public class VersionCheckTests
             Runtime = new Runtime(new RuntimeOptions
             {
                 Log = log,
+                ReferenceResolution = GameSetup.ReferenceResolution,
                 Platform = new PlatformOptions
                 {
+                    OptionsSettings = GameSetup.Options,
+                    StartingBoard = HousePilots.Board,
                     Http = http,
                     UrlOpener = Opener,
-                    ServiceSettings = new ServiceSettings { VersionUrl = versionUrl, StoreUrl = Store },
+                    ServiceSettings = new ServiceSettings
+                    {
+                        LeaderboardId = GameSetup.ServiceDefaults.LeaderboardId,
+                        PlayerName = GameSetup.ServiceDefaults.PlayerName,
+                        VersionUrl = versionUrl,
+                        StoreUrl = Store,
+                    },
                     Version = installed,
                 },
             });

@@ -45,7 +45,7 @@ public class AudioClipOnDemandTests
 
     static Runtime Stage(IAudioBackend backend, AudioClip music)
     {
-        var rt = new Runtime(new RuntimeOptions { AudioBackend = backend });
+        var rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, AudioBackend = backend });
         rt.Scenes.Register("Stage", scene =>
         {
             var source = scene.Create("Music").AddComponent<AudioSource>();

@@ -17,7 +17,7 @@ public class AudioSourceTests
 
     public AudioSourceTests()
     {
-        rt = new Runtime(new RuntimeOptions { AudioBackend = sound });
+        rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, AudioBackend = sound });
         rt.Scenes.Register("Stage", scene =>
         {
             speaker = scene.Create("Speaker").AddComponent<AudioSource>();
@@ -106,7 +106,7 @@ public class AudioSourceTests
     public void A_one_shot_is_placed_by_where_its_object_is_across_the_view(float across, float pan)
     {
         var recorded = new RecordingAudioBackend();
-        using var world = new Runtime(new RuntimeOptions { AudioBackend = recorded });
+        using var world = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, AudioBackend = recorded });
         AudioSource? placed = null, fixedInMiddle = null;
         world.Scenes.Register("View", scene =>
         {

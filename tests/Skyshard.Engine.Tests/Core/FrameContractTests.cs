@@ -231,7 +231,7 @@ public class FrameContractTests
     {
         SceneObject? old = null;
         var loadedDuringFrame = "";
-        using var rt = new Runtime(new RuntimeOptions { Log = new Engine.Platform.Log(Engine.Platform.LogLevel.Error, TextWriter.Null) });
+        using var rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, Log = new Engine.Platform.Log(Engine.Platform.LogLevel.Error, TextWriter.Null) });
         rt.Scenes.Register("Two", s => s.Create("new").tag = "Fresh");
         rt.Scenes.Register("One", s =>
         {

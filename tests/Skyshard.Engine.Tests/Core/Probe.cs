@@ -42,7 +42,7 @@ internal static class TestRuntime
 {
     public static Runtime With(SceneBuilder build, string name = "Test")
     {
-        var rt = new Runtime(new RuntimeOptions { Log = new Log(LogLevel.Error, TextWriter.Null) });
+        var rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, Log = new Log(LogLevel.Error, TextWriter.Null) });
         rt.Scenes.Register(name, build);
         rt.LoadFirstScene(name);
         return rt;

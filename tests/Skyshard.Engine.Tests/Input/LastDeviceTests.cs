@@ -33,7 +33,7 @@ public class LastDeviceTests
     [MemberData(nameof(Presses))]
     public void The_last_press_names_the_device_and_holding_it_leaves_it_so_until_another_is_pressed(string how, InputDevice device)
     {
-        using var rt = new Runtime();
+        using var rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen });
         rt.Step(Frame);
         Assert.Equal(InputDevice.Keys, rt.Input.lastDevice);
         // Another kind first, so the press under test is what changes it.

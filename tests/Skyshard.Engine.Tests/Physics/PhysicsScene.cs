@@ -37,7 +37,7 @@ internal static class PhysicsScene
 
     public static Runtime Build(Action<Scene> build)
     {
-        var rt = new Runtime(new RuntimeOptions { Log = new Log(LogLevel.Error, TextWriter.Null) });
+        var rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, Log = new Log(LogLevel.Error, TextWriter.Null) });
         rt.Scenes.Register("Physics", scene => build(scene));
         rt.LoadFirstScene("Physics");
         return rt;

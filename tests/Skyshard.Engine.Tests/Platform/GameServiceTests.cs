@@ -10,7 +10,7 @@ public class GameServiceTests
 
     static LocalGameService SignedIn(string? dir, string name = "Ace", Log? log = null, IFileSystem? fs = null)
     {
-        var service = fs == null ? new LocalGameService(log ?? Quiet, dir, name) : new LocalGameService(log ?? Quiet, dir, name, fs);
+        var service = TestSetup.Boards(log ?? Quiet, dir, name, fs, TestSetup.HouseBoard);
         service.Initialize(service.DefaultConfiguration());
         service.Activate();
         service.Authenticate(null);
@@ -28,7 +28,7 @@ public class GameServiceTests
     public void Answers_come_with_the_next_frame_and_posting_needs_a_signed_in_player()
     {
         var answers = new List<string>();
-        var service = new LocalGameService(Quiet, null, "Ace");
+        var service = TestSetup.Boards(Quiet, null, "Ace", start: TestSetup.HouseBoard);
 
         service.ReportScore(500, Board, ok => answers.Add($"early {ok}"));
         service.Initialize(service.DefaultConfiguration());
@@ -49,9 +49,9 @@ public class GameServiceTests
         var service = SignedIn(dir.Path);
         var house = service.Entries(Board);
         Assert.Equal(10, house.Count);
-        Assert.All(house, e => Assert.StartsWith(HousePilots.IdPrefix, e.PlayerId, StringComparison.Ordinal));
+        Assert.All(house, e => Assert.StartsWith(TestSetup.HousePrefix, e.PlayerId, StringComparison.Ordinal));
         Assert.Equal(100_000L, house[0].Score);
-        Assert.False(File.Exists(dir.File(LocalGameService.FileName))); // looking writes nothing
+        Assert.False(File.Exists(dir.File(TestSetup.Files.Leaderboard))); // looking writes nothing
 
         service.ReportScore(45_000, Board, null);
         service.ReportScore(300, Board, null);
@@ -63,14 +63,14 @@ public class GameServiceTests
         Assert.Equal((7, "Ace Two", 45_000L), (mine.Rank, mine.PlayerName, mine.Score));
         Assert.Equal(11, entries.Count);
         Assert.Equal(entries.Select(e => e.Score).OrderDescending(), entries.Select(e => e.Score));
-        Assert.Equal(entries.Select(e => e.Score), FileScores(dir.File(LocalGameService.FileName)));
+        Assert.Equal(entries.Select(e => e.Score), FileScores(dir.File(TestSetup.Files.Leaderboard)));
     }
 
     [Fact]
     public void A_file_with_two_rows_for_a_player_shows_the_better_and_ties_share_a_place()
     {
         using var dir = new TempDir();
-        File.WriteAllText(dir.File(LocalGameService.FileName), """
+        File.WriteAllText(dir.File(TestSetup.Files.Leaderboard), """
             {"leaderboards": {"leaderboard_rank": [
               {"playerId": "b", "playerName": "BEE", "score": 700},
               {"playerId": "a", "playerName": "ACE", "score": 100},
@@ -79,7 +79,7 @@ public class GameServiceTests
             ]}}
             """);
 
-        var rows = new LocalGameService(Quiet, dir.Path).Entries(Board).Select(e => (e.Rank, e.PlayerId, e.Score));
+        var rows = TestSetup.Boards(Quiet, dir.Path, start: TestSetup.HouseBoard).Entries(Board).Select(e => (e.Rank, e.PlayerId, e.Score));
 
         Assert.Equal([(1, "a", 900L), (2, "b", 700L), (2, "c", 700L)], rows);
     }
@@ -88,7 +88,7 @@ public class GameServiceTests
     public void A_write_cut_off_before_the_rename_leaves_the_previous_board_and_is_tried_again()
     {
         using var dir = new TempDir();
-        var path = dir.File(LocalGameService.FileName);
+        var path = dir.File(TestSetup.Files.Leaderboard);
         var output = new StringWriter();
         var fs = new CuttingFileSystem();
         var service = SignedIn(dir.Path, log: new Log(LogLevel.Warn, output), fs: fs);
@@ -117,7 +117,7 @@ public class GameServiceTests
     public void An_unreadable_board_file_is_kept_aside_and_the_board_starts_again(string contents)
     {
         using var dir = new TempDir();
-        var path = dir.File(LocalGameService.FileName);
+        var path = dir.File(TestSetup.Files.Leaderboard);
         File.WriteAllText(path, contents);
         var output = new StringWriter();
         var service = SignedIn(dir.Path, log: new Log(LogLevel.Warn, output));
@@ -127,14 +127,14 @@ public class GameServiceTests
         Assert.Equal(contents, File.ReadAllText(path + ".corrupt"));
         Assert.Contains("[warn]", output.ToString());
         Assert.Contains(".corrupt", output.ToString());
-        Assert.Equal(11, new LocalGameService(Quiet, dir.Path).Entries(Board).Count); // the house pilots and the new score
+        Assert.Equal(11, TestSetup.Boards(Quiet, dir.Path, start: TestSetup.HouseBoard).Entries(Board).Count); // the house pilots and the new score
         Assert.Contains(1234L, FileScores(path));
     }
 
     [Fact]
     public void Showing_the_leaderboard_opens_it_for_a_screen_to_draw()
     {
-        var service = new LocalGameService(Quiet, null);
+        var service = TestSetup.Boards(Quiet, null, start: TestSetup.HouseBoard);
         service.ShowLeaderboard(Board);
         Assert.Equal(Board, service.ShowingLeaderboard);
         service.CloseLeaderboard();

@@ -10,7 +10,7 @@ internal static class PlatformRuntime
 
     public static Runtime Start(PlatformOptions? platform = null, SceneBuilder? scene = null, Log? log = null)
     {
-        var rt = new Runtime(new RuntimeOptions { Platform = platform, Log = log ?? new Log(LogLevel.Error, TextWriter.Null) });
+        var rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, Platform = platform, Log = log ?? new Log(LogLevel.Error, TextWriter.Null) });
         rt.Scenes.Register("Test", scene ?? (_ => { }));
         rt.LoadFirstScene("Test");
         return rt;

@@ -10,7 +10,7 @@ public class PlayerOptionsTests
     readonly StringWriter logText = new();
     Log Log => new(LogLevel.Warn, logText);
 
-    static void Write(TempDir dir, string json) => File.WriteAllText(dir.File(PlayerOptions.FileName), json);
+    static void Write(TempDir dir, string json) => File.WriteAllText(dir.File(TestSetup.Files.Options), json);
 
     static void AssertDefaults(PlayerOptions o)
     {
@@ -23,7 +23,7 @@ public class PlayerOptionsTests
     public void Every_option_comes_back_from_the_file_as_saved()
     {
         using var dir = new TempDir();
-        var o = PlayerOptions.Load(dir.Path, Log);
+        var o = TestSetup.LoadOptions(dir.Path, Log);
         AssertDefaults(o);
         o.musicVolume = 0.3f;
         o.soundVolume = 0.7f;
@@ -32,15 +32,15 @@ public class PlayerOptionsTests
         o.touchControls = TouchControlsMode.Never;
         o.reducedFlashing = true;
         o.showFrameRate = true;
-        o.keys.Bind(GameAction.Charge, Key.K);
-        o.keys.Bind(GameAction.SteerLeft, Key.Digit4);
+        o.keys.Bind(TestSetup.Fire, Key.K);
+        o.keys.Bind(TestSetup.Left, Key.Digit4);
         o.Save();
 
-        var back = PlayerOptions.Load(dir.Path, Log);
+        var back = TestSetup.LoadOptions(dir.Path, Log);
         Assert.Equal((0.3f, 0.7f, true, 2f), (back.musicVolume, back.soundVolume, back.fullScreen, back.windowScale));
         Assert.Equal((TouchControlsMode.Never, true, true), (back.touchControls, back.reducedFlashing, back.showFrameRate));
-        foreach (var a in Enum.GetValues<GameAction>()) Assert.Equal(o.keys[a], back.keys[a]);
-        Assert.Equal(Key.K, back.keys[GameAction.Charge]);
+        foreach (var a in TestSetup.Actions) Assert.Equal(o.keys[a.Name], back.keys[a.Name]);
+        Assert.Equal(Key.K, back.keys[TestSetup.Fire]);
         Assert.Equal("", logText.ToString());
     }
 
@@ -53,29 +53,29 @@ public class PlayerOptionsTests
     [InlineData("{\"touchControls\": \"sometimes\"}")]
     [InlineData("{\"touchControls\": 2}")]
     [InlineData("{\"keys\": [\"K\"]}")]
-    [InlineData("{\"keys\": {\"charge\": 28}}")]
-    [InlineData("{\"keys\": {\"charge\": \"Kay\"}}")]
-    [InlineData("{\"keys\": {\"charge\": \"3\"}}")]
-    [InlineData("{\"keys\": {\"charge\": \"A\"}}")]
-    [InlineData("{\"keys\": {\"charge\": \"K\", \"pause\": \"K\"}}")]
+    [InlineData("{\"keys\": {\"fire\": 28}}")]
+    [InlineData("{\"keys\": {\"fire\": \"Kay\"}}")]
+    [InlineData("{\"keys\": {\"fire\": \"3\"}}")]
+    [InlineData("{\"keys\": {\"fire\": \"A\"}}")]
+    [InlineData("{\"keys\": {\"fire\": \"K\", \"pause\": \"K\"}}")]
     [InlineData("{\"keys\": {\"pause\": \"Escape\"}}")]
-    [InlineData("{\"keys\": {\"steerLeft\": \"Left\"}}")]
+    [InlineData("{\"keys\": {\"left\": \"Left\"}}")]
     public void An_unreadable_file_is_kept_aside_byte_for_byte_and_the_defaults_are_used(string json)
     {
         using var dir = new TempDir();
         var bytes = Encoding.UTF8.GetBytes(json);
-        File.WriteAllBytes(dir.File(PlayerOptions.FileName), bytes);
+        File.WriteAllBytes(dir.File(TestSetup.Files.Options), bytes);
 
-        var o = PlayerOptions.Load(dir.Path, Log);
+        var o = TestSetup.LoadOptions(dir.Path, Log);
 
         AssertDefaults(o);
-        Assert.False(File.Exists(dir.File(PlayerOptions.FileName)));
-        Assert.Equal(bytes, File.ReadAllBytes(dir.File(PlayerOptions.FileName + ".corrupt")));
+        Assert.False(File.Exists(dir.File(TestSetup.Files.Options)));
+        Assert.Equal(bytes, File.ReadAllBytes(dir.File(TestSetup.Files.Options + ".corrupt")));
         Assert.Contains(".corrupt", logText.ToString());
         // The next save writes a good file and keeps the bad one.
         o.Save();
-        AssertDefaults(PlayerOptions.Load(dir.Path, Log));
-        Assert.Equal(bytes, File.ReadAllBytes(dir.File(PlayerOptions.FileName + ".corrupt")));
+        AssertDefaults(TestSetup.LoadOptions(dir.Path, Log));
+        Assert.Equal(bytes, File.ReadAllBytes(dir.File(TestSetup.Files.Options + ".corrupt")));
     }
 
     [Theory]
@@ -87,15 +87,15 @@ public class PlayerOptionsTests
     {
         using var dir = new TempDir();
         Write(dir, json);
-        var o = PlayerOptions.Load(dir.Path, Log);
+        var o = TestSetup.LoadOptions(dir.Path, Log);
         Assert.Equal((music, sound, scale), (o.musicVolume, o.soundVolume, o.windowScale));
-        Assert.False(File.Exists(dir.File(PlayerOptions.FileName + ".corrupt")));
+        Assert.False(File.Exists(dir.File(TestSetup.Files.Options + ".corrupt")));
     }
 
     [Fact]
     public void Setting_a_value_out_of_range_clamps_it_too()
     {
-        var o = new PlayerOptions { musicVolume = 2f, soundVolume = float.NaN, windowScale = 1.2f, touchControls = (TouchControlsMode)9 };
+        var o = new PlayerOptions(TestSetup.Options) { musicVolume = 2f, soundVolume = float.NaN, windowScale = 1.2f, touchControls = (TouchControlsMode)9 };
         Assert.Equal((1f, 1f, 1f, TouchControlsMode.Auto), (o.musicVolume, o.soundVolume, o.windowScale, o.touchControls));
     }
 
@@ -103,11 +103,11 @@ public class PlayerOptionsTests
     public void Fields_it_does_not_know_are_passed_over()
     {
         using var dir = new TempDir();
-        Write(dir, "{\"musicVolume\": 0.5, \"colourTheme\": {\"sky\": [1, 2]}, \"keys\": {\"charge\": \"K\", \"jump\": 7}}");
-        var o = PlayerOptions.Load(dir.Path, Log);
+        Write(dir, "{\"musicVolume\": 0.5, \"colourTheme\": {\"sky\": [1, 2]}, \"keys\": {\"fire\": \"K\", \"jump\": 7}}");
+        var o = TestSetup.LoadOptions(dir.Path, Log);
         Assert.Equal(0.5f, o.musicVolume);
-        Assert.Equal(Key.K, o.keys[GameAction.Charge]);
-        Assert.Equal(Key.P, o.keys[GameAction.Pause]);
+        Assert.Equal(Key.K, o.keys[TestSetup.Fire]);
+        Assert.Equal(Key.P, o.keys[TestSetup.Pause]);
         Assert.Equal("", logText.ToString());
     }
 
@@ -115,26 +115,26 @@ public class PlayerOptionsTests
     public void Erasing_the_progress_leaves_the_options_alone()
     {
         using var dir = new TempDir();
-        var o = PlayerOptions.Load(dir.Path, Log);
+        var o = TestSetup.LoadOptions(dir.Path, Log);
         o.musicVolume = 0.4f;
         o.Save();
-        var saved = File.ReadAllBytes(dir.File(PlayerOptions.FileName));
-        var store = SettingsStore.OpenInDirectory(dir.Path, Log);
+        var saved = File.ReadAllBytes(dir.File(TestSetup.Files.Options));
+        var store = TestSetup.OpenStore(dir.Path, Log);
         store.SetInt("highScore", 900);
         store.Flush();
 
         store.DeleteAll();
         store.Flush();
 
-        Assert.Equal(saved, File.ReadAllBytes(dir.File(PlayerOptions.FileName)));
-        Assert.Equal(0.4f, PlayerOptions.Load(dir.Path, Log).musicVolume);
+        Assert.Equal(saved, File.ReadAllBytes(dir.File(TestSetup.Files.Options)));
+        Assert.Equal(0.4f, TestSetup.LoadOptions(dir.Path, Log).musicVolume);
     }
 
     [Fact]
     public void Defaults_put_every_option_back_and_say_so_once()
     {
-        var o = new PlayerOptions { musicVolume = 0.2f, showFrameRate = true };
-        o.keys.Bind(GameAction.Pause, Key.Q);
+        var o = new PlayerOptions(TestSetup.Options) { musicVolume = 0.2f, showFrameRate = true };
+        o.keys.Bind(TestSetup.Pause, Key.Q);
         var changes = 0;
         o.Changed += () => changes++;
 

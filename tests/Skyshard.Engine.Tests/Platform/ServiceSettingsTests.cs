@@ -9,28 +9,28 @@ public class ServiceSettingsTests
     public void Without_a_file_the_identifiers_work_offline_and_no_version_check_runs()
     {
         var s = ServiceSettings.Load(new Files(), null, new Log(LogLevel.Error, TextWriter.Null));
-        Assert.Equal("leaderboard_rank", s.LeaderboardId);
         Assert.Equal("rewardedVideo", s.RewardedVideoPlacement);
         Assert.Equal("", s.VersionUrl);
-        Assert.StartsWith("https://", s.StoreUrl);
-        Assert.Contains("/store/apps/details?id=", s.StoreUrl);
+        Assert.Equal("", s.LeaderboardUrl);
+        // The game's own defaults come back as it gave them.
+        Assert.Same(TestSetup.ServiceDefaults, ServiceSettings.Load(new Files(), null, new Log(LogLevel.Error, TextWriter.Null), TestSetup.ServiceDefaults));
     }
 
     [Theory]
     [InlineData("{\"leaderboardId\": \"CgkI_rank\", // a comment\n \"versionUrl\": \"https://skyshard.example/v\",}", "CgkI_rank", "https://skyshard.example/v", null)]
-    [InlineData("{\"leaderboardId\": \"CgkI_rank\"", "leaderboard_rank", "", "not valid JSON")]
-    [InlineData("{\"leaderboardId\": 12}", "leaderboard_rank", "", "must be a text")]
-    [InlineData("{\"storeUrl\": \"http://skyshard.example/store/apps/details?id=x\"}", "leaderboard_rank", "", "\"storeUrl\" is not usable")]
-    [InlineData("{\"versionUrl\": \"file:///etc/passwd\"}", "leaderboard_rank", "", "version check is off")]
-    [InlineData("{\"leaderbordId\": \"x\"}", "leaderboard_rank", "", "unknown setting \"leaderbordId\"")]
+    [InlineData("{\"leaderboardId\": \"CgkI_rank\"", "high_scores", "", "not valid JSON")]
+    [InlineData("{\"leaderboardId\": 12}", "high_scores", "", "must be a text")]
+    [InlineData("{\"storeUrl\": \"http://skyshard.example/store/apps/details?id=x\"}", "high_scores", "", "\"storeUrl\" is not usable")]
+    [InlineData("{\"versionUrl\": \"file:///etc/passwd\"}", "high_scores", "", "version check is off")]
+    [InlineData("{\"leaderbordId\": \"x\"}", "high_scores", "", "unknown setting \"leaderbordId\"")]
     public void A_bad_file_or_value_falls_back_to_the_defaults_with_a_clear_warning(string json, string leaderboard, string versionUrl, string? warning)
     {
         var output = new StringWriter();
-        var s = ServiceSettings.Parse(json, "skyshard.json", new Log(LogLevel.Warn, output));
+        var s = ServiceSettings.Parse(json, "services.json", new Log(LogLevel.Warn, output), TestSetup.ServiceDefaults);
 
         Assert.Equal(leaderboard, s.LeaderboardId);
         Assert.Equal(versionUrl, s.VersionUrl);
-        Assert.Equal(new ServiceSettings().StoreUrl, s.StoreUrl);
+        Assert.Equal(TestSetup.ServiceDefaults.StoreUrl, s.StoreUrl);
         if (warning == null) Assert.Empty(output.ToString());
         else Assert.Contains(warning, output.ToString());
     }
@@ -58,17 +58,17 @@ public class ServiceSettingsTests
     }
 
     [Theory]
-    [InlineData(false, false, "leaderboard_rank", "")]     // no file: the offline defaults, quietly
+    [InlineData(false, false, "high_scores", "")]     // no file: the offline defaults, quietly
     [InlineData(true, false, "CgkI_rank", "")]             // saved with a byte-order mark by an editor
-    [InlineData(true, true, "leaderboard_rank", "could not be read")]
+    [InlineData(true, true, "high_scores", "could not be read")]
     public void The_file_is_read_through_the_engines_file_system(bool present, bool unreadable, string leaderboard, string warning)
     {
-        var path = Path.Combine("data", ServiceSettings.FileName);
+        var path = Path.Combine("data", TestSetup.Files.ServiceSettings);
         var fs = new Files { Unreadable = unreadable };
         if (present) fs.Content[path] = [.. Encoding.UTF8.Preamble, .. "{\"leaderboardId\": \"CgkI_rank\"}"u8];
         var output = new StringWriter();
 
-        var s = ServiceSettings.Load(fs, "data", new Log(LogLevel.Warn, output));
+        var s = ServiceSettings.Load(fs, path, new Log(LogLevel.Warn, output), TestSetup.ServiceDefaults);
 
         Assert.Equal(leaderboard, s.LeaderboardId);
         if (warning.Length == 0) Assert.Empty(output.ToString());

@@ -29,27 +29,27 @@ public class SpecialFileProperties
     {
         if (file == StoredFile.Store)
         {
-            var s = SettingsStore.Open(Path.Combine(Dir, SettingsStore.FileName), log, fs);
+            var s = SettingsStore.Open(Path.Combine(Dir, TestSetup.SettingsFile), log, fs);
             Assert.Equal(0, s.Count);
             s.SetInt("money", 5);
             s.Flush();
         }
         else if (file == StoredFile.Options)
         {
-            var o = PlayerOptions.Load(fs, Dir, log);
+            var o = TestSetup.LoadOptions(Dir, log, fs);
             Assert.True(o.keys.IsDefault);
             o.musicVolume = 0.2f;
             o.Save();
         }
         else if (file == StoredFile.Leaderboard)
         {
-            var g = new LocalGameService(log, Dir, "Ace", fs);
+            var g = TestSetup.Boards(log, Dir, "Ace", fs);
             g.Initialize(g.DefaultConfiguration());
             g.Activate();
             g.Authenticate(null);
             g.ReportScore(700, "leaderboard_rank", null);
         }
-        else Assert.Equal("Pilot", ServiceSettings.Load(fs, Dir, log).PlayerName);
+        else Assert.Equal("Tester", TestSetup.LoadServices(Dir, fs: fs, log: log).PlayerName);
     }
 
     [Theory]

@@ -19,10 +19,10 @@ public class StoredFileProperties
     // Loads the folder as the game does at start; true when the loader started without the file.
     static readonly Dictionary<string, Func<MemoryFiles, Log, bool>> Loaders = new()
     {
-        [SettingsStore.FileName] = (fs, log) => SettingsStore.Open(Path.Combine(Dir, SettingsStore.FileName), log, fs).Count == 0,
-        [PlayerOptions.FileName] = (fs, log) => PlayerOptions.Load(fs, Dir, log).keys.IsDefault,
-        [LocalGameService.FileName] = (fs, log) => new LocalGameService(log, Dir, "Pilot", fs).Entries("money").Count == HousePilots.Board().Count,
-        [ServiceSettings.FileName] = (fs, log) => ServiceSettings.Load(fs, Dir, log).PlayerName == "Pilot",
+        [TestSetup.SettingsFile] = (fs, log) => SettingsStore.Open(Path.Combine(Dir, TestSetup.SettingsFile), log, fs).Count == 0,
+        [TestSetup.Files.Options] = (fs, log) => TestSetup.LoadOptions(Dir, log, fs).keys.IsDefault,
+        [TestSetup.Files.Leaderboard] = (fs, log) => TestSetup.Boards(log, Dir, "Tester", fs, TestSetup.HouseBoard).Entries("money").Count == TestSetup.HouseBoard.Length,
+        [TestSetup.Files.ServiceSettings] = (fs, log) => TestSetup.LoadServices(Dir, fs: fs, log: log).PlayerName == "Tester",
     };
 
     public static TheoryData<StoredFile> Files() => [.. StoredFile.All];
@@ -67,7 +67,7 @@ public class StoredFileProperties
         var log = new Log(LogLevel.Error, TextWriter.Null);
         if (file == StoredFile.Store)
         {
-            var s = SettingsStore.Open(Path.Combine(Dir, SettingsStore.FileName), log, fs);
+            var s = SettingsStore.Open(Path.Combine(Dir, TestSetup.SettingsFile), log, fs);
             s.SetInt("money", 1200);
             s.SetFloat("delayTime", 0.79f);
             s.SetFloat("nan", float.NaN);
@@ -76,14 +76,14 @@ public class StoredFileProperties
         }
         else if (file == StoredFile.Options)
         {
-            var o = PlayerOptions.Load(fs, Dir, log);
+            var o = TestSetup.LoadOptions(Dir, log, fs);
             o.musicVolume = 0.3f;
-            o.keys.Bind(Engine.Input.GameAction.Charge, Engine.Input.Key.K);
+            o.keys.Bind(TestSetup.Fire, Engine.Input.Key.K);
             o.Save();
         }
         else if (file == StoredFile.Leaderboard)
         {
-            var g = new LocalGameService(log, Dir, "Ace", fs);
+            var g = TestSetup.Boards(log, Dir, "Ace", fs);
             g.Initialize(g.DefaultConfiguration());
             g.Activate();
             g.Authenticate(null);

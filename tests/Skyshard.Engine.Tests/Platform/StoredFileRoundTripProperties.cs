@@ -15,29 +15,30 @@ public class StoredFileRoundTripProperties
     [Fact]
     public void Saved_options_read_back_the_same()
     {
-        var binds = Gen.Select(Gen.Enum<GameAction>(), Gen.Enum<Key>()).Array[0, 12];
-        var gen = Gen.Select(Gen.Float[0f, 1f], Gen.Float[0f, 1f], Gen.Int[0, PlayerOptions.WindowScales.Length - 1], Gen.Bool.Array[3], Gen.Enum<TouchControlsMode>(), binds);
+        var binds = Gen.Select(Gen.Int[0, TestSetup.Actions.Length - 1], Gen.Enum<Key>()).Array[0, 12];
+        var scales = TestSetup.Options.WindowScales;
+        var gen = Gen.Select(Gen.Float[0f, 1f], Gen.Float[0f, 1f], Gen.Int[0, scales.Count - 1], Gen.Bool.Array[3], Gen.Enum<TouchControlsMode>(), binds);
         FixedCases.Check(gen, v =>
         {
             var (music, sound, scale, switches, touch, keys) = v;
             var fs = new MemoryFiles();
-            var o = PlayerOptions.Load(fs, Dir, Quiet);
+            var o = TestSetup.LoadOptions(Dir, Quiet, fs);
             o.musicVolume = music;
             o.soundVolume = sound;
-            o.windowScale = PlayerOptions.WindowScales[scale];
+            o.windowScale = scales[scale];
             (o.fullScreen, o.reducedFlashing, o.showFrameRate) = (switches[0], switches[1], switches[2]);
             o.touchControls = touch;
             foreach (var (action, key) in keys)
-                if (KeyBindings.CanBind(key)) o.keys.Bind(action, key);
+                if (o.keys.CanBind(key)) o.keys.Bind(TestSetup.Actions[action].Name, key);
             o.Save();
 
             var output = new StringWriter();
-            var back = PlayerOptions.Load(fs, Dir, new Log(LogLevel.Warn, output));
+            var back = TestSetup.LoadOptions(Dir, new Log(LogLevel.Warn, output), fs);
 
             Assert.Equal("", output.ToString());
             Assert.Equal((o.musicVolume, o.soundVolume, o.windowScale), (back.musicVolume, back.soundVolume, back.windowScale));
             Assert.Equal((o.fullScreen, o.reducedFlashing, o.showFrameRate, o.touchControls), (back.fullScreen, back.reducedFlashing, back.showFrameRate, back.touchControls));
-            foreach (var a in Enum.GetValues<GameAction>()) Assert.Equal(o.keys[a], back.keys[a]);
+            foreach (var a in TestSetup.Actions) Assert.Equal(o.keys[a.Name], back.keys[a.Name]);
         }, cases: 1000);
     }
 
@@ -87,11 +88,11 @@ public class StoredFileRoundTripProperties
                     w.WriteString("bannerUnitId", banner);
                     w.WriteEndObject();
                 }
-                fs.Files[Path.Combine(Dir, ServiceSettings.FileName)] = buffer.ToArray();
+                fs.Files[Path.Combine(Dir, TestSetup.Files.ServiceSettings)] = buffer.ToArray();
             }
             var output = new StringWriter();
 
-            var s = ServiceSettings.Load(fs, Dir, new Log(LogLevel.Warn, output));
+            var s = TestSetup.LoadServices(Dir, fs: fs, log: new Log(LogLevel.Warn, output));
 
             Assert.Equal("", output.ToString());
             Assert.Equal((board, player, banner), (s.LeaderboardId, s.PlayerName, s.BannerUnitId));

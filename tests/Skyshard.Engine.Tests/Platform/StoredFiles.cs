@@ -15,34 +15,34 @@ namespace Skyshard.Engine.Tests.Platform;
 public sealed record StoredFile(string FileName, string Template, bool SetAside, Func<string, Log, bool> Load)
 {
     public static readonly StoredFile Store = new(
-        SettingsStore.FileName,
+        TestSetup.SettingsFile,
         "{\"ints\":{KEY:5},\"floats\":{\"f\":VALUE}}",
         true,
-        (dir, log) => SettingsStore.Open(Path.Combine(dir, SettingsStore.FileName), log) is var s
+        (dir, log) => SettingsStore.Open(Path.Combine(dir, TestSetup.SettingsFile), log, TestSetup.Disk) is var s
             && s.GetInt("money") == 5 && float.IsPositiveInfinity(s.GetFloat("f")));
 
     public static readonly StoredFile Options = new(
-        PlayerOptions.FileName,
+        TestSetup.Files.Options,
         "{KEY:1,\"musicVolume\":0.5,\"touchControls\":VALUE}",
         true,
-        (dir, log) => PlayerOptions.Load(dir, log) is var o && o.musicVolume == 0.5f && o.touchControls == TouchControlsMode.Never);
+        (dir, log) => TestSetup.LoadOptions(dir, log) is var o && o.musicVolume == 0.5f && o.touchControls == TouchControlsMode.Never);
 
     public static readonly StoredFile Leaderboard = new(
-        LocalGameService.FileName,
+        TestSetup.Files.Leaderboard,
         "{\"leaderboards\":{KEY:[{\"playerId\":VALUE,\"playerName\":\"Zed\",\"score\":5}]}}",
         true,
-        (dir, log) => new LocalGameService(log, dir).Entries("money").Any(e => e.PlayerName == "Zed" && e.Score == 5));
+        (dir, log) => TestSetup.Boards(log, dir).Entries("money").Any(e => e.PlayerName == "Zed" && e.Score == 5));
 
     public static readonly StoredFile Services = new(
-        ServiceSettings.FileName,
+        TestSetup.Files.ServiceSettings,
         "{KEY:\"x\",\"playerName\":VALUE}",
         false,
-        (dir, log) => ServiceSettings.Load(new DiskFileSystem(), dir, log).PlayerName == "Zed");
+        (dir, log) => TestSetup.LoadServices(dir, log).PlayerName == "Zed");
 
     public static readonly StoredFile[] All = [Store, Options, Leaderboard, Services];
 
     /// <summary>The sample the loader reads in full, with the name and the text each file expects.</summary>
-    public byte[] Good => Fill(FileName == ServiceSettings.FileName ? "\"adAppId\"" : "\"money\"", FileName == SettingsStore.FileName ? "\"Infinity\"" : FileName == PlayerOptions.FileName ? "\"never\"" : "\"Zed\"");
+    public byte[] Good => Fill(FileName == TestSetup.Files.ServiceSettings ? "\"adAppId\"" : "\"money\"", FileName == TestSetup.SettingsFile ? "\"Infinity\"" : FileName == TestSetup.Files.Options ? "\"never\"" : "\"Zed\"");
 
     /// <summary>The template with <paramref name="key"/> and <paramref name="value"/> put in as raw bytes.</summary>
     public byte[] Fill(string key, string value) => Fill(Encoding.Latin1.GetBytes(key), Encoding.Latin1.GetBytes(value));

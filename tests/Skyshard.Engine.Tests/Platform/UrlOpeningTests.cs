@@ -31,7 +31,7 @@ public class UrlOpeningTests
     [Fact]
     public void A_runtime_built_without_options_only_records_the_addresses_it_is_asked_to_open()
     {
-        using var rt = new Runtime(new RuntimeOptions { Log = new Log(LogLevel.Error, TextWriter.Null) });
+        using var rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, Log = new Log(LogLevel.Error, TextWriter.Null) });
 
         rt.Application.OpenURL("https://skyshard.example/store/apps/details?id=com.skyshard.game");
 

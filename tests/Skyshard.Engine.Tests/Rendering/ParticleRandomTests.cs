@@ -12,7 +12,7 @@ public class ParticleRandomTests
     {
         var draws = new List<int>();
         ParticleEffect? effect = null;
-        using var rt = new Runtime(new RuntimeOptions { Seed = seed, Log = new Log(LogLevel.Error, TextWriter.Null) });
+        using var rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, Seed = seed, Log = new Log(LogLevel.Error, TextWriter.Null) });
         rt.Scenes.Register("Test", s =>
         {
             s.Create("cam").AddComponent<Camera>();

@@ -60,7 +60,7 @@ public class SpriteOnDemandTests
     public async Task ASpriteAskedForByEveryLoadIsTheSameOnePaintedOnceAndOnlyWhenDrawn(bool paintAhead)
     {
         var paints = 0;
-        using var rt = new Runtime(new RuntimeOptions { PaintAhead = paintAhead });
+        using var rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, PaintAhead = paintAhead });
         rt.Resources.Register("ship", () => OnDemand(1, () => Interlocked.Increment(ref paints)));
         var seen = new List<Sprite>();
         void Build(Scene scene)
@@ -93,7 +93,7 @@ public class SpriteOnDemandTests
     {
         const int count = 40;
         var sprites = Enumerable.Range(0, count).Select(k => OnDemand(k)).ToArray();
-        using var rt = new Runtime(new RuntimeOptions { PaintAhead = true });
+        using var rt = new Runtime(new RuntimeOptions { ReferenceResolution = TestSetup.Screen, PaintAhead = true });
         rt.Scenes.Register("Stage", scene =>
         {
             var canvas = scene.Create("Canvas");

@@ -57,9 +57,9 @@ public class SettingsStoreTests
     public void Values_reach_the_file_only_at_flush_and_come_back_exactly()
     {
         using var dir = new TempDir();
-        var path = dir.File(SettingsStore.FileName);
+        var path = dir.File(TestSetup.SettingsFile);
         float[] floats = [0.8f, 0.8f - 0.01f * 7, 0.1f, 1f / 3f, float.Epsilon, -0f, float.MaxValue, float.NaN, float.PositiveInfinity, 123456.79f];
-        var s = SettingsStore.Open(path, Quiet);
+        var s = SettingsStore.Open(path, Quiet, TestSetup.Disk);
         for (var i = 0; i < floats.Length; i++) s.SetFloat("f" + i, floats[i]);
         s.SetInt("min", int.MinValue);
         s.SetInt("max", int.MaxValue);
@@ -67,7 +67,7 @@ public class SettingsStoreTests
         Assert.False(File.Exists(path));
 
         s.Flush();
-        var back = SettingsStore.Open(path, Quiet);
+        var back = SettingsStore.Open(path, Quiet, TestSetup.Disk);
 
         Assert.Equal(s.Entries.Select(e => e.Key), back.Entries.Select(e => e.Key));
         for (var i = 0; i < floats.Length; i++)
@@ -81,14 +81,14 @@ public class SettingsStoreTests
 
         back.DeleteAll();
         back.Flush();
-        Assert.Equal(0, SettingsStore.Open(path, Quiet).Count);
+        Assert.Equal(0, SettingsStore.Open(path, Quiet, TestSetup.Disk).Count);
     }
 
     [Fact]
     public void A_write_cut_off_before_the_rename_leaves_the_previous_file_and_is_retried()
     {
         using var dir = new TempDir();
-        var path = dir.File(SettingsStore.FileName);
+        var path = dir.File(TestSetup.SettingsFile);
         var output = new StringWriter();
         var fs = new CuttingFileSystem();
         var s = SettingsStore.Open(path, new Log(LogLevel.Warn, output), fs);
@@ -101,14 +101,14 @@ public class SettingsStoreTests
         s.Flush();
 
         Assert.False(File.Exists(path + ".tmp")); // the write that failed took its temporary file with it
-        var survivor = SettingsStore.Open(path, Quiet);
+        var survivor = SettingsStore.Open(path, Quiet, TestSetup.Disk);
         Assert.Equal(100, survivor.GetInt("money"));
         Assert.False(survivor.HasKey("circle"));
         Assert.Contains("[error] Could not save the settings", output.ToString());
 
         fs.CutBeforeRename = false;
         s.Flush();
-        var saved = SettingsStore.Open(path, Quiet);
+        var saved = SettingsStore.Open(path, Quiet, TestSetup.Disk);
         Assert.Equal(999, saved.GetInt("money"));
         Assert.Equal(0.95f, saved.GetFloat("circle"));
     }
@@ -123,11 +123,11 @@ public class SettingsStoreTests
     public void An_unreadable_file_is_kept_aside_and_the_game_starts_empty(string contents)
     {
         using var dir = new TempDir();
-        var path = dir.File(SettingsStore.FileName);
+        var path = dir.File(TestSetup.SettingsFile);
         File.WriteAllText(path, contents);
         var output = new StringWriter();
 
-        var s = SettingsStore.Open(path, new Log(LogLevel.Warn, output));
+        var s = SettingsStore.Open(path, new Log(LogLevel.Warn, output), TestSetup.Disk);
 
         Assert.Equal(0, s.Count);
         Assert.False(File.Exists(path));
@@ -136,7 +136,7 @@ public class SettingsStoreTests
         Assert.Contains(".corrupt", output.ToString());
         s.SetInt("money", 1);
         s.Flush();
-        Assert.Equal(1, SettingsStore.Open(path, Quiet).GetInt("money"));
+        Assert.Equal(1, SettingsStore.Open(path, Quiet, TestSetup.Disk).GetInt("money"));
     }
 
     /// <summary>The disk, but a write can be cut off after the temporary file and before the rename.</summary>

@@ -69,12 +69,12 @@ public sealed class ShopTests
         var path = Path.Combine(Path.GetTempPath(), "skyshard-shop-" + Guid.NewGuid().ToString("N") + ".json");
         try
         {
-            var (game, shop) = Shop(price, settings: SettingsStore.Open(path, new Log(LogLevel.Warn, TextWriter.Null)));
+            var (game, shop) = Shop(price, settings: SettingsStore.Open(path, new Log(LogLevel.Warn, TextWriter.Null), TestFiles.Disk));
             using var _ = game;
 
             Buy(shop, method);
 
-            var saved = SettingsStore.Open(path, new Log(LogLevel.Warn, TextWriter.Null));
+            var saved = SettingsStore.Open(path, new Log(LogLevel.Warn, TextWriter.Null), TestFiles.Disk);
             Assert.Equal(after, saved.GetFloat(key));
             Assert.Equal(0, saved.GetInt("money"));
         }

@@ -64,7 +64,7 @@ public class WaveGameTests
     public void The_high_score_rises_with_the_score_at_once_and_reaches_the_disk_only_at_game_over()
     {
         var dir = Path.Combine(Path.GetTempPath(), "skyshard-waves-" + Guid.NewGuid().ToString("N"));
-        SettingsStore Disk() => SettingsStore.OpenInDirectory(dir, new Log(LogLevel.Warn, TextWriter.Null));
+        SettingsStore Disk() => TestFiles.OpenStore(dir, new Log(LogLevel.Warn, TextWriter.Null));
         try
         {
             var store = Disk();

@@ -106,7 +106,7 @@ public class OptionsTests
         // Held on, the new key does not press the row again once it reads as Space.
         Press(game, Key.K, frames: 10);
         Assert.Null(Menu(game).WaitingFor);
-        Assert.Equal(Key.K, Options(game).keys[GameAction.Charge]);
+        Assert.Equal(Key.K, Options(game).keys.KeyFor(GameAction.Charge));
         Assert.Equal("K", Caption(game, nameof(OptionsMenu.BindCharge)));
         Assert.True(Menu(game).IsOpen);
 
@@ -128,7 +128,7 @@ public class OptionsTests
         // Space now reads as nothing, yet the waiting row still hears it.
         Press(game, Key.Enter);
         Press(game, Key.Space);
-        Assert.Equal(Key.Space, Options(game).keys[GameAction.Charge]);
+        Assert.Equal(Key.Space, Options(game).keys.KeyFor(GameAction.Charge));
         Assert.True(Options(game).keys.IsDefault);
         Assert.Null(Menu(game).WaitingFor);
     }
@@ -140,7 +140,7 @@ public class OptionsTests
         FocusOn(game, nameof(OptionsMenu.BindPause), Key.Down);
         Press(game, Key.Enter);
         Press(game, Key.Space);
-        Assert.Equal((Key.Space, Key.P), (Options(game).keys[GameAction.Pause], Options(game).keys[GameAction.Charge]));
+        Assert.Equal((Key.Space, Key.P), (Options(game).keys.KeyFor(GameAction.Pause), Options(game).keys.KeyFor(GameAction.Charge)));
         Assert.Equal("P", Caption(game, nameof(OptionsMenu.BindCharge)));
         // The Space that was bound did not press the row again once it counted as P.
         Assert.Null(Menu(game).WaitingFor);
@@ -221,7 +221,12 @@ public class OptionsTests
         {
             var log = new Log(LogLevel.Warn, TextWriter.Null);
             // The fixture keeps its options in memory; this run keeps them in a data directory.
-            using var rt = new Runtime(new RuntimeOptions { Log = log, Platform = new PlatformOptions { DataDirectory = dir } });
+            using var rt = new Runtime(new RuntimeOptions
+            {
+                Log = log,
+                ReferenceResolution = GameSetup.ReferenceResolution,
+                Platform = new PlatformOptions { DataDirectory = dir, FileNames = GameSetup.Files, OptionsSettings = GameSetup.Options, StartingBoard = HousePilots.Board, ServiceDefaults = GameSetup.ServiceDefaults },
+            });
             GameScenes.RegisterAll(rt.Scenes);
             rt.LoadFirstScene(SceneNames.Main);
             void Press(Key key)
@@ -235,14 +240,14 @@ public class OptionsTests
             for (var i = 0; i < 30 && rt.UI.Focused?.name != nameof(OptionsMenu.OpenOptions); i++) Press(Key.Down);
             Press(Key.Enter);
             Press(Key.Enter);
-            Assert.Equal(0.9f, PlayerOptions.Load(dir, log).musicVolume, 3);
+            Assert.Equal(0.9f, TestFiles.LoadOptions(dir, log).musicVolume, 3);
 
             for (var i = 0; i < 30 && rt.UI.Focused?.name != nameof(OptionsMenu.BindPause); i++) Press(Key.Down);
             Press(Key.Left);
             Press(Key.Enter);
             Press(Key.K);
-            Assert.Equal(Key.K, PlayerOptions.Load(dir, log).keys[GameAction.Charge]);
-            Assert.False(File.Exists(Path.Combine(dir, PlayerOptions.FileName + ".corrupt")));
+            Assert.Equal(Key.K, TestFiles.LoadOptions(dir, log).keys.KeyFor(GameAction.Charge));
+            Assert.False(File.Exists(Path.Combine(dir, GameSetup.OptionsFile + ".corrupt")));
         }
         finally
         {

@@ -75,7 +75,7 @@ public sealed class ScreenEffectTests
         var dir = Directory.CreateTempSubdirectory("skyshard-explain-").FullName;
         try
         {
-            SettingsStore Store() => SettingsStore.OpenInDirectory(dir, new Log(LogLevel.Warn, TextWriter.Null));
+            SettingsStore Store() => TestFiles.OpenStore(dir, new Log(LogLevel.Warn, TextWriter.Null));
 
             using (var first = new TestGame(gameScenes: false, settings: Store()))
             {

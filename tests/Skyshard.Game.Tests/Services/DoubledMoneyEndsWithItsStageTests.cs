@@ -61,7 +61,7 @@ public class DoubledMoneyEndsWithItsStageTests
     public void Closing_the_game_in_a_doubled_stage_saves_the_end_of_the_doubling_and_the_next_start_offers_the_ad()
     {
         var path = Path.Combine(Path.GetTempPath(), "skyshard-double-" + Guid.NewGuid().ToString("N") + ".json");
-        SettingsStore Disk() => SettingsStore.Open(path, new Log(LogLevel.Warn, TextWriter.Null));
+        SettingsStore Disk() => SettingsStore.Open(path, new Log(LogLevel.Warn, TextWriter.Null), TestFiles.Disk);
         try
         {
             using (var game = DoubledStage("Play", Disk()))
@@ -89,12 +89,12 @@ public class DoubledMoneyEndsWithItsStageTests
         var path = Path.Combine(Path.GetTempPath(), "skyshard-double-" + Guid.NewGuid().ToString("N") + ".json");
         try
         {
-            using var game = DoubledStage("Play", SettingsStore.Open(path, new Log(LogLevel.Warn, TextWriter.Null)));
+            using var game = DoubledStage("Play", SettingsStore.Open(path, new Log(LogLevel.Warn, TextWriter.Null), TestFiles.Disk));
             Pause(game).Title();
             game.Step(2);
             Assert.Equal("Main", game.Runtime.Scenes.ActiveSceneName);
             // Killed on the title, the game would still start undoubled.
-            Assert.Equal(1, SettingsStore.Open(path, new Log(LogLevel.Warn, TextWriter.Null)).GetInt("double"));
+            Assert.Equal(1, SettingsStore.Open(path, new Log(LogLevel.Warn, TextWriter.Null), TestFiles.Disk).GetInt("double"));
         }
         finally
         {

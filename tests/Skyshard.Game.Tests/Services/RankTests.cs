@@ -34,5 +34,5 @@ public class RankTests
 
     [Fact]
     public void The_built_in_leaderboard_is_the_one_the_settings_name_by_default() =>
-        Assert.Equal(GameServiceIds.leaderboard_rank, new ServiceSettings().LeaderboardId);
+        Assert.Equal(GameServiceIds.leaderboard_rank, GameSetup.ServiceDefaults.LeaderboardId);
 }

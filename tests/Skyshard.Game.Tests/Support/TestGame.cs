@@ -31,7 +31,9 @@ public sealed partial class TestGame : IDisposable
         if (recordAudio && audio == null) audio = new RecordingAudioBackend();
         backend = audio;
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, Log = Log, AudioBackend = audio, Settings = settings ?? SettingsStore.InMemory(Log),
-            Platform = gameService == null ? null : new PlatformOptions { GameService = gameService } });
+            ReferenceResolution = GameSetup.ReferenceResolution,
+            Platform = new PlatformOptions { GameService = gameService, OptionsSettings = GameSetup.Options, StartingBoard = HousePilots.Board,
+                ServiceDefaults = GameSetup.ServiceDefaults } });
         if (gameScenes) GameScenes.RegisterAll(Runtime.Scenes);
         store?.Invoke(Store);
     }

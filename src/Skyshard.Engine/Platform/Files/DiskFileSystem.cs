@@ -4,15 +4,19 @@
 
 namespace Skyshard.Engine.Platform;
 
-/// <summary>The real disk.</summary>
-internal sealed class DiskFileSystem : IFileSystem
+/// <summary>The real disk: what a host hands the runtime, and the runtime's own when it is given none.</summary>
+public sealed class DiskFileSystem : IFileSystem
 {
+    /// <inheritdoc/>
     public bool Exists(string path) => File.Exists(path);
 
+    /// <inheritdoc/>
     public (FileKind.Kinds Kind, long Size) Kind(string path) => FileKind.Of(path);
 
+    /// <inheritdoc/>
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
+    /// <inheritdoc/>
     public void WriteDurably(string path, byte[] data)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
@@ -21,6 +25,7 @@ internal sealed class DiskFileSystem : IFileSystem
         stream.Flush(flushToDisk: true);
     }
 
+    /// <inheritdoc/>
     public void WriteDurablyUserOnly(string path, byte[] data)
     {
         // Made afresh, so it is created with the user-only mode rather than keeping an old file's.
@@ -39,9 +44,12 @@ internal sealed class DiskFileSystem : IFileSystem
     }
 
     // A rename within one folder: readers see the old file or the new one, never a mix.
+    /// <inheritdoc/>
     public void Replace(string from, string to) => File.Move(from, to, overwrite: true);
 
+    /// <inheritdoc/>
     public void Delete(string path) => File.Delete(path);
 
+    /// <inheritdoc/>
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 }

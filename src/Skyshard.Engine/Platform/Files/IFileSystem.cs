@@ -1,11 +1,14 @@
 namespace Skyshard.Engine.Platform;
 
 /// <summary>
-/// The few file operations the stores need. The disk implementation is the real one; tests
-/// wrap it to cut a write short and show that the previous file survives.
+/// The few file operations the stores need: every file the engine reads or writes goes through
+/// one of these, given in <see cref="Core.RuntimeOptions.FileSystem"/>. The disk implementation
+/// (<see cref="DiskFileSystem"/>) is the real one; tests hand in files kept in memory, or wrap
+/// the disk to cut a write short and show that the previous file survives.
 /// </summary>
-internal interface IFileSystem
+public interface IFileSystem
 {
+    /// <summary>Whether anything lies at <paramref name="path"/>.</summary>
     bool Exists(string path);
 
     /// <summary>
@@ -14,6 +17,7 @@ internal interface IFileSystem
     /// </summary>
     (FileKind.Kinds Kind, long Size) Kind(string path) => Exists(path) ? (FileKind.Kinds.Regular, 0) : (FileKind.Kinds.Missing, 0);
 
+    /// <summary>The whole of the file at <paramref name="path"/>.</summary>
     byte[] ReadAllBytes(string path);
 
     /// <summary>Writes the bytes and makes sure they reached the disk before returning.</summary>
@@ -28,7 +32,9 @@ internal interface IFileSystem
     /// <summary>Moves <paramref name="from"/> over <paramref name="to"/> in one step (a rename).</summary>
     void Replace(string from, string to);
 
+    /// <summary>Removes the file at <paramref name="path"/>, if there is one.</summary>
     void Delete(string path);
 
+    /// <summary>Makes the folder <paramref name="path"/> and the folders above it, where they are missing.</summary>
     void CreateDirectory(string path);
 }

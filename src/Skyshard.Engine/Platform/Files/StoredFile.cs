@@ -28,7 +28,8 @@ public sealed class StoredFile
     readonly string withoutIt;
     readonly string afterSetAside;
 
-    /// <summary>The file at <paramref name="path"/> on the disk, with how its warnings speak of it.</summary>
+    /// <summary>The file at <paramref name="path"/> in <paramref name="fs"/>, with how its warnings speak of it.</summary>
+    /// <param name="fs">The files it is kept among (the runtime's <see cref="Core.RuntimeOptions.FileSystem"/>).</param>
     /// <param name="path">The file.</param>
     /// <param name="what">What the warnings call it ("leaderboard account").</param>
     /// <param name="withoutIt">
@@ -36,13 +37,9 @@ public sealed class StoredFile
     /// game plays without an online account this session").
     /// </param>
     /// <param name="afterSetAside">What follows when it was set aside ("the player registers again").</param>
-    public StoredFile(string path, string what, string withoutIt, string afterSetAside)
-        : this(new DiskFileSystem(), path, what, withoutIt, afterSetAside)
+    public StoredFile(IFileSystem fs, string path, string what, string withoutIt, string afterSetAside)
     {
-    }
-
-    internal StoredFile(IFileSystem fs, string path, string what, string withoutIt = StoreWithoutIt, string afterSetAside = StoreAfterSetAside)
-    {
+        ArgumentNullException.ThrowIfNull(fs);
         this.fs = fs;
         this.path = path;
         this.what = what;
@@ -141,12 +138,12 @@ public sealed class StoredFile
     public void Write(byte[] data, bool userOnly = false) => Write(fs, path, data, userOnly);
 
     /// <summary>
-    /// Writes <paramref name="data"/> to <paramref name="path"/> on the disk whole, as
+    /// Writes <paramref name="data"/> to <paramref name="path"/> in <paramref name="fs"/> whole, as
     /// <see cref="Write(byte[], bool)"/> does, for a file that is only ever written (a replay).
     /// </summary>
     /// <exception cref="IOException">The folder cannot be written, or the file is not a regular file.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
-    public static void WriteWhole(string path, byte[] data) => Write(new DiskFileSystem(), path, data);
+    public static void WriteWhole(IFileSystem fs, string path, byte[] data) => Write(fs, path, data);
 
     internal static void Write(IFileSystem fs, string path, byte[] data, bool userOnly = false)
     {
@@ -178,7 +175,7 @@ public sealed class StoredFile
         where T : class
     {
         RemoveStaleTemp(fs, path, log);
-        return new StoredFile(fs, path, what).Read(parse, log.Warn, out leaveAlone);
+        return new StoredFile(fs, path, what, StoreWithoutIt, StoreAfterSetAside).Read(parse, log.Warn, out leaveAlone);
     }
 
     /// <summary>
@@ -186,9 +183,7 @@ public sealed class StoredFile
     /// rename (the game was killed or the machine lost power). Only that one name is touched, and
     /// only when it is not a folder.
     /// </summary>
-    public static void RemoveStaleTemp(string path, Log log) => RemoveStaleTemp(new DiskFileSystem(), path, log);
-
-    internal static void RemoveStaleTemp(IFileSystem fs, string path, Log log)
+    public static void RemoveStaleTemp(IFileSystem fs, string path, Log log)
     {
         var temp = path + TempSuffix;
         if (fs.Kind(temp).Kind is FileKind.Kinds.Missing or FileKind.Kinds.Folder) return;

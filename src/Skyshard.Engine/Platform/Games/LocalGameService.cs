@@ -1,26 +1,24 @@
 namespace Skyshard.Engine.Platform;
 
 /// <summary>
-/// The game service on this machine: one local player profile, and leaderboards kept in
-/// <see cref="FileName"/> in the data directory (in memory when there is none) holding each
-/// player's best score, written whole and atomically; an unreadable file is kept aside and the
-/// boards start again. A board starts with the <see cref="HousePilots"/>. Signing in works once
+/// The game service on this machine: one local player profile, and leaderboards kept in one
+/// file (in memory when there is none) holding each player's best score, written whole and
+/// atomically; an unreadable file is kept aside and the boards start again. A board starts with
+/// the rows the game gives it (a table of scores to beat), or empty. Signing in works once
 /// the service is initialised; posting needs the service active and the player signed in, as
 /// on a real service.
 /// </summary>
 public sealed class LocalGameService : IGameService, ITickable
 {
-    /// <summary>The leaderboards' file name in the data directory.</summary>
-    public const string FileName = "leaderboard.json";
-
     /// <summary>The local player's identifier.</summary>
     public const string LocalPlayerId = "local-player";
 
     readonly List<(Action<bool> callback, bool ok)> answers = new();
     readonly Log log;
     readonly string? path;
-    readonly IFileSystem fs;
+    readonly IFileSystem? fs;
     readonly string playerName;
+    readonly LeaderboardEntry[] startingBoard;
     LeaderboardFile.Boards? boards;
     bool initialized;
     bool unsaved;
@@ -30,20 +28,23 @@ public sealed class LocalGameService : IGameService, ITickable
     int revision;
 
     /// <summary>
-    /// A service for the player <paramref name="playerName"/> whose leaderboards live in
-    /// <paramref name="dataDirectory"/> (null: memory only).
+    /// A service for the player <paramref name="playerName"/> whose leaderboards live in the file
+    /// at <paramref name="path"/> in <paramref name="fs"/> (no path: memory only, and no file
+    /// system is needed). Every board starts with the rows of <paramref name="startingBoard"/>
+    /// (their places come from their scores).
     /// </summary>
-    public LocalGameService(Log log, string? dataDirectory, string playerName = "Pilot")
-        : this(log, dataDirectory, playerName, new DiskFileSystem()) { }
-
-    internal LocalGameService(Log log, string? dataDirectory, string playerName, IFileSystem fs)
+    /// <exception cref="ArgumentException">A path without a file system.</exception>
+    public LocalGameService(Log log, IFileSystem? fs, string? path, string playerName, IReadOnlyList<LeaderboardEntry>? startingBoard = null)
     {
+        ArgumentNullException.ThrowIfNull(log);
+        if (fs == null && !string.IsNullOrEmpty(path)) throw new ArgumentException("A leaderboard kept in a file needs a file system.", nameof(fs));
         this.log = log;
         this.fs = fs;
         this.playerName = playerName;
-        path = string.IsNullOrEmpty(dataDirectory) ? null : Path.Combine(dataDirectory, FileName);
+        this.startingBoard = [.. startingBoard ?? []];
+        this.path = string.IsNullOrEmpty(path) ? null : path;
         // The boards are read on first use, but a save cut off by a kill is tidied at start.
-        if (path != null) StoredFile.RemoveStaleTemp(fs, path, log);
+        if (this.path != null) StoredFile.RemoveStaleTemp(fs!, this.path, log);
     }
 
     /// <summary>For tests: every sign-in fails (as when the player cancels it).</summary>
@@ -95,7 +96,7 @@ public sealed class LocalGameService : IGameService, ITickable
             Answer(callback, false);
             return;
         }
-        if (!Boards().TryGetValue(leaderboardId, out var rows)) Boards()[leaderboardId] = rows = HousePilots.Board();
+        if (!Boards().TryGetValue(leaderboardId, out var rows)) Boards()[leaderboardId] = rows = StartingRows();
         // One row a player: a lower score leaves the best in place; a new name replaces the old one.
         if (!rows.TryGetValue(Player.Id, out var row) || row.Score < score || row.PlayerName != Player.Name)
         {
@@ -117,8 +118,8 @@ public sealed class LocalGameService : IGameService, ITickable
     /// <inheritdoc/>
     public IReadOnlyList<LeaderboardEntry> Entries(string leaderboardId)
     {
-        // A board nobody has posted to yet shows the house pilots it will start with.
-        var rows = Boards().TryGetValue(leaderboardId, out var r) ? r : HousePilots.Board();
+        // A board nobody has posted to yet shows the rows it will start with.
+        var rows = Boards().TryGetValue(leaderboardId, out var r) ? r : StartingRows();
         var sorted = LeaderboardFile.BestFirst(rows).ToArray();
         var entries = new LeaderboardEntry[sorted.Length];
         for (var i = 0; i < sorted.Length; i++)
@@ -152,10 +153,18 @@ public sealed class LocalGameService : IGameService, ITickable
         if (callback != null) answers.Add((callback, ok));
     }
 
+    // A fresh board holding the starting rows, player id → row.
+    Dictionary<string, LeaderboardFile.Row> StartingRows()
+    {
+        var rows = new Dictionary<string, LeaderboardFile.Row>(StringComparer.Ordinal);
+        foreach (var e in startingBoard) rows[e.PlayerId] = new LeaderboardFile.Row { PlayerName = e.PlayerName, Score = e.Score };
+        return rows;
+    }
+
     LeaderboardFile.Boards Boards()
     {
         if (boards != null) return boards;
-        boards = path == null ? null : StoredFile.ReadOrSetAside(fs, path, LeaderboardFile.Parse, log, "leaderboard", out leftAlone);
+        boards = path == null ? null : StoredFile.ReadOrSetAside(fs!, path, LeaderboardFile.Parse, log, "leaderboard", out leftAlone);
         return boards ??= new LeaderboardFile.Boards();
     }
 
@@ -164,7 +173,7 @@ public sealed class LocalGameService : IGameService, ITickable
         if (path == null || boards == null || leftAlone) return;
         try
         {
-            StoredFile.Write(fs, path, LeaderboardFile.Serialize(boards));
+            StoredFile.Write(fs!, path, LeaderboardFile.Serialize(boards));
             unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

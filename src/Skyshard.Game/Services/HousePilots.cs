@@ -1,4 +1,4 @@
-namespace Skyshard.Engine.Platform;
+namespace Skyshard.Game.Services;
 
 /// <summary>
 /// The house pilots a new local leaderboard starts with, as an arcade cabinet's table does, so
@@ -13,12 +13,8 @@ public static class HousePilots
 
     static readonly string[] Names = ["NOVA", "ORION", "VEGA", "RIGEL", "LYRA", "ALTAIR", "DENEB", "SIRIUS", "CASTOR", "POLLUX"];
 
-    /// <summary>A fresh board holding the house pilots, player id → row.</summary>
-    internal static Dictionary<string, LeaderboardFile.Row> Board()
-    {
-        var rows = new Dictionary<string, LeaderboardFile.Row>(StringComparer.Ordinal);
-        for (var i = 0; i < Names.Length; i++)
-            rows[IdPrefix + Names[i].ToLowerInvariant()] = new LeaderboardFile.Row { PlayerName = Names[i], Score = 100_000 - 10_000 * i };
-        return rows;
-    }
+    /// <summary>The house pilots' rows, best first: what every local board starts with.</summary>
+    public static IReadOnlyList<LeaderboardEntry> Board { get; } = Names
+        .Select((name, i) => new LeaderboardEntry { Rank = i + 1, PlayerId = IdPrefix + name.ToLowerInvariant(), PlayerName = name, Score = 100_000 - 10_000 * i })
+        .ToArray();
 }

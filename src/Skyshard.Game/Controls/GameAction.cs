@@ -1,8 +1,8 @@
-namespace Skyshard.Engine.Input;
+namespace Skyshard.Game.Controls;
 
 /// <summary>
 /// What a player may move to another key. Each action stands for the key the game reads by
-/// default (<see cref="KeyBindings.DefaultKey"/>): steering left is the A key, charging is
+/// default (<see cref="GameKeys.DefaultKey"/>): steering left is the A key, charging is
 /// Space, pausing is P. The arrows, Escape and Enter are never moved.
 /// </summary>
 public enum GameAction
