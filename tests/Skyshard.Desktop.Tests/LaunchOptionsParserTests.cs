@@ -1,5 +1,6 @@
 using Skyshard.Desktop.CommandLine;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
 
 namespace Skyshard.Desktop.Tests;
 

@@ -1,5 +1,6 @@
-using Skyshard.Desktop.CommandLine;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
+using Skyshard.Replays.Runs;
 
 namespace Skyshard.Desktop.Replays;
 
@@ -82,7 +83,7 @@ internal sealed class BestRunKeeper
         {
             return ReplayFile.ParseUnnamed(bytes);
         }
-        catch (UsageException e)
+        catch (ReplayException e)
         {
             throw new FormatException(e.Message.TrimEnd('.'), e);
         }

@@ -3,6 +3,8 @@ using Skyshard.Desktop.CommandLine;
 using Skyshard.Desktop.Scripting;
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
+using Skyshard.Replays.Runs;
 
 namespace Skyshard.Desktop.Replays;
 

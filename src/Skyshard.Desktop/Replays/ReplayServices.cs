@@ -1,5 +1,6 @@
 using Skyshard.Desktop.Web;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
 
 namespace Skyshard.Desktop.Replays;
 
