@@ -81,6 +81,6 @@ public static class FuzzTargets
             System.Buffers.Binary.BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(11), (ulong)(bytes.Length - ReplayHeader - ReplayChecksum));
             System.Security.Cryptography.SHA256.HashData(bytes.AsSpan(0, bytes.Length - ReplayChecksum), bytes.AsSpan(bytes.Length - ReplayChecksum));
         }
-        Skyshard.Desktop.Replays.ReplayInspection.Inspect(bytes);
+        Skyshard.Replays.ReplayInspection.Inspect(bytes);
     }
 }

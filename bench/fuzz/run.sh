@@ -10,7 +10,8 @@ seconds="${1:?usage: bench/fuzz/run.sh SECONDS TARGET}"
 target="${2:?usage: bench/fuzz/run.sh SECONDS TARGET}"
 case "$target" in
     settings|options|leaderboard|services) cases="$root/tests/Skyshard.Engine.Tests/FuzzCases/$target" ;;
-    script|replay) cases="$root/tests/Skyshard.Desktop.Tests/FuzzCases/$target" ;;
+    script) cases="$root/tests/Skyshard.Desktop.Tests/FuzzCases/$target" ;;
+    replay) cases="$root/tests/Skyshard.Replays.Tests/FuzzCases/$target" ;;
     *) echo "unknown target '$target' (settings, options, leaderboard, services, script, replay)" >&2; exit 2 ;;
 esac
 work="${FUZZ_WORK:-/tmp/skyshard-fuzz}/$target"

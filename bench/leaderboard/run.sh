@@ -20,6 +20,7 @@ data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 
 dotnet build -c Release src/Skyshard.Leaderboard --artifacts-path "$art" -v q -nologo >/dev/null
+# The load's own build brings the game program, which the server verifies with.
 dotnet build -c Release bench/Skyshard.LeaderboardLoad --artifacts-path "$art" -v q -nologo >/dev/null
 
 pg_host="${PGHOST:-127.0.0.1}"
@@ -42,6 +43,7 @@ pass() {
         --runs "$runs" --clients "$clients" --kill-at "$kill_at" \
         --replays "$art/load-replays" -- \
         "${store[@]}" \
+        --Leaderboard:GamePath="$art/bin/Skyshard.Desktop/release/Skyshard.dll" \
         --Leaderboard:RateLimits:PerAddressPermits=100000000 \
         --Leaderboard:RateLimits:RunsPerPlayerPermits=100000000 \
         --Leaderboard:VerifierTimeoutSeconds=30 \

@@ -5,6 +5,7 @@ using Skyshard.Desktop.Replays;
 using Skyshard.Desktop.Scripting;
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
 
 namespace Skyshard.Desktop;
 
@@ -49,8 +50,9 @@ internal static class DesktopProgram
             LaunchPaths.Check(o, dataDir);
             CheckScene(o.Scene, registerScenes);
         }
-        catch (UsageException e)
+        catch (Exception e) when (e is UsageException or ReplayException)
         {
+            // A replay named on the command line that cannot be played is refused as a bad option is.
             errors.WriteLine($"skyshard: {e.Message}");
             errors.WriteLine("Run with --help to see the options.");
             return UsageError;

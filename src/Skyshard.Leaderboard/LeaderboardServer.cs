@@ -8,6 +8,8 @@ using Skyshard.Leaderboard.Http;
 using Skyshard.Leaderboard.Settings;
 using Skyshard.Leaderboard.Storage;
 using Skyshard.Leaderboard.Verification;
+using Skyshard.Replays;
+using Skyshard.Replays.Online;
 
 namespace Skyshard.Leaderboard;
 
@@ -94,6 +96,6 @@ public static class LeaderboardServer
             ? (bad.StatusCode, "The request could not be read: " + bad.Message)
             : (StatusCodes.Status500InternalServerError, "The server failed on this request.");
         context.Response.StatusCode = status;
-        await context.Response.WriteAsJsonAsync(new ApiErrors.Body(message));
+        await context.Response.WriteAsJsonAsync(new ApiError(message), WireJson.Answers.ApiError);
     }
 }

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Net.Http.Json;
 using System.Text.Json;
-using Skyshard.Desktop.Replays;
 using Skyshard.Leaderboard.Tests.Support;
+using Skyshard.Replays;
 
 namespace Skyshard.Leaderboard.Tests;
 

@@ -2,6 +2,8 @@ using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Skyshard.Leaderboard.Tests.Support;
+using Skyshard.Leaderboard.Verification;
+using Skyshard.Replays.Verification;
 
 namespace Skyshard.Leaderboard.Tests;
 
@@ -50,7 +52,7 @@ public class TwoInstancesTests
     public async Task A_run_left_pending_by_a_stopped_instance_is_verified_by_the_next()
     {
         using var db = await TestDatabase.CreateAsync(Backend.Postgres);
-        var never = new TaskCompletionSource<Verification.Verdict>();
+        var never = new TaskCompletionSource<Verdict>();
         var stuck = new BlockingVerifier(never.Task);
         string runId;
         await using (var first = await RunningServer.StartAsync(db, stuck))
@@ -68,13 +70,13 @@ public class TwoInstancesTests
     }
 
     /// <summary>A verifier that holds every replay until the server stops.</summary>
-    sealed class BlockingVerifier(Task<Verification.Verdict> verdict) : Verification.IReplayVerifier
+    sealed class BlockingVerifier(Task<Verdict> verdict) : IReplayVerifier
     {
         public TaskCompletionSource Started { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public int Capacity => 1;
 
-        public async Task<Verification.Verdict> VerifyAsync(byte[] replay, CancellationToken cancel)
+        public async Task<Verdict> VerifyAsync(byte[] replay, CancellationToken cancel)
         {
             Started.TrySetResult();
             return await verdict.WaitAsync(cancel);

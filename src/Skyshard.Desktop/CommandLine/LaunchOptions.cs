@@ -1,16 +1,7 @@
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
 
 namespace Skyshard.Desktop.CommandLine;
-
-/// <summary>One <c>--set KEY=VALUE</c>: a settings key and the integer or float it gets before the first scene.</summary>
-internal readonly record struct SettingAssignment(string Key, bool IsFloat, int IntValue, float FloatValue)
-{
-    public static SettingAssignment Int(string key, int value) => new(key, false, value, 0);
-
-    public static SettingAssignment Float(string key, float value) => new(key, true, 0, value);
-
-    public override string ToString() => IsFloat ? $"{Key}={FloatValue}" : $"{Key}={IntValue}";
-}
 
 /// <summary>What the command line asked for.</summary>
 internal sealed record LaunchOptions
@@ -61,7 +52,7 @@ internal sealed record LaunchOptions
     public string? ReplayPath { get; init; }
 
     /// <summary>The replay at <see cref="ReplayPath"/>, read and checked by the program before the run starts.</summary>
-    public Replays.ReplayFile? Replay { get; init; }
+    public ReplayFile? Replay { get; init; }
 
     /// <summary>The replay to check by playing it again (<c>--verify</c>).</summary>
     public string? VerifyPath { get; init; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
 
 namespace Skyshard.Desktop.CommandLine;
 

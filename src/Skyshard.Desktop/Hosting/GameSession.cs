@@ -8,6 +8,8 @@ using Skyshard.Engine.Audio;
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Settings;
 using Skyshard.Game;
+using Skyshard.Replays;
+using Skyshard.Replays.Runs;
 
 namespace Skyshard.Desktop.Hosting;
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
+using Skyshard.Replays.Online;
 
 namespace Skyshard.Desktop.Leaderboard;
 
@@ -51,18 +53,13 @@ internal static class BoardFetch
     // [{"rank", "playerId", "name", "score"}]
     internal static List<LeaderboardEntry> Parse(string body)
     {
-        using var doc = JsonDocument.Parse(body);
-        if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new FormatException("the answer is not a list of rows");
-        var rows = new List<LeaderboardEntry>();
-        foreach (var e in doc.RootElement.EnumerateArray())
+        var answer = JsonSerializer.Deserialize(body, WireJson.Default.BoardRowArray) ?? throw new FormatException("the answer is not a list of rows");
+        var rows = new List<LeaderboardEntry>(answer.Length);
+        foreach (var row in answer)
         {
-            if (e.ValueKind != JsonValueKind.Object
-                || !e.TryGetProperty("rank", out var rank) || !rank.TryGetInt32(out var place) || place < 1
-                || !e.TryGetProperty("playerId", out var id) || id.ValueKind != JsonValueKind.String
-                || !e.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String
-                || !e.TryGetProperty("score", out var score) || !score.TryGetInt64(out var points))
+            if (row is not { Rank: >= 1 and <= int.MaxValue, PlayerId: not null, Name: not null })
                 throw new FormatException("a row lacks its rank, player, name or score");
-            rows.Add(new LeaderboardEntry { Rank = place, PlayerId = id.GetString()!, PlayerName = name.GetString()!, Score = points });
+            rows.Add(new LeaderboardEntry { Rank = (int)row.Rank, PlayerId = row.PlayerId, PlayerName = row.Name, Score = row.Score });
         }
         return rows;
     }

@@ -2,6 +2,8 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
 using Skyshard.Desktop.Web;
+using Skyshard.Replays;
+using Skyshard.Replays.Online;
 
 namespace Skyshard.Desktop.Leaderboard;
 
@@ -28,10 +30,8 @@ internal sealed class LeaderboardApi : IDisposable
             if (Status == 0) return Failure;
             try
             {
-                using var doc = JsonDocument.Parse(Body);
-                if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("error", out var e)
-                    && e.ValueKind == JsonValueKind.String)
-                    return $"{Status}: {Loggable(e.GetString()!)}";
+                if (JsonSerializer.Deserialize(Body, WireJson.Default.ApiError) is { Error: { } error })
+                    return $"{Status}: {Loggable(error)}";
             }
             catch (JsonException)
             {
@@ -66,7 +66,7 @@ internal sealed class LeaderboardApi : IDisposable
     /// <summary><c>POST /v1/players</c>: registers a player by name.</summary>
     public Task<Reply> Register(string name)
     {
-        var body = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["name"] = name });
+        var body = JsonSerializer.SerializeToUtf8Bytes(new PlayerRequest(name), WireJson.Default.PlayerRequest);
         return Send(HttpMethod.Post, "v1/players", Content(body, "application/json"), token: null, TimeSpan.Zero);
     }
 

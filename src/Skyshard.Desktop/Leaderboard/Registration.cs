@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
+using Skyshard.Replays.Online;
 
 namespace Skyshard.Desktop.Leaderboard;
 
@@ -28,14 +30,8 @@ internal static class Registration
         id = token = "";
         try
         {
-            using var doc = JsonDocument.Parse(body);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("id", out var i) || i.ValueKind != JsonValueKind.String
-                || !root.TryGetProperty("token", out var t) || t.ValueKind != JsonValueKind.String)
-                return false;
-            id = i.GetString()!;
-            token = t.GetString()!;
+            if (JsonSerializer.Deserialize(body, WireJson.Default.PlayerCreated) is not { Id: { } i, Token: { } t }) return false;
+            (id, token) = (i, t);
             return id.Length > 0 && token.Length > 0;
         }
         catch (JsonException)

@@ -1,8 +1,9 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Skyshard.Desktop.CommandLine;
-using Skyshard.Desktop.Replays;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
+using Skyshard.Replays.Online;
 
 namespace Skyshard.Desktop.Leaderboard;
 
@@ -82,10 +83,8 @@ internal static class RunPosting
     {
         try
         {
-            using var doc = JsonDocument.Parse(body);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return (null, null);
-            return (Text(root, "id"), Text(root, "status"));
+            var posted = JsonSerializer.Deserialize(body, WireJson.Default.RunPosted);
+            return (Loggable(posted?.Id), Loggable(posted?.Status));
         }
         catch (JsonException)
         {
@@ -93,6 +92,5 @@ internal static class RunPosting
         }
     }
 
-    static string? Text(JsonElement o, string key) =>
-        o.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? LeaderboardApi.Loggable(v.GetString()!) : null;
+    static string? Loggable(string? text) => text == null ? null : LeaderboardApi.Loggable(text);
 }

@@ -1,5 +1,6 @@
-using Skyshard.Desktop.CommandLine;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
+using Skyshard.Replays.Runs;
 
 namespace Skyshard.Desktop.Replays;
 
@@ -53,7 +54,7 @@ internal sealed class BestRunKeeper
         saveProgress();
         try
         {
-            recorder.Snapshot(outcome).Save(path);
+            recorder.Snapshot(outcome).Save(Hosting.HostFiles.Disk, path);
             best = outcome.Score;
             log.Info($"Kept the replay of the best run so far ({outcome.Score} points) in {path}.");
         }
@@ -82,7 +83,7 @@ internal sealed class BestRunKeeper
         {
             return ReplayFile.ParseUnnamed(bytes);
         }
-        catch (UsageException e)
+        catch (ReplayException e)
         {
             throw new FormatException(e.Message.TrimEnd('.'), e);
         }

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Skyshard.Engine.Core;
+using Skyshard.Replays;
 
 namespace Skyshard.Desktop.Replays;
 

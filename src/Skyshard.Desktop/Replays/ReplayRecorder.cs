@@ -3,6 +3,8 @@ using Skyshard.Desktop.CommandLine;
 using Skyshard.Desktop.Scripting;
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
+using Skyshard.Replays.Runs;
 
 namespace Skyshard.Desktop.Replays;
 
@@ -124,7 +126,7 @@ internal sealed class ReplayRecorder
     /// <summary>Writes the replay of the frames kept so far to <paramref name="path"/>.</summary>
     public void Save(string path, RunOutcome? outcome)
     {
-        Snapshot(outcome).Save(path);
+        Snapshot(outcome).Save(Hosting.HostFiles.Disk, path);
         log.Info($"Saved the replay of {frameCount} frames to {path}.");
     }
 }

@@ -2,6 +2,7 @@ using Skyshard.Desktop.Web;
 using Skyshard.Engine.Platform;
 using Skyshard.Game;
 using Skyshard.Game.Services;
+using Skyshard.Replays;
 
 namespace Skyshard.Desktop.Replays;
 

@@ -3,6 +3,9 @@ using Skyshard.Desktop.Hosting;
 using Skyshard.Engine.Audio;
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
+using Skyshard.Replays.Runs;
+using Skyshard.Replays.Verification;
 
 namespace Skyshard.Desktop.Replays;
 
@@ -21,7 +24,7 @@ internal static class ReplayVerifier
         {
             replay = ReplayFile.ParseUnnamed(bytes);
         }
-        catch (UsageException e)
+        catch (ReplayException e)
         {
             return Verdict.Rejected(e.Message);
         }

@@ -1,4 +1,5 @@
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
 
 namespace Skyshard.Desktop.Replays;
 

@@ -1,7 +1,8 @@
-using System.Buffers.Binary;
 using Skyshard.Desktop.CommandLine;
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
+using Skyshard.Replays.Verification;
 
 namespace Skyshard.Desktop.Replays;
 
@@ -41,26 +42,22 @@ internal static class VerifyCommand
     public static int Worker(Stream input, TextWriter output, Log log, Action<SceneManager> registerScenes)
     {
         var version = DesktopProgram.InstalledVersion();
-        Span<byte> header = stackalloc byte[4];
         while (true)
         {
-            var got = ReadExactly(input, header);
-            // The end of the input between replays is the end of the work; inside a length it is a broken stream.
-            if (got == 0) return 0;
-            if (got < header.Length) return Broken(output, version, log, $"The input ended inside a replay's length ({got} of {header.Length} bytes).");
-            var length = BinaryPrimitives.ReadUInt32LittleEndian(header);
-            if (length == 0) return 0;
-            if (length > ReplayFile.MaxBytes)
+            var next = WorkerInput.Read(input);
+            switch (next.Kind)
             {
-                // The rest of the stream can no longer be told apart: answer, and stop.
-                output.WriteLine(Verdict.Rejected($"The replay is {length} bytes, more than a replay may hold ({ReplayFile.MaxBytes >> 20} MiB).").ToJson(version));
-                output.Flush();
-                return DesktopProgram.Failure;
+                case WorkerInput.Kind.End:
+                    return 0;
+                case WorkerInput.Kind.TooLarge:
+                    // The rest of the stream can no longer be told apart: answer, and stop.
+                    output.WriteLine(Verdict.Rejected(next.Problem!).ToJson(version));
+                    output.Flush();
+                    return DesktopProgram.Failure;
+                case WorkerInput.Kind.CutShort:
+                    return Broken(output, version, log, next.Problem!);
             }
-            var bytes = new byte[length];
-            got = ReadExactly(input, bytes);
-            if (got < bytes.Length) return Broken(output, version, log, $"The input ended inside a replay of {length} bytes ({got} of them came).");
-            output.WriteLine(Judge(bytes, version, log, registerScenes).ToJson(version));
+            output.WriteLine(Judge(next.Replay!, version, log, registerScenes).ToJson(version));
             output.Flush();
         }
     }
@@ -85,18 +82,5 @@ internal static class VerifyCommand
         output.WriteLine(Verdict.Rejected(why).ToJson(version));
         output.Flush();
         return DesktopProgram.Failure;
-    }
-
-    /// <summary>Reads until <paramref name="into"/> is full or the input ends; the bytes read.</summary>
-    static int ReadExactly(Stream input, Span<byte> into)
-    {
-        var read = 0;
-        while (read < into.Length)
-        {
-            var n = input.Read(into[read..]);
-            if (n == 0) break;
-            read += n;
-        }
-        return read;
     }
 }

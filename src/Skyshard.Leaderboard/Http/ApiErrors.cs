@@ -1,13 +1,13 @@
 using Microsoft.AspNetCore.Http;
+using Skyshard.Replays;
+using Skyshard.Replays.Online;
 
 namespace Skyshard.Leaderboard.Http;
 
 /// <summary>Every refusal is JSON, <c>{"error": "..."}</c>, with a sentence a player or an operator can act on.</summary>
 internal static class ApiErrors
 {
-    public sealed record Body(string Error);
-
-    public static IResult Of(int status, string error) => Results.Json(new Body(error), statusCode: status);
+    public static IResult Of(int status, string error) => Results.Json(new ApiError(error), WireJson.Answers.ApiError, statusCode: status);
 
     public static IResult BadRequest(string error) => Of(StatusCodes.Status400BadRequest, error);
 

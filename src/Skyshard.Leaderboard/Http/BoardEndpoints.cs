@@ -3,6 +3,8 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Skyshard.Leaderboard.Players;
 using Skyshard.Leaderboard.Storage;
+using Skyshard.Replays;
+using Skyshard.Replays.Online;
 
 namespace Skyshard.Leaderboard.Http;
 
@@ -13,8 +15,6 @@ namespace Skyshard.Leaderboard.Http;
 internal static class BoardEndpoints
 {
     public const int DefaultTop = 10, MaxTop = 100;
-
-    public sealed record Row(long Rank, string PlayerId, string Name, long Score);
 
     public static void Map(IEndpointRouteBuilder app)
     {
@@ -31,7 +31,7 @@ internal static class BoardEndpoints
                 || top is < 1 or > MaxTop)
                 return ApiErrors.BadRequest($"top is a whole number from 1 to {MaxTop}.");
         }
-        return Results.Json(Rows(await store.TopAsync(top, cancel)));
+        return Rows(await store.TopAsync(top, cancel));
     }
 
     static async Task<IResult> Around(string playerId, LeaderboardStore store, CancellationToken cancel)
@@ -39,8 +39,8 @@ internal static class BoardEndpoints
         var rows = RandomIds.IsWellFormed(playerId) ? await store.AroundAsync(playerId, cancel) : [];
         return rows.Count == 0
             ? ApiErrors.NotFound("That player is not on the board (unknown, or no accepted run yet).")
-            : Results.Json(Rows(rows));
+            : Rows(rows);
     }
 
-    static Row[] Rows(IReadOnlyList<BoardRow> rows) => [.. rows.Select(r => new Row(r.Rank, r.PlayerId, r.Name, r.Score))];
+    static IResult Rows(IReadOnlyList<BoardRow> rows) => Results.Json(rows.ToArray(), WireJson.Answers.BoardRowArray);
 }

@@ -5,14 +5,14 @@ using Microsoft.AspNetCore.Routing;
 using Skyshard.Leaderboard.Players;
 using Skyshard.Leaderboard.Settings;
 using Skyshard.Leaderboard.Storage;
+using Skyshard.Replays;
+using Skyshard.Replays.Online;
 
 namespace Skyshard.Leaderboard.Http;
 
 /// <summary><c>POST /v1/players</c>: a new player and the token it posts runs with, shown this once.</summary>
 internal static class PlayerEndpoints
 {
-    public sealed record Created(string Id, string Token);
-
     public static void Map(IEndpointRouteBuilder app) => app.MapPost("/v1/players", Register);
 
     static async Task<IResult> Register(HttpRequest request, LeaderboardStore store, LeaderboardSettings settings, CancellationToken cancel)
@@ -22,9 +22,8 @@ internal static class PlayerEndpoints
         string? raw;
         try
         {
-            using var json = JsonDocument.Parse(body);
-            if (json.RootElement.ValueKind != JsonValueKind.Object) return NotAName();
-            raw = json.RootElement.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String ? name.GetString() : null;
+            if (JsonSerializer.Deserialize(body, WireJson.Default.PlayerRequest) is not { } asked) return NotAName();
+            raw = asked.Name;
         }
         catch (JsonException)
         {
@@ -35,7 +34,7 @@ internal static class PlayerEndpoints
         var id = RandomIds.New();
         var (token, hash) = PlayerTokens.Issue(id);
         await store.CreatePlayerAsync(id, normalized, hash, cancel);
-        return Results.Json(new Created(id, token), statusCode: StatusCodes.Status201Created);
+        return Results.Json(new PlayerCreated(id, token), WireJson.Answers.PlayerCreated, statusCode: StatusCodes.Status201Created);
     }
 
     static IResult NotAName() => ApiErrors.BadRequest("The body must be JSON of the form {\"name\": \"...\"}.");

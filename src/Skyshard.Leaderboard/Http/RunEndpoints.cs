@@ -2,10 +2,11 @@ using System.Security.Cryptography;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
-using Skyshard.Desktop.Replays;
 using Skyshard.Leaderboard.Players;
 using Skyshard.Leaderboard.Storage;
 using Skyshard.Leaderboard.Verification;
+using Skyshard.Replays;
+using Skyshard.Replays.Online;
 
 namespace Skyshard.Leaderboard.Http;
 
@@ -15,10 +16,6 @@ namespace Skyshard.Leaderboard.Http;
 /// </summary>
 internal static class RunEndpoints
 {
-    public sealed record Posted(string Id, string Status);
-
-    public sealed record Shown(string Id, string Status, long? Score, string? Reason);
-
     public static void Map(IEndpointRouteBuilder app)
     {
         app.MapPost("/v1/runs", Post);
@@ -50,9 +47,9 @@ internal static class RunEndpoints
             : null;
         var posted = await store.AddRunAsync(RandomIds.New(), playerId, SHA256.HashData(replay), replay, inspected.GameVersion,
             status, reason, cancel);
-        if (!posted.IsNew) return Results.Json(new Posted(posted.Id, posted.Status), statusCode: StatusCodes.Status200OK);
+        if (!posted.IsNew) return Results.Json(new RunPosted(posted.Id, posted.Status), WireJson.Answers.RunPosted, statusCode: StatusCodes.Status200OK);
         if (status == RunStatus.Pending) signal.Notify();
-        return Results.Json(new Posted(posted.Id, posted.Status), statusCode: StatusCodes.Status202Accepted);
+        return Results.Json(new RunPosted(posted.Id, posted.Status), WireJson.Answers.RunPosted, statusCode: StatusCodes.Status202Accepted);
     }
 
     static async Task<IResult> Show(string id, LeaderboardStore store, CancellationToken cancel)
@@ -60,6 +57,6 @@ internal static class RunEndpoints
         var run = RandomIds.IsWellFormed(id) ? await store.RunAsync(id, cancel) : null;
         return run is null
             ? ApiErrors.NotFound("There is no run with that id.")
-            : Results.Json(new Shown(run.Id, run.Status, run.Score, run.Reason));
+            : Results.Json(new RunShown(run.Id, run.Status, run.Score, run.Reason), WireJson.Answers.RunShown);
     }
 }

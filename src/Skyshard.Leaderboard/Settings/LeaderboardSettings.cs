@@ -15,7 +15,10 @@ public sealed class LeaderboardSettings
     /// </summary>
     public string? DataDirectory { get; set; }
 
-    /// <summary>The game program that verifies replays (<c>Skyshard.dll</c>); default: the one beside the server's own assembly.</summary>
+    /// <summary>
+    /// The game program that verifies replays (<c>Skyshard.dll</c>); default: the one beside the
+    /// server's own assembly. A relative path is from the working directory.
+    /// </summary>
     public string? GamePath { get; set; }
 
     /// <summary>The <c>dotnet</c> host that runs the game program; default: the one running the server, else <c>dotnet</c> on the PATH.</summary>

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Skyshard.Replays.Online;
 
 namespace Skyshard.Leaderboard.Storage;
 

@@ -16,6 +16,3 @@ internal sealed record PostedRun(string Id, string Status, bool IsNew);
 
 /// <summary>A pending run the verification worker has leased.</summary>
 internal sealed record ClaimedRun(string Id, byte[] Replay, long Attempts);
-
-/// <summary>One line of the board.</summary>
-internal sealed record BoardRow(long Rank, string PlayerId, string Name, long Score);

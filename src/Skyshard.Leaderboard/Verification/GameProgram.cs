@@ -4,8 +4,10 @@ using Skyshard.Leaderboard.Settings;
 namespace Skyshard.Leaderboard.Verification;
 
 /// <summary>
-/// The game program that verifies replays: <c>dotnet Skyshard.dll</c>, by default the one
-/// beside the server's own assembly, and the game version it is (what the server knows).
+/// The game program that verifies replays: <c>dotnet Skyshard.dll</c>, the one the players
+/// run, so what they play is what judges their runs. By default the one beside the server's own
+/// assembly (a release unpacked together); <c>Leaderboard:GamePath</c> names another (under
+/// <c>dotnet run</c> the development settings name the checkout's own build of the game).
 /// </summary>
 internal sealed class GameProgram
 {
@@ -48,7 +50,7 @@ internal sealed class GameProgram
     public async Task ReadVersionAsync(CancellationToken cancel)
     {
         if (!File.Exists(DllPath))
-            throw new StartupException($"The game program {DllPath} is not there. Set {LeaderboardSettings.Section}:GamePath to the game's {DllName}.");
+            throw new StartupException($"The game program {DllPath} is not there. Put the game beside the server, or set {LeaderboardSettings.Section}:GamePath to the game's {DllName} (in a checkout, build it first: dotnet build src/Skyshard.Desktop).");
         string output, errors;
         int exit;
         try

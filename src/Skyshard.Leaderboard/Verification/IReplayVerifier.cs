@@ -1,3 +1,5 @@
+using Skyshard.Replays.Verification;
+
 namespace Skyshard.Leaderboard.Verification;
 
 /// <summary>Re-simulates a replay and says whether the run it holds stands.</summary>

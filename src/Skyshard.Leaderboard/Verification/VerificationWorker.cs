@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Skyshard.Leaderboard.Players;
 using Skyshard.Leaderboard.Settings;
 using Skyshard.Leaderboard.Storage;
+using Skyshard.Replays.Verification;
 
 namespace Skyshard.Leaderboard.Verification;
 
@@ -96,7 +97,7 @@ internal sealed class VerificationWorker(
     {
         Verdict verdict;
         if (run.Attempts > MaxAttempts)
-            verdict = Verdict.Reject($"The run could not be verified: its verification was cut off {MaxAttempts} times.");
+            verdict = Verdict.Rejected($"The run could not be verified: its verification was cut off {MaxAttempts} times.");
         else
         {
             try

@@ -1,6 +1,7 @@
 using System.Threading.Channels;
 using Microsoft.Extensions.Logging;
 using Skyshard.Leaderboard.Settings;
+using Skyshard.Replays.Verification;
 
 namespace Skyshard.Leaderboard.Verification;
 
@@ -48,7 +49,7 @@ internal sealed class VerifierPool : IReplayVerifier, IAsyncDisposable
             for (var attempt = 1; attempt <= 2; attempt++)
             {
                 slot.Process ??= VerifierProcess.Start(game, log);
-                WorkerAnswer? answer;
+                VerifyLine? answer;
                 try
                 {
                     answer = await slot.Process.VerifyAsync(replay, timeout, cancel);
@@ -57,7 +58,7 @@ internal sealed class VerifierPool : IReplayVerifier, IAsyncDisposable
                 {
                     log.LogWarning("Verifier {Pid} took longer than {Seconds} s on a replay; stopped", slot.Process.Id, timeout.TotalSeconds);
                     await Retire(slot, kill: true);
-                    return Verdict.Reject($"Verifying the run took longer than the {timeout.TotalSeconds:0.#} s a run may take.");
+                    return Verdict.Rejected($"Verifying the run took longer than the {timeout.TotalSeconds:0.#} s a run may take.");
                 }
                 catch (OperationCanceledException)
                 {
@@ -65,11 +66,11 @@ internal sealed class VerifierPool : IReplayVerifier, IAsyncDisposable
                     await Retire(slot, kill: true);
                     throw;
                 }
-                if (answer is not null) return answer.ToVerdict();
+                if (answer is not null) return WorkerAnswer.ToVerdict(answer);
                 log.LogWarning("Verifier {Pid} stopped on a replay (attempt {Attempt})", slot.Process.Id, attempt);
                 await Retire(slot, kill: true);
             }
-            return Verdict.Reject("The game's verifier stopped twice while verifying this run.");
+            return Verdict.Rejected("The game's verifier stopped twice while verifying this run.");
         }
         finally
         {

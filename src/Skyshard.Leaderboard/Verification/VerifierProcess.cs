@@ -1,7 +1,7 @@
-using System.Buffers.Binary;
 using System.ComponentModel;
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using Skyshard.Replays.Verification;
 
 namespace Skyshard.Leaderboard.Verification;
 
@@ -50,21 +50,16 @@ internal sealed class VerifierProcess : IAsyncDisposable
     /// the protocol before answering (it crashed). Throws <see cref="TimeoutException"/> when no
     /// answer came within <paramref name="timeout"/>.
     /// </summary>
-    public async Task<WorkerAnswer?> VerifyAsync(byte[] replay, TimeSpan timeout, CancellationToken cancel)
+    public async Task<VerifyLine?> VerifyAsync(byte[] replay, TimeSpan timeout, CancellationToken cancel)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         deadline.CancelAfter(timeout);
         try
         {
-            var input = process.StandardInput.BaseStream;
-            var length = new byte[4];
-            BinaryPrimitives.WriteUInt32LittleEndian(length, (uint)replay.Length);
-            await input.WriteAsync(length, deadline.Token);
-            await input.WriteAsync(replay, deadline.Token);
-            await input.FlushAsync(deadline.Token);
+            await WorkerInput.WriteAsync(process.StandardInput.BaseStream, replay, deadline.Token);
             var line = await process.StandardOutput.ReadLineAsync(deadline.Token);
             if (line is null) return null;
-            if (WorkerAnswer.Parse(line) is { } answer) return answer;
+            if (VerifyLine.Parse(line) is { } answer) return answer;
             // Not an answer: the worker is not speaking the protocol, and is treated as crashed.
             log.LogWarning("Verifier {Pid} wrote a line that is not an answer ({Length} characters)", process.Id, line.Length);
             return null;
@@ -88,9 +83,7 @@ internal sealed class VerifierProcess : IAsyncDisposable
             {
                 try
                 {
-                    var input = process.StandardInput.BaseStream;
-                    await input.WriteAsync(new byte[4]);
-                    await input.FlushAsync();
+                    await WorkerInput.WriteEndAsync(process.StandardInput.BaseStream);
                     process.StandardInput.Close();
                 }
                 catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)

@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Skyshard.Desktop.Replays;
-using Skyshard.Desktop.Tests.Replays;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
+using Skyshard.Replays.Tests.Support;
 using static Skyshard.Desktop.Tests.Support.SpecialFiles;
 
 namespace Skyshard.Desktop.Tests.Hardening;
@@ -41,7 +42,7 @@ public class BestRunFileTests
         if (kind == Damaged)
         {
             Directory.CreateDirectory(data);
-            File.WriteAllBytes(best, InnerDamageTests.Damaged("version length -1"));
+            File.WriteAllBytes(best, SealedReplays.Damaged("version length -1"));
         }
         else Make(kind, best);
 

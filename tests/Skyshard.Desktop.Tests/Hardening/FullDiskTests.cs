@@ -2,6 +2,7 @@ using System.Text.Json;
 using Skyshard.Desktop.CommandLine;
 using Skyshard.Desktop.Replays;
 using Skyshard.Desktop.Tests.Support;
+using Skyshard.Replays;
 
 namespace Skyshard.Desktop.Tests.Hardening;
 

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Skyshard.Desktop.Replays;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
 using Xunit.Abstractions;
 using Skyshard.Game;
 
@@ -91,7 +92,7 @@ public class SaveKillTests(ITestOutputHelper output)
                 {
                     if (ReplayFile.Load(best, "1.0").Outcome is not { Score: > 0 }) return (cut, "the kept run has no score");
                 }
-                catch (CommandLine.UsageException e)
+                catch (ReplayException e)
                 {
                     return (cut, "the kept run cannot be read: " + e.Message);
                 }

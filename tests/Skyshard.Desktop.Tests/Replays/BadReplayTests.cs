@@ -1,7 +1,7 @@
 using System.Text;
-using Skyshard.Desktop.Replays;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Desktop.Tests.TestScene;
+using Skyshard.Replays;
 
 namespace Skyshard.Desktop.Tests.Replays;
 

@@ -1,8 +1,8 @@
 using System.Text;
-using Skyshard.Desktop.Replays;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Desktop.Tests.TestScene;
 using Skyshard.Engine.Core;
+using Skyshard.Replays;
 
 namespace Skyshard.Desktop.Tests.Replays;
 

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Skyshard.Desktop.Replays;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Desktop.Tests.TestScene;
+using Skyshard.Replays;
 
 namespace Skyshard.Desktop.Tests.Replays;
 
@@ -84,7 +85,7 @@ public class VerifyTests
             "another final state claimed" => (good with { Outcome = o with { StateHash = SHA256.HashData("elsewhere"u8) } }).ToBytes(),
             "another run's input" => (good with { Frames = other.Frames, FrameCount = other.FrameCount }).ToBytes(),
             "a shorter run claimed" => (good with { Outcome = o with { EndFrame = o.EndFrame - 1 } }).ToBytes(),
-            "--set keys" => (good with { Settings = [CommandLine.SettingAssignment.Int("life", 1000)] }).ToBytes(),
+            "--set keys" => (good with { Settings = [SettingAssignment.Int("life", 1000)] }).ToBytes(),
             "begun on a later stage" => (good with { Scene = "Play5" }).ToBytes(),
             "no run recorded" => (good with { Outcome = null }).ToBytes(),
             "another version" => (good with { GameVersion = "0.9" }).ToBytes(),

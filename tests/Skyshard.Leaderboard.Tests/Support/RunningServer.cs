@@ -45,6 +45,7 @@ public sealed class RunningServer : IAsyncDisposable
         builder.WebHost.UseUrls("http://127.0.0.1:0");
         var values = new Dictionary<string, string?>
         {
+            ["Leaderboard:GamePath"] = GameReplays.GameDll,
             ["Leaderboard:VerifierWorkers"] = "2",
             ["Leaderboard:PollSeconds"] = "0.2",
             ["Leaderboard:VerifierTimeoutSeconds"] = "120",

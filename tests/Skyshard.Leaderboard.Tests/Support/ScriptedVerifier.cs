@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Skyshard.Leaderboard.Verification;
+using Skyshard.Replays.Verification;
 
 namespace Skyshard.Leaderboard.Tests.Support;
 

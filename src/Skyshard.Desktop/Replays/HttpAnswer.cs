@@ -1,7 +1,0 @@
-namespace Skyshard.Desktop.Replays;
-
-/// <summary>
-/// How one HTTP request of a recorded run ended: the <paramref name="Request"/>-th request the
-/// game made (from 0) was handed its answer in the service update of frame <paramref name="Frame"/>.
-/// </summary>
-internal readonly record struct HttpAnswer(long Frame, int Request, long Code, string Text, string Error);

@@ -1,0 +1,290 @@
+using System.Security.Cryptography;
+using System.Text;
+using Skyshard.Engine.Input;
+using Skyshard.Engine.Platform;
+using Skyshard.Game;
+using Skyshard.Engine.Settings;
+using Skyshard.Replays.Runs;
+
+namespace Skyshard.Replays;
+
+/// <summary>
+/// A recorded run as a file: "SKYREPLAY", the format number (2 bytes), the body's length
+/// (8 bytes), the body, and the SHA-256 of everything before it. The body holds the game
+/// version, the seed, the first scene, whether the run had a window, the <c>--set</c> keys,
+/// the data folder's files as the run found them, every frame (<see cref="ReplayFrameCodec"/>),
+/// the HTTP answers and, from format 2 on, the outcome of the last run from stage 1 it holds
+/// (<see cref="RunOutcome"/>), which a server checks by playing the replay again. Format 1
+/// files (no outcome) still play back. All numbers are little-endian.
+/// </summary>
+public sealed record ReplayFile
+{
+    public const string Magic = "SKYREPLAY";
+    public const ushort Format = 2;
+
+    /// <summary>The oldest format still read: the same file without the outcome.</summary>
+    public const ushort FirstFormat = 1;
+
+    /// <summary>The largest replay written or read: an hour at 60 frames a second takes about 10 MiB.</summary>
+    public const long MaxBytes = 64L << 20;
+
+    const int HeaderBytes = 9 + 2 + 8;
+    const int ChecksumBytes = 32;
+
+    /// <summary>
+    /// The files of the data folder a run reads: the progress store, the options, the service
+    /// settings and the leaderboards. Never the online account: a replay is posted to a server,
+    /// and the account holds the player's token.
+    /// </summary>
+    public static readonly string[] DataFileNames =
+        [GameSetup.SettingsFile, GameSetup.OptionsFile, GameSetup.ServiceSettingsFile, GameSetup.LeaderboardFile];
+
+    public required string GameVersion { get; init; }
+    public required int Seed { get; init; }
+    public required string Scene { get; init; }
+
+    /// <summary>Whether the recorded run had no window (what the game was told).</summary>
+    public required bool Headless { get; init; }
+
+    public required IReadOnlyList<SettingAssignment> Settings { get; init; }
+
+    /// <summary>The data folder's files as the recorded run found them (missing ones are left out).</summary>
+    public required IReadOnlyList<(string Name, byte[] Data)> DataFiles { get; init; }
+
+    public required int FrameCount { get; init; }
+
+    /// <summary>The frames, one after another, as <see cref="ReplayFrameCodec"/> writes them.</summary>
+    public required ReadOnlyMemory<byte> Frames { get; init; }
+
+    public required IReadOnlyList<HttpAnswer> Answers { get; init; }
+
+    /// <summary>How the last run from stage 1 in the replay ended, as recorded; null when it holds none (or is of format 1).</summary>
+    public RunOutcome? Outcome { get; init; }
+
+    /// <summary>The whole file: header, body and checksum.</summary>
+    public byte[] ToBytes()
+    {
+        using var body = new MemoryStream();
+        using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(GameVersion);
+            w.Write(Seed);
+            w.Write(Scene);
+            w.Write(Headless);
+            w.Write((byte)InputFrame.KeyCount);
+            w.Write7BitEncodedInt(Settings.Count);
+            foreach (var s in Settings)
+            {
+                w.Write(s.Key);
+                w.Write(s.IsFloat);
+                if (s.IsFloat) w.Write(s.FloatValue);
+                else w.Write(s.IntValue);
+            }
+            w.Write7BitEncodedInt(DataFiles.Count);
+            foreach (var (name, data) in DataFiles)
+            {
+                w.Write(name);
+                w.Write7BitEncodedInt(data.Length);
+                w.Write(data);
+            }
+            w.Write(FrameCount);
+            w.Write(Frames.Span);
+            w.Write7BitEncodedInt(Answers.Count);
+            foreach (var a in Answers)
+            {
+                w.Write(a.Frame);
+                w.Write(a.Request);
+                w.Write(a.Code);
+                w.Write(a.Text);
+                w.Write(a.Error);
+            }
+            w.Write(Outcome != null);
+            if (Outcome != null)
+            {
+                w.Write(Outcome.Score);
+                w.Write(Outcome.StartFrame);
+                w.Write(Outcome.EndFrame);
+                w.Write(Outcome.StateHash);
+            }
+        }
+
+        var file = new byte[HeaderBytes + body.Length + ChecksumBytes];
+        Encoding.ASCII.GetBytes(Magic, file);
+        BitConverter.TryWriteBytes(file.AsSpan(9), Format);
+        BitConverter.TryWriteBytes(file.AsSpan(11), (ulong)body.Length);
+        body.GetBuffer().AsSpan(0, (int)body.Length).CopyTo(file.AsSpan(HeaderBytes));
+        SHA256.HashData(file.AsSpan(0, file.Length - ChecksumBytes), file.AsSpan(file.Length - ChecksumBytes));
+        return file;
+    }
+
+    /// <summary>
+    /// Writes the replay to <paramref name="path"/> whole: a temporary file beside it, flushed to
+    /// the disk, then renamed over it, so a crash never leaves half a replay. A save that fails
+    /// (a full disk) removes its temporary file, and what is not a regular file is never renamed over.
+    /// </summary>
+    public void Save(IFileSystem files, string path) => StoredFile.WriteWhole(files, path, ToBytes());
+
+    /// <summary>
+    /// Reads and checks the replay at <paramref name="path"/>: one this program cannot play (not
+    /// a replay, damaged, too big, or made by another version than <paramref name="gameVersion"/>)
+    /// is a <see cref="ReplayException"/> saying why.
+    /// </summary>
+    public static ReplayFile Load(string path, string gameVersion)
+    {
+        byte[] bytes;
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > MaxBytes)
+                throw new ReplayException($"The replay '{path}' is {length} bytes, more than a replay may hold ({MaxBytes >> 20} MiB).");
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ReplayException($"Cannot read the replay '{path}': {e.Message}");
+        }
+        return Parse(bytes, path, gameVersion);
+    }
+
+    /// <summary>Reads and checks a replay file's bytes; <paramref name="path"/> names it in messages.</summary>
+    public static ReplayFile Parse(byte[] bytes, string path, string gameVersion) => ParseCore(bytes, path, gameVersion);
+
+    /// <summary>
+    /// Reads and checks replay bytes that came without a file name (a posted replay): messages
+    /// say "the replay", and any game version is read (the caller decides which it can play).
+    /// </summary>
+    public static ReplayFile ParseUnnamed(byte[] bytes) => ParseCore(bytes, null, null);
+
+    static ReplayFile ParseCore(byte[] bytes, string? path, string? gameVersion)
+    {
+        var subject = path == null ? "The replay" : $"The replay '{path}'";
+        if (bytes.Length > MaxBytes)
+            throw new ReplayException($"{subject} is {bytes.Length} bytes, more than a replay may hold ({MaxBytes >> 20} MiB).");
+        if (bytes.Length == 0) throw new ReplayException($"{subject} is empty.");
+        var magic = Encoding.ASCII.GetBytes(Magic);
+        var prefix = Math.Min(magic.Length, bytes.Length);
+        if (!bytes.AsSpan(0, prefix).SequenceEqual(magic.AsSpan(0, prefix)))
+            throw new ReplayException($"{(path == null ? "The file" : $"'{path}'")} is not a Skyshard replay (it does not start with {Magic}).");
+        if (bytes.Length < HeaderBytes + ChecksumBytes) throw Damaged(subject, $"it is cut short ({bytes.Length} bytes)");
+        var format = BitConverter.ToUInt16(bytes, 9);
+        if (format is < FirstFormat or > Format)
+            throw new ReplayException($"{subject} is in format {format}; this version of Skyshard reads formats {FirstFormat} to {Format}.");
+        var bodyLength = BitConverter.ToUInt64(bytes, 11);
+        if (bodyLength > (ulong)MaxBytes) throw Damaged(subject, $"it gives its body a length of {bodyLength} bytes");
+        var expected = (ulong)HeaderBytes + ChecksumBytes + bodyLength;
+        if ((ulong)bytes.Length < expected) throw Damaged(subject, $"it is cut short ({bytes.Length} of {expected} bytes)");
+        if ((ulong)bytes.Length > expected) throw Damaged(subject, $"it goes on past its end ({bytes.Length} bytes, not {expected})");
+        var sum = SHA256.HashData(bytes.AsSpan(0, bytes.Length - ChecksumBytes));
+        if (!sum.AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - ChecksumBytes)))
+            throw Damaged(subject, "its checksum does not match its contents");
+
+        using var body = new MemoryStream(bytes, HeaderBytes, (int)bodyLength, writable: false, publiclyVisible: true);
+        using var r = new BinaryReader(body, Encoding.UTF8);
+        var frame = 0L;
+        try
+        {
+            var version = ReplayReads.Text(r, "the game version");
+            if (gameVersion != null && version != gameVersion)
+                throw new ReplayException($"{subject} was recorded by Skyshard {version}; this is Skyshard {gameVersion}, and a replay plays back only on the version that recorded it.");
+            var seed = r.ReadInt32();
+            var scene = ReplayReads.Text(r, "the first scene");
+            if (scene.Length == 0) throw new FormatException("it names no first scene");
+            var headless = r.ReadBoolean();
+            int keys = r.ReadByte();
+            if (keys != InputFrame.KeyCount) throw new FormatException($"it knows {keys} keys, not {InputFrame.KeyCount}");
+            var settings = ReadSettings(r);
+            var files = ReadFiles(r);
+
+            var frameCount = r.ReadInt32();
+            if (frameCount < 0 || (long)frameCount * ReplayFrameCodec.LeastBytes > ReplayReads.Left(r))
+                throw new FormatException($"it counts {frameCount} frames, more than its {ReplayReads.Left(r)} bytes left can hold");
+            var framesStart = (int)body.Position;
+            var scratch = new ReplayFrame();
+            for (frame = 1; frame <= frameCount; frame++) ReplayFrameCodec.Read(r, scratch);
+            frame = 0;
+            var frames = new ReadOnlyMemory<byte>(bytes, HeaderBytes + framesStart, (int)body.Position - framesStart);
+            var answers = ReadAnswers(r, frameCount);
+            var outcome = format >= 2 ? ReadOutcome(r, frameCount) : null;
+            if (body.Position != body.Length) throw new FormatException("it has bytes after its last part");
+            return new ReplayFile
+            {
+                GameVersion = version, Seed = seed, Scene = scene, Headless = headless, Settings = settings,
+                DataFiles = files, FrameCount = frameCount, Frames = frames, Answers = answers, Outcome = outcome,
+            };
+        }
+        catch (Exception e) when (e is IOException or FormatException)
+        {
+            var what = e is EndOfStreamException ? "it ends in the middle of a value" : e.Message;
+            throw Damaged(subject, frame > 0 ? $"frame {frame}: {what}" : what);
+        }
+    }
+
+    static RunOutcome? ReadOutcome(BinaryReader r, int frameCount)
+    {
+        if (!r.ReadBoolean()) return null;
+        var score = r.ReadInt64();
+        var start = r.ReadInt64();
+        var end = r.ReadInt64();
+        if (start < 1 || end < start || end > frameCount)
+            throw new FormatException($"its run goes from frame {start} to {end} of {frameCount}");
+        var hash = r.ReadBytes(RunOutcome.HashBytes);
+        if (hash.Length < RunOutcome.HashBytes) throw new EndOfStreamException();
+        return new RunOutcome(score, start, end, hash);
+    }
+
+    static List<SettingAssignment> ReadSettings(BinaryReader r)
+    {
+        // A key, its kind and a value: at least six bytes.
+        var n = ReplayReads.Count(r, "settings", 6);
+        var list = new List<SettingAssignment>(n);
+        for (var i = 0; i < n; i++)
+        {
+            var key = ReplayReads.Text(r, "a --set key");
+            if (key.Trim().Length == 0) throw new FormatException("a --set key is empty");
+            if (r.ReadBoolean())
+            {
+                var f = r.ReadSingle();
+                if (!float.IsFinite(f)) throw new FormatException($"--set {key} is {f}");
+                list.Add(SettingAssignment.Float(key, f));
+            }
+            else list.Add(SettingAssignment.Int(key, r.ReadInt32()));
+        }
+        return list;
+    }
+
+    static List<(string, byte[])> ReadFiles(BinaryReader r)
+    {
+        var n = r.Read7BitEncodedInt();
+        if (n < 0 || n > DataFileNames.Length) throw new FormatException($"it holds {n} data files");
+        var list = new List<(string, byte[])>(n);
+        for (var i = 0; i < n; i++)
+        {
+            var name = ReplayReads.Text(r, "a data file's name");
+            // Only the files a run reads, by their own names: a replay never writes anywhere else.
+            if (Array.IndexOf(DataFileNames, name) < 0) throw new FormatException($"it holds a data file named '{name}'");
+            if (list.Exists(f => f.Item1 == name)) throw new FormatException($"it holds '{name}' twice");
+            var length = ReplayReads.Count(r, $"bytes in '{name}'", 1);
+            list.Add((name, r.ReadBytes(length)));
+        }
+        return list;
+    }
+
+    static List<HttpAnswer> ReadAnswers(BinaryReader r, int frameCount)
+    {
+        // A frame, a request, a status and two texts: at least 22 bytes.
+        var n = ReplayReads.Count(r, "HTTP answers", 22);
+        var list = new List<HttpAnswer>(n);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < n; i++)
+        {
+            var a = new HttpAnswer(r.ReadInt64(), r.ReadInt32(), r.ReadInt64(), ReplayReads.Text(r, "an HTTP answer"), ReplayReads.Text(r, "an HTTP error"));
+            if (a.Frame < 0 || a.Frame > frameCount) throw new FormatException($"an HTTP answer comes at frame {a.Frame}");
+            if (a.Request < 0 || !seen.Add(a.Request)) throw new FormatException($"HTTP request {a.Request} is answered twice or is not a request");
+            if (a.Code < 0) throw new FormatException($"an HTTP answer has the status {a.Code}");
+            list.Add(a);
+        }
+        return list;
+    }
+
+    static ReplayException Damaged(string subject, string why) => new($"{subject} is damaged: {why}.");
+}

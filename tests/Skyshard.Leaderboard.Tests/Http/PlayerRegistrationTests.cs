@@ -1,0 +1,96 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Text;
+using System.Text.Json;
+using Skyshard.Leaderboard.Tests.Support;
+
+namespace Skyshard.Leaderboard.Tests.Http;
+
+/// <summary>POST /v1/players: the names taken, the names refused, and the token's shape.</summary>
+public class PlayerRegistrationTests
+{
+    [Theory]
+    [MemberData(nameof(Backends.Both), MemberType = typeof(Backends))]
+    public async Task A_new_player_gets_an_unguessable_id_and_a_token_made_of_it(Backend backend)
+    {
+        using var db = await TestDatabase.CreateAsync(backend);
+        await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll());
+        var (id, token) = await server.RegisterAsync("Ace");
+        var (other, _) = await server.RegisterAsync("Ace");
+
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.NotEqual(id, other);
+        Assert.StartsWith(id + ".", token, StringComparison.Ordinal);
+        Assert.Equal(43, token.Length - id.Length - 1); // 32 bytes, base64url without padding
+    }
+
+    [Theory]
+    [InlineData("  Ace  ", "Ace")]
+    [InlineData("Zoe\u0308", "Zo\u00EB")] // decomposed, stored composed (NFC)
+    [InlineData("O'Neil-2_x.y z", "O'Neil-2_x.y z")]
+    [InlineData("ПИЛОТ 7", "ПИЛОТ 7")]
+    [InlineData("抜刀隊", "抜刀隊")]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWX", "ABCDEFGHIJKLMNOPQRSTUVWX")]
+    [InlineData("<b>x</b>", null)]
+    [InlineData("'; DROP TABLE players; --", null)]
+    [InlineData("", null)]
+    [InlineData("    ", null)]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXY", null)] // 25
+    [InlineData("tab\there", null)]
+    [InlineData("bell\u0007", null)]
+    [InlineData("zero\u200Bwidth", null)]
+    [InlineData("rtl\u202Eoverride", null)]
+    [InlineData("emoji \U0001F680", null)]
+    [InlineData("\u0301accent first", null)]
+    public async Task Names_are_trimmed_normalised_and_held_to_letters_digits_spaces_and_a_few_marks(string given, string? stored)
+    {
+        using var db = await TestDatabase.CreateAsync(Backend.Sqlite);
+        await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll());
+        using var response = await server.Client.PostAsJsonAsync("/v1/players", new { name = given });
+        var body = await response.Content.ReadFromJsonAsync<JsonElement>();
+        if (stored is null)
+        {
+            Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+            Assert.False(string.IsNullOrWhiteSpace(body.GetProperty("error").GetString()));
+            return;
+        }
+        Assert.Equal(HttpStatusCode.Created, response.StatusCode);
+        // The name comes back as it was stored, on the board once the player has a run.
+        var store = await db.StoreAsync(TimeProvider.System);
+        var id = body.GetProperty("id").GetString()!;
+        await store.AddRunAsync(Guid.NewGuid().ToString("N"), id, new byte[32], [1], "1.0", "pending", null, default);
+        var run = (await store.ClaimAsync("test", 1, DateTimeOffset.UtcNow.AddMinutes(1), default))[0];
+        await store.CompleteAsync(run.Id, "accepted", 10, null, default);
+        var board = await server.Client.GetFromJsonAsync<JsonElement>("/v1/board");
+        Assert.Equal(stored, board[0].GetProperty("name").GetString());
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[\"Ace\"]")]
+    [InlineData("{\"name\": 7}")]
+    [InlineData("{\"nom\": \"Ace\"}")]
+    public async Task A_body_that_is_not_a_name_object_is_refused_with_a_reason(string body)
+    {
+        using var db = await TestDatabase.CreateAsync(Backend.Sqlite);
+        await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll());
+        using var response = await server.Client.PostAsync("/v1/players", new StringContent(body, Encoding.UTF8, "application/json"));
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Contains("name", (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_registration_body_over_a_few_KiB_is_refused_with_413(bool declaredLength)
+    {
+        using var db = await TestDatabase.CreateAsync(Backend.Sqlite);
+        await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll());
+        var json = Encoding.UTF8.GetBytes($"{{\"name\": \"Ace\", \"pad\": \"{new string('x', 8 << 10)}\"}}");
+        HttpContent content = declaredLength ? new ByteArrayContent(json) : new StreamContent(new UnsizedStream(json));
+        content.Headers.ContentType = new("application/json");
+        using var response = await server.Client.PostAsync("/v1/players", content);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
+        Assert.Contains("larger", (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString(), StringComparison.Ordinal);
+    }
+}
