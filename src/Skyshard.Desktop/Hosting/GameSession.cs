@@ -105,6 +105,8 @@ internal sealed class GameSession : IDisposable
             // A window draws every sprite it shows, so they are painted on worker threads as a
             // scene loads; headless, only what the game reads is ever painted.
             PaintAhead = !o.Headless,
+            // A window draws each frame's picture after its step.
+            KeepPicture = !o.Headless,
             // Under --headless nothing leaves the machine: addresses are only logged.
             Application = o.Replay != null ? ReplayServices.ForReplay(o.Replay, context.DataDirectory, context.Log)
                 : recorder != null ? ReplayServices.ForRecording(recorder, context.DataDirectory, o.Headless, context.Log)
@@ -182,7 +184,8 @@ internal sealed class GameSession : IDisposable
     /// Runs one frame of <paramref name="realDelta"/> seconds (what the host measured, or its
     /// fixed step): the coming frame's scripted input first, then the frame itself. A recording
     /// keeps the frame's input just before it runs; a replay sets up the recorded frame
-    /// instead and runs it with the recorded frame time, whatever the host measured.
+    /// instead and runs it with the recorded frame time, whatever the host measured. A window
+    /// draws the frame's picture after this returns.
     /// </summary>
     public void Step(float realDelta)
     {
@@ -198,7 +201,7 @@ internal sealed class GameSession : IDisposable
             recorder?.Keep(Runtime, NextFrame, realDelta);
             Runtime.Step(realDelta);
         }
-        if (first) Runtime.Log.Debug($"The first frame ran (and was drawn, in a window) {SinceLaunch()} after launch.");
+        if (first) Runtime.Log.Debug($"The first frame ran {SinceLaunch()} after launch.");
         LogButtonsOfANewScene();
     }
 
