@@ -143,7 +143,6 @@ public sealed partial class Runtime : IDisposable
         // Platform services (ads, HTTP, the game service) on the frame's real time, so a
         // paused game still loads and counts down its ads.
         Application.Tick(Time.unscaledDeltaTime);
-        HoldTimeUnderAds();
 
         // Before the first frame.
         var n = behaviours.Count;
@@ -203,7 +202,9 @@ public sealed partial class Runtime : IDisposable
 
     // While a full-screen ad covers the screen the game stands still, as a phone game does
     // under an ad: the time scale is held at 0 and given back as it was once the ad closes,
-    // whatever scene is loaded by then.
+    // whatever scene is loaded by then. It is settled once a frame, before the clock advances,
+    // so a frame that begins under an ad passes no game time and one that begins after the ad
+    // has closed (during the last frame or between frames) runs at the old scale again.
     void HoldTimeUnderAds()
     {
         var covered = Application.ShowingAd != null;
