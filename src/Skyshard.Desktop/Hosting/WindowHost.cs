@@ -128,6 +128,7 @@ internal sealed class WindowHost
         var windowMode = new WindowMode(WindowWidth, WindowHeight, log);
         var shots = rt.Application.dataPath == null ? null
             : new ScreenshotFiles(Path.Combine(rt.Application.dataPath, ScreenshotFiles.FolderName));
+        var keys = session.HostKeys = new HostKeys();
         while (!session.Done && !Raylib.WindowShouldClose())
         {
             windowMode.Follow(playerOptions);
@@ -138,9 +139,9 @@ internal sealed class WindowHost
 
             stats?.BeginFrame();
             var frameTime = Raylib.GetFrameTime();
-            session.Step(frameTime);
+            session.Step(frameTime); // takes the window's keys from the input first
             frameRate.Count(frameTime);
-            HostKeys.Apply(rt.Input, playerOptions);
+            keys.Apply(playerOptions);
 
             stats?.BeginDraw();
             Raylib.BeginDrawing();
@@ -149,7 +150,7 @@ internal sealed class WindowHost
             if (playerOptions.showFrameRate) frameRate.Draw(box);
             if (rt.Time.frameCount == options.ScreenshotFrame)
                 SaveScreenshot(options.ScreenshotPath!, $"Saved the picture of frame {options.ScreenshotFrame} to {options.ScreenshotPath}.");
-            if (shots != null && rt.Input.GetKeyDown(Key.F12))
+            if (shots != null && keys.Screenshot)
             {
                 var path = shots.Next(rt.Time.frameCount, File.Exists);
                 SaveScreenshot(path, $"Saved a screenshot to {path}.");
