@@ -5,7 +5,8 @@ namespace Skyshard.Desktop.Hosting;
 
 /// <summary>
 /// The figures of an uncapped window run: each frame's whole time and the part spent drawing
-/// (the scene's draw calls, the picture into the window and the buffer swap), the part of that
+/// after the step (the picture's draw calls into the window, the frame-rate display and the
+/// buffer swap; the step itself takes the picture), the part of that
 /// spent in the swap (with a software renderer, mostly waiting for it to finish filling the
 /// picture), and the texture switches the backend made. The first frames upload textures and warm up, so they are left out.
 /// </summary>

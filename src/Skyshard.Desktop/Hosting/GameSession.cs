@@ -109,6 +109,8 @@ internal sealed class GameSession : IDisposable
             // A window draws every sprite it shows, so they are painted on worker threads as a
             // scene loads; headless, only what the game reads is ever painted.
             PaintAhead = !o.Headless,
+            // A window draws each frame's picture after its step.
+            KeepPicture = !o.Headless,
             // Under --headless nothing leaves the machine: addresses are only logged.
             Application = o.Replay != null ? ReplayServices.ForReplay(o.Replay, context.DataDirectory, context.Log)
                 : recorder != null ? ReplayServices.ForRecording(recorder, context.DataDirectory, o.Headless, context.Log)
@@ -179,14 +181,18 @@ internal sealed class GameSession : IDisposable
         Runtime.Application.Quit();
     }
 
+    /// <summary>The window's own keys, taken from each frame's input before the game's frame is worked out; null headless.</summary>
+    public HostKeys? HostKeys { get; set; }
+
     /// <summary>Feeds the script's events for the coming frame.</summary>
     public void BeforeFrame() => script?.BeforeFrame(Runtime, NextFrame);
 
     /// <summary>
     /// Runs one frame of <paramref name="realDelta"/> seconds (what the host measured, or its
-    /// fixed step): the coming frame's scripted input first, then the frame itself. A recording
-    /// keeps the frame's input just before it runs; a replay sets up the recorded frame
-    /// instead and runs it with the recorded frame time, whatever the host measured.
+    /// fixed step): the coming frame's scripted input first, then the window's own keys are
+    /// taken from it, then the frame itself. A recording keeps the frame's input just before it
+    /// runs; a replay sets up the recorded frame instead and runs it with the recorded frame
+    /// time, whatever the host measured. A window draws the frame's picture after this returns.
     /// </summary>
     public void Step(float realDelta)
     {
@@ -194,15 +200,18 @@ internal sealed class GameSession : IDisposable
         if (player != null)
         {
             if (player.Finished) return;
-            Runtime.Step(player.BeforeFrame(Runtime));
+            var recorded = player.BeforeFrame(Runtime);
+            HostKeys?.Take(Runtime.Input.Feed);
+            Runtime.Step(recorded);
         }
         else
         {
             BeforeFrame();
+            HostKeys?.Take(Runtime.Input.Feed);
             recorder?.Keep(Runtime, NextFrame, realDelta);
             Runtime.Step(realDelta);
         }
-        if (first) Runtime.Log.Debug($"The first frame ran (and was drawn, in a window) {SinceLaunch()} after launch.");
+        if (first) Runtime.Log.Debug($"The first frame ran {SinceLaunch()} after launch.");
         LogButtonsOfANewScene();
     }
 

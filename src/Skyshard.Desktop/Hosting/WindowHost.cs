@@ -109,7 +109,6 @@ internal sealed class WindowHost
         try
         {
             using var session = GameSession.Start(options, script, context, audio);
-            session.Runtime.Drawing += DrawScene;
             RunFrames(session);
             if (stats?.Summary() is { } summary) log.Info($"Uncapped run: {summary}.");
             return 0;
@@ -129,6 +128,7 @@ internal sealed class WindowHost
         var windowMode = new WindowMode(WindowWidth, WindowHeight, log);
         var shots = rt.Application.dataPath == null ? null
             : new ScreenshotFiles(Path.Combine(rt.Application.dataPath, ScreenshotFiles.FolderName));
+        var keys = session.HostKeys = new HostKeys();
         while (!session.Done && !Raylib.WindowShouldClose())
         {
             windowMode.Follow(playerOptions);
@@ -138,17 +138,19 @@ internal sealed class WindowHost
             rt.Application.SetFocused(session.Scripted || Raylib.IsWindowFocused());
 
             stats?.BeginFrame();
+            var frameTime = Raylib.GetFrameTime();
+            session.Step(frameTime); // takes the window's keys from the input first
+            frameRate.Count(frameTime);
+            keys.Apply(playerOptions);
+
+            stats?.BeginDraw();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlColor.Black); // the bars
-            var frameTime = Raylib.GetFrameTime();
-            session.Step(frameTime); // draws the picture into the window (DrawScene)
-            frameRate.Count(frameTime);
-            HostKeys.Apply(rt.Input, playerOptions);
-            stats?.BeginDraw();
+            DrawPicture(rt.Picture!);
             if (playerOptions.showFrameRate) frameRate.Draw(box);
             if (rt.Time.frameCount == options.ScreenshotFrame)
                 SaveScreenshot(options.ScreenshotPath!, $"Saved the picture of frame {options.ScreenshotFrame} to {options.ScreenshotPath}.");
-            if (shots != null && rt.Input.GetKeyDown(Key.F12))
+            if (shots != null && keys.Screenshot)
             {
                 var path = shots.Next(rt.Time.frameCount, File.Exists);
                 SaveScreenshot(path, $"Saved a screenshot to {path}.");
@@ -174,13 +176,12 @@ internal sealed class WindowHost
         else Raylib.EnableCursor();
     }
 
-    void DrawScene(Runtime rt)
+    /// <summary>Draws the frame's picture into the window, scaled to fit whole.</summary>
+    void DrawPicture(FramePicture picture)
     {
-        stats?.BeginDraw();
-        renderer!.BeginPicture(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), rt.Screen.width, rt.Screen.height));
-        FrameDrawer.Draw(rt, renderer);
+        renderer!.BeginPicture(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), picture.width, picture.height));
+        picture.DrawTo(renderer);
         renderer.EndPicture();
-        stats?.EndDraw();
     }
 
     /// <summary>Saves what the window shows now (raylib's own screenshot call drops folders from the name).</summary>

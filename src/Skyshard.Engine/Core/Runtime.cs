@@ -49,6 +49,7 @@ public sealed partial class Runtime : IDisposable
         UI = new UIEvents(this);
         Rendering = new RenderWorld(this);
         paintAhead = options.PaintAhead;
+        if (options.KeepPicture) Picture = new FramePicture();
     }
 
     // The volumes follow the player's options as they change.
@@ -117,8 +118,11 @@ public sealed partial class Runtime : IDisposable
     /// <summary>True after <see cref="Dispose"/>.</summary>
     public bool IsDisposed { get; private set; }
 
-    /// <summary>Called in each frame between the sequence phase and the end of the frame, for drawing.</summary>
-    public event Action<Runtime>? Drawing;
+    /// <summary>
+    /// The last frame's picture, taken by <see cref="Step"/> before the end-of-frame work for the
+    /// host to draw once the step has returned; null unless <see cref="RuntimeOptions.KeepPicture"/>.
+    /// </summary>
+    public FramePicture? Picture { get; }
 
     /// <summary>Called after each frame's end-of-frame work (trace writers listen here).</summary>
     public event Action<Runtime>? FrameEnded;
@@ -133,7 +137,10 @@ public sealed partial class Runtime : IDisposable
         DoLoad(name);
     }
 
-    /// <summary>Runs one frame with <paramref name="realDelta"/> real seconds since the last.</summary>
+    /// <summary>
+    /// Runs one frame with <paramref name="realDelta"/> real seconds since the last, from its
+    /// input to its end-of-frame work, and returns; a host that draws then draws <see cref="Picture"/>.
+    /// </summary>
     public void Step(float realDelta)
     {
         HoldTimeUnderAds();
@@ -144,7 +151,6 @@ public sealed partial class Runtime : IDisposable
         // Platform services (ads, HTTP, the game service) on the frame's real time, so a
         // paused game still loads and counts down its ads.
         Application.Tick(Time.unscaledDeltaTime);
-        HoldTimeUnderAds();
 
         // Before the first frame.
         var n = behaviours.Count;
@@ -186,14 +192,15 @@ public sealed partial class Runtime : IDisposable
 
         Rendering.Advance(Time.deltaTime);
         Rendering.CheckViews();
-        Drawing?.Invoke(this);
+        // The picture is the scene as the frame played it, taken before the end of the frame
+        // can load another scene; the host draws it after the step.
+        Picture?.Take(this);
 
         // End of frame.
         Sequences.ResumeEndOfFrame();
         RemoveDestroyed();
         var pending = Scenes.TakePending();
         if (pending != null) DoLoad(pending);
-        Input.EndFrame();
         Audio.Update();
         FrameEnded?.Invoke(this);
     }
@@ -203,7 +210,9 @@ public sealed partial class Runtime : IDisposable
 
     // While a full-screen ad covers the screen the game stands still, as a phone game does
     // under an ad: the time scale is held at 0 and given back as it was once the ad closes,
-    // whatever scene is loaded by then.
+    // whatever scene is loaded by then. It is settled once a frame, before the clock advances,
+    // so a frame that begins under an ad passes no game time and one that begins after the ad
+    // has closed (during the last frame or between frames) runs at the old scale again.
     void HoldTimeUnderAds()
     {
         var covered = Application.ShowingAd != null;

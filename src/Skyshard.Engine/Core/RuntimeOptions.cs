@@ -44,4 +44,10 @@ public sealed class RuntimeOptions
     /// when something reads its pixels, and a run that draws nothing never paints one.
     /// </summary>
     public bool PaintAhead { get; init; }
+
+    /// <summary>
+    /// Whether each step keeps its frame's picture (<see cref="Runtime.Picture"/>) for a host
+    /// that draws it; off, nothing is drawn at all.
+    /// </summary>
+    public bool KeepPicture { get; init; }
 }

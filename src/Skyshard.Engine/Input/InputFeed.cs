@@ -146,6 +146,21 @@ public sealed class InputFeed
             f.endPhase ??= TouchPhase.Canceled;
     }
 
+    /// <summary>
+    /// Takes a key out of the feed for the host's own use (a window's full-screen key, say):
+    /// whether it is held or was pressed since the last frame. The feed then holds it as let go,
+    /// so the coming frame's input never sees it and no binding can make it act for the game too.
+    /// </summary>
+    public bool TakeKey(Key key)
+    {
+        if (key == Key.None) return false;
+        var k = KeyIndex(key);
+        var down = keysHeld[k] || keysPressed[k];
+        keysHeld[k] = false;
+        keysPressed[k] = false;
+        return down;
+    }
+
     /// <summary>A copy of what the feed holds now (see <see cref="Capture(InputFrame)"/>).</summary>
     public InputFrame Capture()
     {

@@ -133,7 +133,11 @@ public sealed partial class InputState
 
     internal static bool IsKnownAxis(string name) => Array.IndexOf(AxisNames, name) >= 0;
 
-    /// <summary>Works out this frame's input from the feed; <paramref name="unscaledDelta"/> drives the axis smoothing, so axes work while the game is paused.</summary>
+    /// <summary>
+    /// Works out this frame's input from the feed; <paramref name="unscaledDelta"/> drives the
+    /// axis smoothing, so axes work while the game is paused. What a frame reports stays as it
+    /// is until the next frame begins, so nothing is cleared at a frame's end.
+    /// </summary>
     internal void BeginFrame(long frameNumber, float unscaledDelta)
     {
         if (frameNumber == frame) return;
@@ -144,12 +148,6 @@ public sealed partial class InputState
         ReadTouches();
         ReadAxes(unscaledDelta);
         NoteDevice();
-    }
-
-    internal void EndFrame()
-    {
-        // Everything a frame reports stays readable until the next frame begins (the trace and
-        // the drawing run after the frame's work), so there is nothing to clear here.
     }
 
     void ReadKeys()

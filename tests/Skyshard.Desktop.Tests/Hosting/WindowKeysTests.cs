@@ -67,6 +67,23 @@ public class WindowKeysTests
         else Assert.Equal((540, 960), (width, height));
     }
 
+    [GameWindowFact]
+    public void A_window_key_acts_for_the_window_only_so_it_does_not_close_the_how_to_fly_panel()
+    {
+        using var box = new Sandbox();
+        // The panel takes any key that goes down; F3 is the window's, Space the game's.
+        var script = "5 click Play\n20 key down F3\n22 key up F3\n300 key down Space\n302 key up Space\n";
+
+        var r = ProgramRun.Executable(TimeSpan.FromMinutes(2), "--mute", "--seed", "3", "--frames", "320",
+            "--data-dir", box["data"], "--input", box.Write("keys.txt", script), "--trace", box["trace.jsonl"]);
+
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.True(Option(box, "showFrameRate").GetBoolean());
+        var trace = File.ReadAllLines(box["trace.jsonl"]).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        var closed = trace.First(l => l.GetProperty("store").TryGetProperty("explain", out var e) && e.GetInt32() == 1).GetProperty("frame").GetInt32();
+        Assert.InRange(closed, 300, 302);
+    }
+
     static JsonElement Option(Sandbox box, string name)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(box["data"], "options.json")));

@@ -142,6 +142,36 @@ public class AdNetworkTests
     }
 
     [Fact]
+    public void An_ad_shown_during_a_frame_holds_the_clock_from_the_next_frame_until_the_frame_after_it_closes()
+    {
+        InterstitialAd ad = null!;
+        using var rt = PlatformRuntime.Start(scene: s => s.Create("shows").AddComponent<Core.Probe>().onFrame = p =>
+        {
+            if (p.Clock.frameCount == 90) ad.Show();
+        });
+        ad = rt.Application.Ads.CreateInterstitial("unit/1");
+        ad.LoadAd(AdRequest.Builder().Build());
+        rt.Time.timeScale = 0.5f;
+        rt.Seconds(1.5f); // the ad comes up in frame 90's work, which still ran at its pace
+        var shownAt = rt.Time.time;
+        Assert.NotNull(rt.Application.ShowingAd);
+
+        // It closes by itself in the frame its five seconds run out.
+        var frames = 0;
+        while (rt.Application.ShowingAd != null)
+        {
+            rt.Step(PlatformRuntime.Frame);
+            frames++;
+        }
+        Assert.Equal(300, frames);
+        Assert.Equal(shownAt, rt.Time.time);
+        rt.Step(PlatformRuntime.Frame);
+
+        Assert.Equal(0.5f, rt.Time.timeScale);
+        Assert.Equal(shownAt + 0.5f * PlatformRuntime.Frame, rt.Time.time, 5);
+    }
+
+    [Fact]
     public void A_new_screen_s_banner_keeps_the_old_picture_up_until_its_own_has_loaded()
     {
         using var rt = PlatformRuntime.Start();
