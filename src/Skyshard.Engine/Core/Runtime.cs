@@ -209,24 +209,41 @@ public sealed partial class Runtime : IDisposable
     float? scaleUnderAd;
 
     // While a full-screen ad covers the screen the game stands still, as a phone game does
-    // under an ad: the time scale is held at 0 and given back as it was once the ad closes,
-    // whatever scene is loaded by then. It is settled once a frame, before the clock advances,
-    // so a frame that begins under an ad passes no game time and one that begins after the ad
-    // has closed (during the last frame or between frames) runs at the old scale again.
+    // under an ad: the time scale is held at 0 before the clock of the first frame that begins
+    // under the ad, so that frame passes no game time, and given back as it was the moment the
+    // ad closes (its close button, its end, its ad object gone), whatever scene is loaded by
+    // then, so the rest of the closing frame runs at the old scale and what the game does in it
+    // (a pause) stands.
     void HoldTimeUnderAds()
     {
-        var covered = Application.ShowingAd != null;
-        if (covered && scaleUnderAd == null)
+        var ad = OpenAd();
+        if (scaleUnderAd == null && ad != null)
         {
             scaleUnderAd = Time.timeScale;
             Time.timeScale = 0;
+            ad.OnClosing(GiveTimeBack);
         }
-        else if (!covered && scaleUnderAd is { } scale)
-        {
-            Time.timeScale = scale;
-            scaleUnderAd = null;
-        }
+        // An ad that went without closing (its network was replaced) gives the time back too.
+        else if (scaleUnderAd != null && ad == null) GiveTimeBack();
     }
+
+    void GiveTimeBack()
+    {
+        if (scaleUnderAd is not { } scale) return;
+        // The other network's ad may still cover the screen: the time waits for that one.
+        if (OpenAd() is { } other)
+        {
+            other.OnClosing(GiveTimeBack);
+            return;
+        }
+        Time.timeScale = scale;
+        scaleUnderAd = null;
+    }
+
+    ShowingAd? OpenAd() =>
+        Application.Ads.Showing is { isClosed: false } ad ? ad
+        : Application.VideoAds.Showing is { isClosed: false } video ? video
+        : null;
 
     static bool Runs(Behaviour b) => b.enabled && !b.sceneObject.IsDestroyed && b.sceneObject.activeInHierarchy;
 

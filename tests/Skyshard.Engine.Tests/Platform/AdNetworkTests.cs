@@ -172,6 +172,32 @@ public class AdNetworkTests
     }
 
     [Fact]
+    public void A_pause_made_in_the_frame_an_ad_closes_stands_once_the_ad_has_given_the_time_back()
+    {
+        InterstitialAd ad = null!;
+        var covered = false;
+        using var rt = PlatformRuntime.Start(scene: s => s.Create("pauses").AddComponent<Core.Probe>().onFrame = p =>
+        {
+            if (p.Clock.frameCount == 90) ad.Show();
+            var now = p.runtime!.Application.ShowingAd != null;
+            // The frame the ad goes, the player pauses: the game stops its clock itself.
+            if (covered && !now) p.Clock.timeScale = 0;
+            covered = now;
+        });
+        ad = rt.Application.Ads.CreateInterstitial("unit/1");
+        ad.LoadAd(AdRequest.Builder().Build());
+        rt.Time.timeScale = 0.5f;
+        rt.Seconds(1.5f);
+        while (rt.Application.ShowingAd != null) rt.Step(PlatformRuntime.Frame);
+        var closedAt = rt.Time.time;
+
+        rt.Seconds(1f);
+
+        Assert.Equal(0f, rt.Time.timeScale);
+        Assert.Equal(closedAt, rt.Time.time);
+    }
+
+    [Fact]
     public void A_new_screen_s_banner_keeps_the_old_picture_up_until_its_own_has_loaded()
     {
         using var rt = PlatformRuntime.Start();

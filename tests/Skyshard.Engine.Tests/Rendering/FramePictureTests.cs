@@ -13,7 +13,7 @@ public class FramePictureTests
 {
     static Runtime Keeping(params (string name, SceneBuilder build)[] scenes)
     {
-        var rt = new Runtime(new RuntimeOptions { KeepPicture = true, Log = new Log(LogLevel.Error, TextWriter.Null) });
+        var rt = new Runtime(new RuntimeOptions { KeepPicture = true, ReferenceResolution = TestSetup.Screen, Log = new Log(LogLevel.Error, TextWriter.Null) });
         foreach (var (name, build) in scenes) rt.Scenes.Register(name, build);
         rt.LoadFirstScene(scenes[0].name);
         return rt;
@@ -113,7 +113,7 @@ public class FramePictureTests
     public void A_runtime_that_keeps_no_picture_draws_nothing_in_its_steps()
     {
         var drawn = 0;
-        using var rt = Rt.With(s =>
+        using var rt = TestRuntime.With(s =>
         {
             s.Create("cam").AddComponent<Camera>();
             s.Create("gui").AddComponent<CountingGui>().onGui = () => drawn++;

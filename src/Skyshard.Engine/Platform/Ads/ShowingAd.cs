@@ -10,6 +10,7 @@ public sealed class ShowingAd
 {
     readonly Action<bool> finish;
     readonly Action? reachedEnd;
+    Action? closing;
 
     internal ShowingAd(AdKind kind, string unitId, float duration, float closableAfter, int creative, Action<bool> finish, Action? reachedEnd = null)
     {
@@ -75,8 +76,15 @@ public sealed class ShowingAd
     {
         if (isClosed) return;
         isClosed = true;
+        closing?.Invoke();
         finish(watchedToEnd);
     }
+
+    /// <summary>
+    /// Calls <paramref name="then"/> the moment the ad closes, before the game hears of it, so
+    /// whatever the game does on that frame (pausing, say) comes after the ad is gone.
+    /// </summary>
+    internal void OnClosing(Action then) => closing += then;
 
     /// <summary>Counts down; an interstitial closes at its end, a rewarded ad waits for the player.</summary>
     internal void Advance(float seconds)
