@@ -1,8 +1,6 @@
 using Skyshard.Desktop.Tests.Support;
 
-// In the tests' root namespace, as a Skyshard.Desktop.Tests.CommandLine namespace would hide the
-// program's CommandLine from the tests that name it so (CommandLine.UsageException).
-namespace Skyshard.Desktop.Tests;
+namespace Skyshard.Desktop.Tests.CommandLine;
 
 public class BadLaunchTests
 {

@@ -2,9 +2,7 @@ using Skyshard.Desktop.CommandLine;
 using Skyshard.Engine.Platform;
 using Skyshard.Replays;
 
-// In the tests' root namespace, as a Skyshard.Desktop.Tests.CommandLine namespace would hide the
-// program's CommandLine from the tests that name it so (CommandLine.UsageException).
-namespace Skyshard.Desktop.Tests;
+namespace Skyshard.Desktop.Tests.CommandLine;
 
 public class LaunchOptionsParserTests
 {

@@ -2,9 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Skyshard.Desktop.Tests.Support;
 
-// In the tests' root namespace, as a Skyshard.Desktop.Tests.CommandLine namespace would hide the
-// program's CommandLine from the tests that name it so (CommandLine.UsageException).
-namespace Skyshard.Desktop.Tests;
+namespace Skyshard.Desktop.Tests.CommandLine;
 
 /// <summary>
 /// The README's examples run as printed: its input script, the headless command that plays it,
