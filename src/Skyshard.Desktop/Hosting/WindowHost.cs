@@ -49,7 +49,16 @@ internal sealed class WindowHost
             log.Error(noDisplay);
             return DesktopProgram.Failure;
         }
-        RaylibLog.Attach(log);
+        // The first call into raylib: a download made without its library for this system ends here.
+        try
+        {
+            RaylibLog.Attach(log);
+        }
+        catch (DllNotFoundException)
+        {
+            log.Error(DisplayCheck.NoWindowLibrary);
+            return DesktopProgram.Failure;
+        }
         try
         {
             return OpenWindow(script, context);
