@@ -81,6 +81,7 @@ internal sealed class WindowHost
         }
         try
         {
+            WindowIcon.Set();
             // Escape is the game's back key, not a way out of the program.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Uncapped ? 0 : TargetFps);
