@@ -78,8 +78,8 @@ public static class GameIcon
     {
         var s = size / 100f;
         var scale = detailed ? 1f : 1.15f;
-        Shard(p, new Vector2(24 * s, 27 * s), 13 * s * scale, -0.45f, detailed);
-        Shard(p, new Vector2(77 * s, 23 * s), 10 * s * scale, 0.4f, detailed);
+        Shard(p, new Vector2(24 * s, 30 * s), 13 * s * scale, -0.45f, detailed);
+        Shard(p, new Vector2(77 * s, 26 * s), 10 * s * scale, 0.4f, detailed);
     }
 
     static void Shard(SpritePainter p, Vector2 centre, float half, float lean, bool detailed)
@@ -102,10 +102,7 @@ public static class GameIcon
     /// <summary>The fighter, nose up, drawn on the same lines as the one the player flies.</summary>
     static void PaintShip(SpritePainter p, int size, bool detailed)
     {
-        // The fighter's own drawing is 128 × 144; here it takes two thirds of the icon's height.
-        var k = size * 0.62f / 144f;
-        var ox = size * 0.5f - 64 * k;
-        var oy = size * 0.13f;
+        var (k, ox, oy) = ShipFrame(size);
         Vector2 P(float x, float y) => new(ox + x * k, oy + y * k);
 
         p.FillPolygon([P(64, 38), P(122, 100), P(120, 116), P(86, 106), P(64, 110), P(42, 106), P(8, 116), P(6, 100)], Wing);
@@ -149,9 +146,7 @@ public static class GameIcon
     /// <summary>The two engine flames under the ship, soft and over the outline as in play.</summary>
     static void PaintEngineGlow(SpritePainter p, int size)
     {
-        var k = size * 0.62f / 144f;
-        var ox = size * 0.5f - 64 * k;
-        var oy = size * 0.13f;
+        var (k, ox, oy) = ShipFrame(size);
         foreach (var x in (ReadOnlySpan<float>)[54f, 74f])
         {
             var cx = ox + x * k;
@@ -160,6 +155,16 @@ public static class GameIcon
             p.FillEllipse(cx, cy, 5.5f * k, 10 * k, new Color(0.45f, 0.8f, 1f, 0.9f));
             p.FillEllipse(cx, cy - 2 * k, 3 * k, 6 * k, GlowCore);
         }
+    }
+
+    /// <summary>
+    /// Where the fighter's own 128 × 144 drawing goes: its scale and top-left corner. It takes
+    /// about two thirds of the icon's height, centred across, its flames in the lower third.
+    /// </summary>
+    static (float Scale, float Left, float Top) ShipFrame(int size)
+    {
+        var k = size * 0.62f / 144f;
+        return (k, size * 0.5f - 64 * k, size * 0.16f);
     }
 
     static void Line(SpritePainter p, Vector2 a, Vector2 b, float thickness, Color c) => p.Line(a.X, a.Y, b.X, b.Y, thickness, c);
