@@ -12,7 +12,9 @@ internal static class LaunchOptionsParser
 
           --scene NAME                the first scene (default "Main")
           --data-dir DIR              where the settings store and the leaderboard live
-                                      (default $XDG_DATA_HOME/skyshard, else ~/.local/share/skyshard)
+                                      (default: on Linux $XDG_DATA_HOME/skyshard, else
+                                      ~/.local/share/skyshard; on Windows %APPDATA%\Skyshard;
+                                      on macOS ~/Library/Application Support/Skyshard)
           --headless                  no window and no sound: frames run as fast as they can
                                       at a fixed frame time
           --mute                      no sound (no sound device is opened)

@@ -28,6 +28,7 @@ internal static class HostServices
         return new ApplicationInfo(new PlatformOptions
         {
             DataDirectory = dataDirectory,
+            Version = DesktopProgram.InstalledVersion(),
             FileNames = GameSetup.Files,
             FileSystem = HostFiles.Disk,
             OptionsSettings = GameSetup.Options,

@@ -49,7 +49,16 @@ internal sealed class WindowHost
             log.Error(noDisplay);
             return DesktopProgram.Failure;
         }
-        RaylibLog.Attach(log);
+        // The first call into raylib: a download made without its library for this system ends here.
+        try
+        {
+            RaylibLog.Attach(log);
+        }
+        catch (DllNotFoundException)
+        {
+            log.Error(DisplayCheck.NoWindowLibrary);
+            return DesktopProgram.Failure;
+        }
         try
         {
             return OpenWindow(script, context);
@@ -72,6 +81,7 @@ internal sealed class WindowHost
         }
         try
         {
+            WindowIcon.Set();
             // Escape is the game's back key, not a way out of the program.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Uncapped ? 0 : TargetFps);

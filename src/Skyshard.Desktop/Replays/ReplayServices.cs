@@ -21,6 +21,7 @@ internal static class ReplayServices
     public static ApplicationInfo ForReplay(ReplayFile replay, string dataDirectory, Log log) => new(new PlatformOptions
     {
         DataDirectory = dataDirectory,
+        Version = DesktopProgram.InstalledVersion(),
         FileNames = GameSetup.Files,
         FileSystem = Hosting.HostFiles.Disk,
         OptionsSettings = GameSetup.Options,

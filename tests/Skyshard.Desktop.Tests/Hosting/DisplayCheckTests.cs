@@ -56,7 +56,9 @@ public class DisplayCheckTests
         var output = await stdout;
 
         Assert.True(p.ExitCode == 1, $"exit code {p.ExitCode}: {errors}");
-        Assert.Contains("No display found: run with --headless, or under xvfb-run", errors);
+        Assert.Contains("No display found: start Skyshard from your desktop, run Skyshard --headless (no window), or start it under xvfb-run", errors);
+        // A player has the program, not the source: nothing tells them to build it.
+        Assert.DoesNotContain("dotnet", errors + output);
         Assert.DoesNotContain("GLFW", errors + output);
         Assert.False(Directory.Exists(box["data"]), "the data folder was created");
     }
