@@ -213,18 +213,14 @@ public sealed partial class Runtime : IDisposable
     // under the ad, so that frame passes no game time, and given back as it was the moment the
     // ad closes (its close button, its end, its ad object gone), whatever scene is loaded by
     // then, so the rest of the closing frame runs at the old scale and what the game does in it
-    // (a pause) stands.
+    // (a pause) stands. An ad leaves the screen only by closing (only the engine's networks
+    // make one), so its closing is the one way the time comes back.
     void HoldTimeUnderAds()
     {
-        var ad = OpenAd();
-        if (scaleUnderAd == null && ad != null)
-        {
-            scaleUnderAd = Time.timeScale;
-            Time.timeScale = 0;
-            ad.OnClosing(GiveTimeBack);
-        }
-        // An ad that went without closing (its network was replaced) gives the time back too.
-        else if (scaleUnderAd != null && ad == null) GiveTimeBack();
+        if (scaleUnderAd != null || OpenAd() is not { } ad) return;
+        scaleUnderAd = Time.timeScale;
+        Time.timeScale = 0;
+        ad.OnClosing(GiveTimeBack);
     }
 
     void GiveTimeBack()

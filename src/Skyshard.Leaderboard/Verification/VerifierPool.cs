@@ -66,7 +66,7 @@ internal sealed class VerifierPool : IReplayVerifier, IAsyncDisposable
                     await Retire(slot, kill: true);
                     throw;
                 }
-                if (answer is not null) return WorkerAnswer.ToVerdict(answer);
+                if (answer is not null) return VerdictOf(answer);
                 log.LogWarning("Verifier {Pid} stopped on a replay (attempt {Attempt})", slot.Process.Id, attempt);
                 await Retire(slot, kill: true);
             }
@@ -77,6 +77,11 @@ internal sealed class VerifierPool : IReplayVerifier, IAsyncDisposable
             idle.Writer.TryWrite(slot);
         }
     }
+
+    // What the server makes of a worker's line: an acceptance must carry its score, a rejection its reason.
+    static Verdict VerdictOf(VerifyLine line) => line.Status == VerifyLine.Accepted
+        ? line.Score is { } score ? new Verdict(true, score, null) : Verdict.Rejected("The verifier accepted the run without giving its score.")
+        : Verdict.Rejected(string.IsNullOrWhiteSpace(line.Reason) ? "The game's verifier rejected the run." : line.Reason, line.Score);
 
     static async Task Retire(Slot slot, bool kill)
     {

@@ -6,12 +6,10 @@ namespace Skyshard.Replays.Online;
 /// <summary>
 /// A text field whose value, when it is not text (a number, a list, an object), reads as no
 /// value at all, so the one reading it can say the field is missing rather than the whole body
-/// being of the wrong shape.
+/// being of the wrong shape. A JSON null never reaches it: it reads and writes as none already.
 /// </summary>
 public sealed class TextOrNoneConverter : JsonConverter<string?>
 {
-    public override bool HandleNull => true;
-
     public override string? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType == JsonTokenType.String) return reader.GetString();
@@ -22,7 +20,6 @@ public sealed class TextOrNoneConverter : JsonConverter<string?>
     public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options)
     {
         ArgumentNullException.ThrowIfNull(writer);
-        if (value == null) writer.WriteNullValue();
-        else writer.WriteStringValue(value);
+        writer.WriteStringValue(value);
     }
 }

@@ -69,16 +69,6 @@ public static class WorkerInput
         await output.FlushAsync().ConfigureAwait(false);
     }
 
-    /// <summary>Reads until <paramref name="into"/> is full or the input ends; the bytes read.</summary>
-    static int ReadExactly(Stream input, Span<byte> into)
-    {
-        var read = 0;
-        while (read < into.Length)
-        {
-            var n = input.Read(into[read..]);
-            if (n == 0) break;
-            read += n;
-        }
-        return read;
-    }
+    // Reads until the span is full or the input ends; the bytes read.
+    static int ReadExactly(Stream input, Span<byte> into) => input.ReadAtLeast(into, into.Length, throwOnEndOfStream: false);
 }
