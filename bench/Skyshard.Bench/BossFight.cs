@@ -1,8 +1,6 @@
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.Settings;
-using Skyshard.Game;
-using Skyshard.Game.Services;
 
 namespace Skyshard.Bench;
 
@@ -27,15 +25,7 @@ public sealed class BossFight : IDisposable
         store.SetInt("poscount", 12);
         store.SetInt("Obcount", 4);
         store.SetInt("life", 1000);
-        var rt = new Runtime(new RuntimeOptions
-        {
-            Seed = seed,
-            Settings = store,
-            Log = log,
-            ReferenceResolution = GameSetup.ReferenceResolution,
-            Application = new ApplicationInfo(new PlatformOptions { Headless = true, OptionsSettings = GameSetup.Options, StartingBoard = HousePilots.Board, ServiceDefaults = GameSetup.ServiceDefaults }, log),
-        });
-        GameScenes.RegisterAll(rt.Scenes);
+        var rt = GameRuntime.Start(seed, store, log);
         rt.LoadFirstScene("Play10");
         return new BossFight(rt);
     }

@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Skyshard.Engine.Core;
 using Skyshard.Engine.Physics;
 using Skyshard.Engine.Platform;
 using Skyshard.Engine.Settings;
-using Skyshard.Game;
 using Skyshard.Game.Enemies;
 using Skyshard.Game.Scenes;
 using Skyshard.Game.Screens;
@@ -84,8 +82,7 @@ public static class RevivedShipLife
     static List<float> RevivedLives(int stage, int seed, Vector2 hitBox, TextWriter errors)
     {
         var log = new Log(LogLevel.Error, errors);
-        using var rt = new Runtime(new RuntimeOptions { Seed = seed, Log = log, Settings = SettingsStore.InMemory(log) });
-        GameScenes.RegisterAll(rt.Scenes);
+        using var rt = GameRuntime.Start(seed, SettingsStore.InMemory(log), log);
         rt.LoadFirstScene(StageNames.Of(stage));
         var spawner = RespawnManager.Instance;
         spawner.obj = spawner.superEnemy = null;

@@ -14,5 +14,9 @@ done
 if [[ -x $game/Skyshard ]]; then rm -rf "$game"; fi
 command -v update-desktop-database >/dev/null && update-desktop-database -q "$prefix/share/applications" 2>/dev/null || true
 
-data=${XDG_DATA_HOME:-$HOME/.local/share}/skyshard
+# The game's own rule: XDG_DATA_HOME when it is an absolute path, else ~/.local/share.
+case ${XDG_DATA_HOME:-} in
+  /*) data=$XDG_DATA_HOME/skyshard ;;
+  *) data=$HOME/.local/share/skyshard ;;
+esac
 echo "Skyshard is removed. Your progress is still in $data: delete that folder to forget it too."

@@ -32,11 +32,8 @@ public sealed class KeyBindings
         this.reserved = [.. EngineReserved, .. reserved];
         keys = new Key[this.actions.Length];
         for (var i = 0; i < this.actions.Length; i++)
-        {
-            for (var j = 0; j < i; j++)
-                if (this.actions[j].Name == this.actions[i].Name)
-                    throw new ArgumentException($"Two actions are named '{this.actions[i].Name}'.", nameof(actions));
-        }
+            if (IndexOf(this.actions[i].Name) != i)
+                throw new ArgumentException($"Two actions are named '{this.actions[i].Name}'.", nameof(actions));
         if (!IsValidSet(this.actions.Select(a => a.DefaultKey).ToArray()))
             throw new ArgumentException("Each action needs a bindable default key of its own.", nameof(actions));
         Reset();
@@ -54,13 +51,6 @@ public sealed class KeyBindings
 
     /// <summary>The actions, in the order the game gave them.</summary>
     public IReadOnlyList<KeyAction> Actions => actions;
-
-    /// <summary>The keys no action may take: the engine's own and the ones the game reserved.</summary>
-    public IReadOnlyList<Key> Reserved => reserved;
-
-    /// <summary>The key an action reads by default, and the key the game code asks for.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">There is no such action.</exception>
-    public Key DefaultKey(string action) => actions[Index(action)].DefaultKey;
 
     /// <summary>Whether a key may be bound to an action (the arrows, Escape, Enter and the reserved keys may not).</summary>
     public bool CanBind(Key key) => Enum.IsDefined(key) && Array.IndexOf(reserved, key) < 0;
@@ -160,10 +150,17 @@ public sealed class KeyBindings
             logical[(int)actions[i].DefaultKey] |= physical[(int)keys[i]];
     }
 
-    int Index(string action)
+    // Where the action stands in Actions, or -1 for a name the game never gave.
+    internal int IndexOf(string action)
     {
         for (var i = 0; i < actions.Length; i++)
             if (actions[i].Name == action) return i;
-        throw new ArgumentOutOfRangeException(nameof(action), action, "Unknown action.");
+        return -1;
+    }
+
+    int Index(string action)
+    {
+        var i = IndexOf(action);
+        return i >= 0 ? i : throw new ArgumentOutOfRangeException(nameof(action), action, "Unknown action.");
     }
 }

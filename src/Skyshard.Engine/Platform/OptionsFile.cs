@@ -67,7 +67,7 @@ internal static class OptionsFile
         for (var i = 0; i < set.Length; i++) set[i] = actions[i].DefaultKey;
         foreach (var p in e.EnumerateObject())
         {
-            var i = IndexOf(actions, p.Name);
+            var i = keys.IndexOf(p.Name);
             if (i < 0) continue;
             if (p.Value.ValueKind != JsonValueKind.String
                 || !Enum.TryParse<Key>(p.Value.GetString(), ignoreCase: false, out var key)
@@ -77,13 +77,6 @@ internal static class OptionsFile
         }
         if (!keys.IsValidSet(set)) throw new FormatException("the key bindings give one key to two actions or use a reserved key");
         keys.SetAll(set);
-    }
-
-    static int IndexOf(IReadOnlyList<KeyAction> actions, string name)
-    {
-        for (var i = 0; i < actions.Count; i++)
-            if (actions[i].Name == name) return i;
-        return -1;
     }
 
     static void WriteFloat(Utf8JsonWriter w, string name, float v)

@@ -139,8 +139,8 @@ public sealed class ServiceSettings
             RewardedVideoPlacement = Identifier(values, "rewardedVideoPlacement", defaults.RewardedVideoPlacement, source, log),
             LeaderboardId = Identifier(values, "leaderboardId", defaults.LeaderboardId, source, log),
             PlayerName = Identifier(values, "playerName", defaults.PlayerName, source, log),
-            VersionUrl = FetchedAddress(values, "versionUrl", "the version check is off", source, log),
-            LeaderboardUrl = FetchedAddress(values, "leaderboardUrl", "the leaderboard stays on this machine", source, log),
+            VersionUrl = FetchedAddress(values, "versionUrl", defaults.VersionUrl, "the version check is off", source, log),
+            LeaderboardUrl = FetchedAddress(values, "leaderboardUrl", defaults.LeaderboardUrl, "the leaderboard stays on this machine", source, log),
             StoreUrl = StoreAddress(values, defaults.StoreUrl, source, log),
         };
     }
@@ -159,10 +159,12 @@ public sealed class ServiceSettings
         return fallback;
     }
 
-    // An address the game fetches from: empty, or one that is unusable, leaves its service off.
-    static string FetchedAddress(Dictionary<string, string> values, string key, string off, string source, Log log)
+    // An address the game fetches from: the default when the file names none; empty, or one
+    // that is unusable, leaves its service off.
+    static string FetchedAddress(Dictionary<string, string> values, string key, string fallback, string off, string source, Log log)
     {
-        if (!values.TryGetValue(key, out var v) || v.Length == 0) return "";
+        if (!values.TryGetValue(key, out var v)) return fallback;
+        if (v.Length == 0) return "";
         if (SafeUrl.TryFetchable(v, out var uri, out var reason)) return uri.AbsoluteUri;
         log.Warn($"{source}: \"{key}\" is not usable ({reason}); {off}.");
         return "";

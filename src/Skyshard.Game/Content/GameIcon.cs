@@ -15,7 +15,6 @@ public static class GameIcon
     /// <summary>The largest side the icon is painted at.</summary>
     public const int MaxSize = 1024;
 
-    static readonly Color Ink = new(0.04f, 0.06f, 0.12f);
     static readonly Color Night = UiArt.ScreenBackground;
     static readonly Color NightGlow = new(0.12f, 0.24f, 0.5f, 0.9f);
     static readonly Color Rim = new(0.55f, 0.85f, 1f, 0.9f);
@@ -23,14 +22,6 @@ public static class GameIcon
     static readonly Color HullShade = new(0.58f, 0.64f, 0.76f);
     static readonly Color Wing = new(0.27f, 0.4f, 0.64f);
     static readonly Color WingLight = new(0.42f, 0.58f, 0.84f);
-    static readonly Color Accent = new(1f, 0.45f, 0.12f);
-    static readonly Color Glass = new(0.08f, 0.42f, 0.85f);
-    static readonly Color GlowCore = new(0.85f, 0.97f, 1f);
-    static readonly Color GlowEdge = new(0.1f, 0.45f, 1f, 0f);
-    static readonly Color ShardLight = new(0.75f, 0.96f, 1f);
-    static readonly Color ShardMid = new(0.4f, 0.82f, 1f);
-    static readonly Color ShardDeep = new(0.22f, 0.62f, 0.96f);
-    static readonly Color ShardDark = new(0.1f, 0.4f, 0.82f);
 
     /// <summary>The icon as a square RGBA canvas of <paramref name="size"/> pixels a side.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The size is outside <see cref="MinSize"/>..<see cref="MaxSize"/>.</exception>
@@ -46,7 +37,7 @@ public static class GameIcon
         PaintShip(art, size, detailed);
         // The ink outline keeps the shapes apart from each other and from the sky; at small sizes
         // it is a larger share of the picture, so it stays at least one whole pixel.
-        art.Outline(Ink, Math.Max(1, (int)MathF.Round(size / 64f)));
+        art.Outline(ShipArt.Ink, Math.Max(1, (int)MathF.Round(size / 64f)));
         PaintEngineGlow(art, size);
         return icon.Draw(art, 0, 0);
     }
@@ -87,15 +78,12 @@ public static class GameIcon
         var (sin, cos) = MathF.SinCos(lean);
         Vector2 At(float x, float y) => centre + new Vector2(x * cos - y * sin, x * sin + y * cos) * half;
         Vector2 top = At(0, -1), left = At(-0.62f, -0.42f), right = At(0.62f, -0.42f), mid = At(0, -0.42f), tip = At(0, 1);
-        p.FillPolygon([top, left, mid], ShardLight);
-        p.FillPolygon([top, mid, right], ShardMid);
-        p.FillPolygon([left, mid, tip], ShardDeep);
-        p.FillPolygon([mid, right, tip], ShardDark);
+        PickupArt.FillFacets(p, top, left, mid, right, tip);
         if (detailed)
         {
             var a = At(-0.34f, -0.5f);
             var b = At(-0.06f, -0.86f);
-            p.Line(a.X, a.Y, b.X, b.Y, half * 0.1f, new Color(1f, 1f, 1f, 0.85f));
+            p.Line(a.X, a.Y, b.X, b.Y, half * 0.1f, PickupArt.Glint);
         }
     }
 
@@ -109,12 +97,12 @@ public static class GameIcon
         p.FillPolygon([P(64, 38), P(122, 100), P(112, 100), P(64, 52), P(16, 100), P(6, 100)], WingLight);
         // The orange stripes near the wing tips are the fighter's mark: kept at every size, wider when small.
         var stripe = (detailed ? 5 : 8) * k;
-        Line(p, P(100, 92), P(108, 108), stripe, Accent);
-        Line(p, P(28, 92), P(20, 108), stripe, Accent);
+        Line(p, P(100, 92), P(108, 108), stripe, ShipArt.Accent);
+        Line(p, P(28, 92), P(20, 108), stripe, ShipArt.Accent);
         if (detailed)
         {
-            Line(p, P(64, 60), P(104, 104), 1.5f * k, new Color(0.12f, 0.18f, 0.3f));
-            Line(p, P(64, 60), P(24, 104), 1.5f * k, new Color(0.12f, 0.18f, 0.3f));
+            Line(p, P(64, 60), P(104, 104), 1.5f * k, ShipArt.PanelLine);
+            Line(p, P(64, 60), P(24, 104), 1.5f * k, ShipArt.PanelLine);
             p.FillPolygon([P(56, 34), P(40, 50), P(42, 56), P(56, 48)], Wing);
             p.FillPolygon([P(72, 34), P(88, 50), P(86, 56), P(72, 48)], Wing);
         }
@@ -125,21 +113,21 @@ public static class GameIcon
         p.FillPolygon([P(64, 2), P(79 + w, 40), P(83 + w, 100), P(77 + w, 124), P(64, 124)], HullShade);
         if (detailed)
         {
-            Line(p, P(64, 14), P(64, 112), 2.5f * k, new Color(1f, 1f, 1f, 0.55f));
-            p.FillRoundedRect(ox + 47 * k, oy + 112 * k, 14 * k, 16 * k, 4 * k, new Color(0.2f, 0.22f, 0.27f));
-            p.FillRoundedRect(ox + 67 * k, oy + 112 * k, 14 * k, 16 * k, 4 * k, new Color(0.2f, 0.22f, 0.27f));
+            Line(p, P(64, 14), P(64, 112), 2.5f * k, ShipArt.Spine);
+            p.FillRoundedRect(ox + 47 * k, oy + 112 * k, 14 * k, 16 * k, 4 * k, ShipArt.Nozzle);
+            p.FillRoundedRect(ox + 67 * k, oy + 112 * k, 14 * k, 16 * k, 4 * k, ShipArt.Nozzle);
         }
 
         var canopy = P(64, 50);
-        p.FillEllipse(canopy.X, canopy.Y, (detailed ? 8.5f : 10f) * k, (detailed ? 17f : 19f) * k, Glass);
+        p.FillEllipse(canopy.X, canopy.Y, (detailed ? 8.5f : 10f) * k, (detailed ? 17f : 19f) * k, ShipArt.Glass);
         if (detailed)
         {
             var glint = P(61.5f, 43);
-            p.FillEllipse(glint.X, glint.Y, 3 * k, 7.5f * k, new Color(0.75f, 0.95f, 1f, 0.85f));
+            p.FillEllipse(glint.X, glint.Y, 3 * k, 7.5f * k, ShipArt.CanopyGlint);
             var red = P(11, 109);
             var green = P(117, 109);
-            p.FillCircle(red.X, red.Y, 3 * k, new Color(1f, 0.25f, 0.3f));
-            p.FillCircle(green.X, green.Y, 3 * k, new Color(0.3f, 1f, 0.6f));
+            p.FillCircle(red.X, red.Y, 3 * k, ShipArt.PortLight);
+            p.FillCircle(green.X, green.Y, 3 * k, ShipArt.StarboardLight);
         }
     }
 
@@ -151,9 +139,9 @@ public static class GameIcon
         {
             var cx = ox + x * k;
             var cy = oy + 134 * k;
-            p.FillRadialGradient(cx, cy, 16 * k, new Color(0.4f, 0.75f, 1f, 0.8f), GlowEdge);
+            p.FillRadialGradient(cx, cy, 16 * k, new Color(0.4f, 0.75f, 1f, 0.8f), ShipArt.GlowEdge);
             p.FillEllipse(cx, cy, 5.5f * k, 10 * k, new Color(0.45f, 0.8f, 1f, 0.9f));
-            p.FillEllipse(cx, cy - 2 * k, 3 * k, 6 * k, GlowCore);
+            p.FillEllipse(cx, cy - 2 * k, 3 * k, 6 * k, ShipArt.GlowCore);
         }
     }
 

@@ -21,14 +21,25 @@ public static class PickupArt
         return SpritePainter.OnDemand(44, 56, p =>
         {
             p.FillRadialGradient(22, 26, 22, new Color(0.5f, 0.9f, 1f, 0.45f), new Color(0.3f, 0.7f, 1f, 0f));
-            Vector2 top = new(22, 3), left = new(5, 19), right = new(39, 19), mid = new(22, 19), tip = new(22, 53);
-            p.FillPolygon(new[] { top, left, mid }, new Color(0.75f, 0.96f, 1f));
-            p.FillPolygon(new[] { top, mid, right }, new Color(0.4f, 0.82f, 1f));
-            p.FillPolygon(new[] { left, mid, tip }, new Color(0.22f, 0.62f, 0.96f));
-            p.FillPolygon(new[] { mid, right, tip }, new Color(0.1f, 0.4f, 0.82f));
-            p.Line(12, 17, 20, 8, 2f, new Color(1f, 1f, 1f, 0.85f));
+            FillFacets(p, new(22, 3), new(5, 19), new(22, 19), new(39, 19), new(22, 53));
+            p.Line(12, 17, 20, 8, 2f, Glint);
             p.Outline(new Color(0.04f, 0.18f, 0.4f), 2);
         }, "crystal", 100f);
+    }
+
+    /// <summary>The white glint on a crystal's lit upper facet.</summary>
+    internal static readonly Color Glint = new(1f, 1f, 1f, 0.85f);
+
+    /// <summary>
+    /// A crystal's four facets, lit from the upper left: the pickup's, and the shards on the
+    /// game's icon. <paramref name="mid"/> is where the upper facets meet the long lower ones.
+    /// </summary>
+    internal static void FillFacets(SpritePainter p, Vector2 top, Vector2 left, Vector2 mid, Vector2 right, Vector2 tip)
+    {
+        p.FillPolygon([top, left, mid], new Color(0.75f, 0.96f, 1f));
+        p.FillPolygon([top, mid, right], new Color(0.4f, 0.82f, 1f));
+        p.FillPolygon([left, mid, tip], new Color(0.22f, 0.62f, 0.96f));
+        p.FillPolygon([mid, right, tip], new Color(0.1f, 0.4f, 0.82f));
     }
 
     static Sprite DrawCoin()

@@ -35,15 +35,24 @@ public static class ShipArt
     /// <summary>The on-screen stick's knob.</summary>
     public static Sprite StickKnob => stickKnob.Value;
 
-    static readonly Color Ink = new(0.04f, 0.06f, 0.12f);
     static readonly Color Hull = new(0.78f, 0.83f, 0.9f);
     static readonly Color HullShade = new(0.55f, 0.61f, 0.72f);
     static readonly Color Wing = new(0.2f, 0.29f, 0.46f);
     static readonly Color WingLight = new(0.33f, 0.45f, 0.66f);
-    static readonly Color Accent = new(1f, 0.45f, 0.12f);
-    static readonly Color Glass = new(0.08f, 0.42f, 0.85f);
-    static readonly Color GlowCore = new(0.85f, 0.97f, 1f);
-    static readonly Color GlowEdge = new(0.1f, 0.45f, 1f, 0f);
+
+    // The fighter's own colours, which the game's icon paints it in too (its hull and wings
+    // there are lighter, to stand out on the icon's sky).
+    internal static readonly Color Ink = new(0.04f, 0.06f, 0.12f);
+    internal static readonly Color Accent = new(1f, 0.45f, 0.12f);
+    internal static readonly Color PanelLine = new(0.12f, 0.18f, 0.3f);
+    internal static readonly Color Spine = new(1f, 1f, 1f, 0.55f);
+    internal static readonly Color Nozzle = new(0.2f, 0.22f, 0.27f);
+    internal static readonly Color Glass = new(0.08f, 0.42f, 0.85f);
+    internal static readonly Color CanopyGlint = new(0.75f, 0.95f, 1f, 0.85f);
+    internal static readonly Color PortLight = new(1f, 0.25f, 0.3f);
+    internal static readonly Color StarboardLight = new(0.3f, 1f, 0.6f);
+    internal static readonly Color GlowCore = new(0.85f, 0.97f, 1f);
+    internal static readonly Color GlowEdge = new(0.1f, 0.45f, 1f, 0f);
 
     static Vector2 P(float x, float y) => new(x, y);
 
@@ -55,8 +64,8 @@ public static class ShipArt
             // Swept wings, with a lighter leading edge and orange stripes near the tips.
             p.FillPolygon([P(64, 38), P(120, 100), P(118, 114), P(86, 106), P(64, 110), P(42, 106), P(10, 114), P(8, 100)], Wing);
             p.FillPolygon([P(64, 38), P(120, 100), P(112, 100), P(64, 52), P(16, 100), P(8, 100)], WingLight);
-            p.Line(64, 60, 104, 104, 1.5f, new Color(0.12f, 0.18f, 0.3f));
-            p.Line(64, 60, 24, 104, 1.5f, new Color(0.12f, 0.18f, 0.3f));
+            p.Line(64, 60, 104, 104, 1.5f, PanelLine);
+            p.Line(64, 60, 24, 104, 1.5f, PanelLine);
             p.Line(100, 92, 108, 108, 4, Accent);
             p.Line(28, 92, 20, 108, 4, Accent);
 
@@ -67,19 +76,19 @@ public static class ShipArt
             // Fuselage: silver with a shaded right flank and a bright spine.
             p.FillPolygon([P(64, 4), P(78, 40), P(82, 100), P(76, 124), P(52, 124), P(46, 100), P(50, 40)], Hull);
             p.FillPolygon([P(64, 4), P(78, 40), P(82, 100), P(76, 124), P(64, 124), P(64, 4)], HullShade);
-            p.Line(64, 14, 64, 112, 2.5f, new Color(1f, 1f, 1f, 0.55f));
+            p.Line(64, 14, 64, 112, 2.5f, Spine);
 
             // Engine nozzles.
-            p.FillRoundedRect(47, 112, 14, 16, 4, new Color(0.2f, 0.22f, 0.27f));
-            p.FillRoundedRect(67, 112, 14, 16, 4, new Color(0.2f, 0.22f, 0.27f));
+            p.FillRoundedRect(47, 112, 14, 16, 4, Nozzle);
+            p.FillRoundedRect(67, 112, 14, 16, 4, Nozzle);
 
             // Cockpit canopy with a glint.
             p.FillEllipse(64, 48, 8.5f, 17, Glass);
-            p.FillEllipse(61.5f, 42, 3, 7.5f, new Color(0.75f, 0.95f, 1f, 0.85f));
+            p.FillEllipse(61.5f, 42, 3, 7.5f, CanopyGlint);
 
             // Wing-tip lights.
-            p.FillCircle(12, 107, 3, new Color(1f, 0.25f, 0.3f));
-            p.FillCircle(116, 107, 3, new Color(0.3f, 1f, 0.6f));
+            p.FillCircle(12, 107, 3, PortLight);
+            p.FillCircle(116, 107, 3, StarboardLight);
 
             p.Outline(Ink, 2);
 

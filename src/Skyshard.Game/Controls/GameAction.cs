@@ -2,7 +2,7 @@ namespace Skyshard.Game.Controls;
 
 /// <summary>
 /// What a player may move to another key. Each action stands for the key the game reads by
-/// default (<see cref="GameKeys.DefaultKey"/>): steering left is the A key, charging is
+/// default (<see cref="GameKeys.Actions"/>): steering left is the A key, charging is
 /// Space, pausing is P. The arrows, Escape and Enter are never moved.
 /// </summary>
 public enum GameAction

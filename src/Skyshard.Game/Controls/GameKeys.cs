@@ -24,9 +24,6 @@ public static class GameKeys
     /// <summary>The action's name in the key bindings and the options file.</summary>
     public static string Name(this GameAction action) => Of(action).Name;
 
-    /// <summary>The key an action reads by default, and the key the game code asks for.</summary>
-    public static Key DefaultKey(GameAction action) => Of(action).DefaultKey;
-
     /// <summary>The key bound to an action.</summary>
     public static Key KeyFor(this KeyBindings keys, GameAction action)
     {

@@ -36,6 +36,19 @@ public class ServiceSettingsTests
     }
 
     [Theory]
+    // the file, then the version check and the online leaderboard it leaves the game with
+    [InlineData("{\"playerName\": \"Ace\"}", "https://skyshard.example/v", "https://board.skyshard.example/")]
+    [InlineData("{\"versionUrl\": \"\", \"leaderboardUrl\": \"\"}", "", "")]
+    [InlineData("{\"versionUrl\": \"file:///etc/passwd\"}", "", "https://board.skyshard.example/")]
+    public void The_games_own_addresses_hold_where_the_file_names_none(string json, string versionUrl, string leaderboardUrl)
+    {
+        var defaults = new ServiceSettings { VersionUrl = "https://skyshard.example/v", LeaderboardUrl = "https://board.skyshard.example/" };
+        var s = ServiceSettings.Parse(json, "skyshard.json", new Log(LogLevel.Error, TextWriter.Null), defaults);
+
+        Assert.Equal((versionUrl, leaderboardUrl), (s.VersionUrl, s.LeaderboardUrl));
+    }
+
+    [Theory]
     // the value in skyshard.json, the address used ("" = the leaderboard stays local), the warning
     [InlineData("https://board.skyshard.example", "https://board.skyshard.example/", null)]
     [InlineData(" http://127.0.0.1:5080/ ", "http://127.0.0.1:5080/", null)]   // a server on this machine, spaces trimmed
