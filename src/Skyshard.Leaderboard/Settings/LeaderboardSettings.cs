@@ -31,9 +31,9 @@ public sealed class LeaderboardSettings
     public double VerifierTimeoutSeconds { get; set; } = 300;
 
     /// <summary>
-    /// How long a claimed session stays with the instance that claimed it before another may
-    /// claim it (the claimer was killed); the claimer renews it every third of it while it works,
-    /// so a killed instance's sessions are taken up again within this long.
+    /// How long a claimed session stays with the instance that claimed it unless renewed; the
+    /// instance renews it every third of this while it verifies, so a killed instance's
+    /// sessions are taken up by another about this long after.
     /// </summary>
     public double LeaseSeconds { get; set; } = 30;
 

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging.Abstractions;
 using Skyshard.Leaderboard.Storage;
 using Skyshard.Leaderboard.Tests.Support;
 
@@ -16,9 +15,9 @@ public class MigrationTests
         await dialects[0].PrepareAsync(default);
 
         await Task.WhenAll(dialects.Select(d => Task.Run(() =>
-            new SchemaMigrator(d, TimeProvider.System, NullLogger<SchemaMigrator>.Instance).MigrateAsync(default))));
+            TestDatabase.Migrator(d, TimeProvider.System).MigrateAsync(default))));
         // And again, on a database already at the latest version.
-        await new SchemaMigrator(dialects[0], TimeProvider.System, NullLogger<SchemaMigrator>.Instance).MigrateAsync(default);
+        await TestDatabase.Migrator(dialects[0], TimeProvider.System).MigrateAsync(default);
 
         await using var connection = await dialects[0].OpenAsync(default);
         await using var versions = connection.CreateCommand();
