@@ -56,8 +56,8 @@ public static class LeaderboardServer
         services.AddSingleton(new UploadSlots(settings.MaxUploads));
         services.AddSingleton(dialect);
         services.TryAddSingleton(TimeProvider.System);
-        // Until the players' own name key is registered here: names keyed as they are written.
-        services.TryAddSingleton<NameKey>(name => name);
+        // What the store keeps unique, and the migration keys the names registered before with.
+        services.AddSingleton<NameKey>(name => PlayerNames.Key(name, skeletons));
         services.AddSingleton<SchemaMigrator>();
         services.AddSingleton<LeaderboardStore>();
         services.AddSingleton<GameProgram>();
