@@ -56,8 +56,9 @@ public static class LeaderboardServer
         services.AddSingleton(new UploadSlots(settings.MaxUploads));
         services.AddSingleton(dialect);
         services.TryAddSingleton(TimeProvider.System);
-        // Until the players' own name key is registered here: names keyed as they are written.
-        services.TryAddSingleton<NameKey>(name => name);
+        services.AddSingleton<NameKey>(name => PlayerNames.Key(name, skeletons));
+        services.AddSingleton<PilotGate>();
+        services.AddSingleton<SessionInspector>();
         services.AddSingleton<SchemaMigrator>();
         services.AddSingleton<LeaderboardStore>();
         services.AddSingleton<GameProgram>();
@@ -75,6 +76,7 @@ public static class LeaderboardServer
         app.UseExceptionHandler(errors => errors.Run(WriteError));
         app.UseRateLimiter();
         PlayerEndpoints.Map(app);
+        SessionEndpoints.Map(app);
         RunEndpoints.Map(app);
         BoardEndpoints.Map(app);
         app.MapFallback(() => ApiErrors.NotFound("There is nothing at this address."));
