@@ -56,6 +56,7 @@ public static class LeaderboardServer
         services.AddSingleton(new UploadSlots(settings.MaxUploads));
         services.AddSingleton(dialect);
         services.TryAddSingleton(TimeProvider.System);
+        // What the store keeps unique, and the migration keys the names registered before with.
         services.AddSingleton<NameKey>(name => PlayerNames.Key(name, skeletons));
         services.AddSingleton<PilotGate>();
         services.AddSingleton<SessionInspector>();
@@ -67,6 +68,7 @@ public static class LeaderboardServer
         // Start-up checks first: the worker starts only on a migrated database.
         services.AddHostedService<StorageStartup>();
         services.AddHostedService<VerificationWorker>();
+        services.AddHostedService<SessionVerificationWorker>();
         services.AddHostedService<PruningService>();
         RateLimits.Add(services, settings.RateLimits);
         ForwardedClients.Add(services, settings);

@@ -26,20 +26,32 @@ internal static class NameKeysFill
                 else taken.Add(reader.GetString(2));
             }
         }
+        // The first registered of each key keeps its name; a number given to a later one never
+        // takes the key of a name already there.
+        var renamed = new List<(string Id, string Name)>();
         foreach (var (id, name) in players)
         {
-            var (kept, key) = Unique(name, nameKey, taken);
-            await using var write = SqlCommands.Create(connection, transaction,
-                "UPDATE players SET name = @name, name_key = @key WHERE id = @id", ("name", kept), ("key", key), ("id", id));
-            await write.ExecuteNonQueryAsync(cancel);
+            var key = nameKey(name);
+            if (taken.Add(key)) await WriteAsync(connection, transaction, id, name, key, cancel);
+            else renamed.Add((id, name));
+        }
+        foreach (var (id, name) in renamed)
+        {
+            var (numbered, key) = Numbered(name, nameKey, taken);
+            await WriteAsync(connection, transaction, id, numbered, key, cancel);
         }
     }
 
-    /// <summary>The name, or the first numbered form of it whose key is free, and that key (now taken).</summary>
-    public static (string Name, string Key) Unique(string name, NameKey nameKey, HashSet<string> taken)
+    static async Task WriteAsync(DbConnection connection, DbTransaction transaction, string id, string name, string key, CancellationToken cancel)
     {
-        var key = nameKey(name);
-        if (taken.Add(key)) return (name, key);
+        await using var write = SqlCommands.Create(connection, transaction,
+            "UPDATE players SET name = @name, name_key = @key WHERE id = @id", ("name", name), ("key", key), ("id", id));
+        await write.ExecuteNonQueryAsync(cancel);
+    }
+
+    /// <summary>The first numbered form of the name whose key is free, and that key (now taken).</summary>
+    static (string Name, string Key) Numbered(string name, NameKey nameKey, HashSet<string> taken)
+    {
         for (var n = 2; ; n++)
         {
             var suffix = string.Create(CultureInfo.InvariantCulture, $" {n}");
