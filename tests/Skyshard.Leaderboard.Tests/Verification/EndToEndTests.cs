@@ -13,20 +13,6 @@ namespace Skyshard.Leaderboard.Tests.Verification;
 /// </summary>
 public class EndToEndTests
 {
-    /// <summary>The pilot's session once it is no longer pending.</summary>
-    static async Task<JsonElement> Verdict(RunningServer server, string id, Pilot pilot)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(90);
-        while (true)
-        {
-            using var response = await server.GetSessionAsync(id, pilot.Token);
-            var session = await response.Content.ReadFromJsonAsync<JsonElement>();
-            if (session.GetProperty("status").GetString() != "pending") return session;
-            Assert.True(DateTime.UtcNow < deadline, $"Session {id} still pending.\n{server.Log}");
-            await Task.Delay(100);
-        }
-    }
-
     static async Task<string> Posted(HttpResponseMessage response)
     {
         Assert.Equal(HttpStatusCode.Accepted, response.StatusCode);
@@ -45,7 +31,7 @@ public class EndToEndTests
         Assert.NotNull(recorded);
 
         using var posted = await server.PostSessionAsync(session, pilot);
-        var shown = await Verdict(server, await Posted(posted), pilot);
+        var shown = await server.WaitForSessionAsync(await Posted(posted), pilot);
 
         Assert.True(shown.GetProperty("status").GetString() == "accepted", $"{shown}\n{server.Log}");
         Assert.Equal(recorded, shown.GetProperty("score").GetInt64());
@@ -66,7 +52,7 @@ public class EndToEndTests
         Assert.True(ReplayInspection.Inspect(edited).IsWellFormed);
 
         using var posted = await server.PostSessionAsync(edited, pilot);
-        var shown = await Verdict(server, await Posted(posted), pilot);
+        var shown = await server.WaitForSessionAsync(await Posted(posted), pilot);
 
         Assert.Equal("rejected", shown.GetProperty("status").GetString());
         Assert.False(string.IsNullOrWhiteSpace(shown.GetProperty("reason").GetString()));
@@ -87,7 +73,7 @@ public class EndToEndTests
             using var response = await server.PostSessionAsync(sessions[i], pilot);
             posted.Add((await Posted(response), pilot));
         }
-        foreach (var (id, pilot) in posted) Assert.Equal("accepted", (await Verdict(server, id, pilot)).GetProperty("status").GetString());
+        foreach (var (id, pilot) in posted) Assert.Equal("accepted", (await server.WaitForSessionAsync(id, pilot)).GetProperty("status").GetString());
 
         var board = await server.Client.GetFromJsonAsync<JsonElement>("/v1/board");
 
@@ -108,7 +94,7 @@ public class EndToEndTests
         var id = shown.GetProperty("id").GetString()!;
 
         Assert.Equal((HttpStatusCode.Accepted, "rejected"), (posted.StatusCode, shown.GetProperty("status").GetString()));
-        Assert.Contains("--set", (await Verdict(server, id, pilot)).GetProperty("reason").GetString(), StringComparison.Ordinal);
+        Assert.Contains("--set", (await server.WaitForSessionAsync(id, pilot)).GetProperty("reason").GetString(), StringComparison.Ordinal);
         // No verifier was started for it.
         Assert.DoesNotMatch(@"Verifier \d+ started", server.Log.ToString());
         Assert.Equal(0, (await server.Client.GetFromJsonAsync<JsonElement>("/v1/board")).GetArrayLength());
