@@ -26,6 +26,10 @@ internal sealed class VerificationWorker(
     // This instance's name on the leases it holds.
     readonly string owner = RandomIds.New();
 
+    // The start check reads the whole file, frames unpacked (bounded by the format, but large):
+    // one at a time, so the server's memory holds one such file however many verifiers run.
+    readonly SemaphoreSlim reading = new(1, 1);
+
     protected override async Task ExecuteAsync(CancellationToken stopping)
     {
         var poll = TimeSpan.FromSeconds(settings.PollSeconds);
@@ -101,7 +105,7 @@ internal sealed class VerificationWorker(
         {
             if (session.Attempts > MaxAttempts)
                 verdict = Verdict.Rejected($"The session could not be verified: its verification was cut off {MaxAttempts} times.");
-            else if (StartCheck.Problem(session.Session, session.Progress) is { } problem)
+            else if (await StartProblemAsync(session, stopping) is { } problem)
                 verdict = Verdict.Rejected(problem);
             else
             {
@@ -137,6 +141,25 @@ internal sealed class VerificationWorker(
                 signal.Notify();
                 break;
         }
+    }
+
+    async Task<string?> StartProblemAsync(ClaimedSession session, CancellationToken stopping)
+    {
+        await reading.WaitAsync(stopping);
+        try
+        {
+            return await Task.Run(() => StartCheck.Problem(session.Session, session.Progress), stopping);
+        }
+        finally
+        {
+            reading.Release();
+        }
+    }
+
+    public override void Dispose()
+    {
+        reading.Dispose();
+        base.Dispose();
     }
 
     static string Shorten(string reason) => reason.Length <= MaxReasonLength ? reason : string.Concat(reason.AsSpan(0, MaxReasonLength - 1), "…");
