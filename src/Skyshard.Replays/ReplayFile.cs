@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Skyshard.Engine.Input;
@@ -9,24 +11,44 @@ using Skyshard.Replays.Runs;
 namespace Skyshard.Replays;
 
 /// <summary>
-/// A recorded run as a file: "SKYREPLAY", the format number (2 bytes), the body's length
+/// A recorded session as a file: "SKYREPLAY", the format number (2 bytes), the body's length
 /// (8 bytes), the body, and the SHA-256 of everything before it. The body holds the game
 /// version, the seed, the first scene, whether the run had a window, the <c>--set</c> keys,
-/// the data folder's files as the run found them, every frame (<see cref="ReplayFrameCodec"/>),
+/// the data folder's files as the session found them, every frame (<see cref="ReplayFrameCodec"/>),
 /// the HTTP answers and, from format 2 on, the outcome of the last run from stage 1 it holds
-/// (<see cref="RunOutcome"/>), which a server checks by playing the replay again. Format 1
-/// files (no outcome) still play back. All numbers are little-endian.
+/// (<see cref="RunOutcome"/>), which a server checks by playing the replay again. Format 3
+/// keeps the frames Brotli-compressed (they repeat frame after frame, so a long session stays
+/// small) and adds who flew (<see cref="ReplayPilot"/>) and the progress store as the session
+/// ended (<see cref="EndProgress"/>). Formats 1 (no outcome) and 2 still play back. All numbers
+/// are little-endian; every text is bounded (<see cref="ReplayTexts"/>).
 /// </summary>
 public sealed record ReplayFile
 {
     public const string Magic = "SKYREPLAY";
-    public const ushort Format = 2;
+    public const ushort Format = 3;
+
+    /// <summary>The first format whose frames are compressed and which knows its pilot and its end progress.</summary>
+    public const ushort CompressedFormat = 3;
 
     /// <summary>The oldest format still read: the same file without the outcome.</summary>
     public const ushort FirstFormat = 1;
 
     /// <summary>The largest replay written or read: an hour at 60 frames a second takes about 10 MiB.</summary>
     public const long MaxBytes = 64L << 20;
+
+    /// <summary>
+    /// The most bytes a replay's frames may take once decompressed: about 30 hours at 60 frames
+    /// a second. A file whose frames would take more is refused before they are unpacked.
+    /// </summary>
+    public const int MaxFrameBytes = 256 << 20;
+
+    /// <summary>The largest stored file a replay holds (the data folder's files, the end progress).</summary>
+    public const int MaxDataFileBytes = (int)StoredFileLimits.MaxBytes;
+
+    // Fast enough to compress an hour of frames in well under a second, and within a few per
+    // cent of the best Brotli does on them.
+    const int BrotliQuality = 5;
+    const int BrotliWindow = 22;
 
     const int HeaderBytes = 9 + 2 + 8;
     const int ChecksumBytes = 32;
@@ -61,7 +83,21 @@ public sealed record ReplayFile
     /// <summary>How the last run from stage 1 in the replay ended, as recorded; null when it holds none (or is of format 1).</summary>
     public RunOutcome? Outcome { get; init; }
 
-    /// <summary>The whole file: header, body and checksum.</summary>
+    /// <summary>Who flew the ship (format 3; older files read as the player).</summary>
+    public ReplayPilot Pilot { get; init; }
+
+    /// <summary>
+    /// The progress store (<c>settings.json</c>) as it was on disk when the session ended, after
+    /// its last save; empty when there was no file. Null when the file holds only a part of a
+    /// session (the best run's replay) or is older than format 3. A server plays the session
+    /// again and compares the store it ends with against this.
+    /// </summary>
+    public byte[]? EndProgress { get; init; }
+
+    /// <summary>Whether the file holds a whole session, with the progress it ended on.</summary>
+    public bool IsSession => EndProgress != null;
+
+    /// <summary>The whole file: header, body and checksum, in the current format.</summary>
     public byte[] ToBytes()
     {
         using var body = new MemoryStream();
@@ -88,7 +124,7 @@ public sealed record ReplayFile
                 w.Write(data);
             }
             w.Write(FrameCount);
-            w.Write(Frames.Span);
+            WriteCompressed(w, Frames.Span);
             w.Write7BitEncodedInt(Answers.Count);
             foreach (var a in Answers)
             {
@@ -105,6 +141,13 @@ public sealed record ReplayFile
                 w.Write(Outcome.StartFrame);
                 w.Write(Outcome.EndFrame);
                 w.Write(Outcome.StateHash);
+            }
+            w.Write((byte)Pilot);
+            w.Write(EndProgress != null);
+            if (EndProgress != null)
+            {
+                w.Write7BitEncodedInt(EndProgress.Length);
+                w.Write(EndProgress);
             }
         }
 
@@ -183,11 +226,12 @@ public sealed record ReplayFile
         var frame = 0L;
         try
         {
-            var version = ReplayReads.Text(r, "the game version");
+            var version = ReplayReads.Text(r, "the game version", ReplayTexts.MaxVersion);
+            if (!ReplayTexts.IsVersion(version)) throw new FormatException("the game version is not printable ASCII text");
             if (gameVersion != null && version != gameVersion)
                 throw new ReplayException($"{subject} was recorded by Skyshard {version}; this is Skyshard {gameVersion}, and a replay plays back only on the version that recorded it.");
             var seed = r.ReadInt32();
-            var scene = ReplayReads.Text(r, "the first scene");
+            var scene = ReplayReads.Text(r, "the first scene", ReplayTexts.MaxName);
             if (scene.Length == 0) throw new FormatException("it names no first scene");
             var headless = r.ReadBoolean();
             int keys = r.ReadByte();
@@ -196,20 +240,43 @@ public sealed record ReplayFile
             var files = ReadFiles(r);
 
             var frameCount = r.ReadInt32();
-            if (frameCount < 0 || (long)frameCount * ReplayFrameCodec.LeastBytes > ReplayReads.Left(r))
-                throw new FormatException($"it counts {frameCount} frames, more than its {ReplayReads.Left(r)} bytes left can hold");
-            var framesStart = (int)body.Position;
-            var scratch = new ReplayFrame();
-            for (frame = 1; frame <= frameCount; frame++) ReplayFrameCodec.Read(r, scratch);
-            frame = 0;
-            var frames = new ReadOnlyMemory<byte>(bytes, HeaderBytes + framesStart, (int)body.Position - framesStart);
+            ReadOnlyMemory<byte> frames;
+            if (format >= CompressedFormat)
+            {
+                frames = ReadCompressed(r, frameCount, subject);
+                using var unpacked = new MemoryStream(MemoryMarshal.TryGetArray(frames, out var segment) ? segment.Array! : frames.ToArray(), writable: false);
+                using var fr = new BinaryReader(unpacked, Encoding.UTF8);
+                frame = CheckFrames(fr, frameCount);
+                if (unpacked.Position != unpacked.Length) throw new FormatException("its frames go on past the last one");
+            }
+            else
+            {
+                if (frameCount < 0 || (long)frameCount * ReplayFrameCodec.LeastBytes > ReplayReads.Left(r))
+                    throw new FormatException($"it counts {frameCount} frames, more than its {ReplayReads.Left(r)} bytes left can hold");
+                var framesStart = (int)body.Position;
+                frame = CheckFrames(r, frameCount);
+                frames = new ReadOnlyMemory<byte>(bytes, HeaderBytes + framesStart, (int)body.Position - framesStart);
+            }
             var answers = ReadAnswers(r, frameCount);
             var outcome = format >= 2 ? ReadOutcome(r, frameCount) : null;
+            var pilot = ReplayPilot.Player;
+            byte[]? endProgress = null;
+            if (format >= CompressedFormat)
+            {
+                pilot = r.ReadByte() switch
+                {
+                    0 => ReplayPilot.Player,
+                    1 => ReplayPilot.Autopilot,
+                    var p => throw new FormatException($"its pilot is number {p}, which is none"),
+                };
+                if (r.ReadBoolean()) endProgress = ReadData(r, "bytes in its end progress");
+            }
             if (body.Position != body.Length) throw new FormatException("it has bytes after its last part");
             return new ReplayFile
             {
                 GameVersion = version, Seed = seed, Scene = scene, Headless = headless, Settings = settings,
                 DataFiles = files, FrameCount = frameCount, Frames = frames, Answers = answers, Outcome = outcome,
+                Pilot = pilot, EndProgress = endProgress,
             };
         }
         catch (Exception e) when (e is IOException or FormatException)
@@ -217,6 +284,82 @@ public sealed record ReplayFile
             var what = e is EndOfStreamException ? "it ends in the middle of a value" : e.Message;
             throw Damaged(subject, frame > 0 ? $"frame {frame}: {what}" : what);
         }
+
+        // Every frame is read once, so a damaged one is refused now, not met halfway through
+        // a run; the frame being read is kept in `frame` for the message.
+        long CheckFrames(BinaryReader fr, int count)
+        {
+            var scratch = new ReplayFrame();
+            for (frame = 1; frame <= count; frame++) ReplayFrameCodec.Read(fr, scratch);
+            return frame = 0;
+        }
+    }
+
+    static void WriteCompressed(BinaryWriter w, ReadOnlySpan<byte> frames)
+    {
+        var packed = new byte[BrotliEncoder.GetMaxCompressedLength(frames.Length)];
+        if (!BrotliEncoder.TryCompress(frames, packed, out var written, BrotliQuality, BrotliWindow))
+            throw new InvalidOperationException("The frames could not be compressed.");
+        w.Write7BitEncodedInt(frames.Length);
+        w.Write7BitEncodedInt(written);
+        w.Write(packed.AsSpan(0, written));
+    }
+
+    /// <summary>
+    /// The frames of a format 3 body: their length unpacked, their length packed, and the
+    /// Brotli stream. The unpacked length is weighed against <see cref="MaxFrameBytes"/> before
+    /// anything is unpacked, and unpacking stops at it: a small file cannot make a large one.
+    /// </summary>
+    static ReadOnlyMemory<byte> ReadCompressed(BinaryReader r, int frameCount, string subject)
+    {
+        var unpacked = ReplayReads.Count(r, "bytes of frames unpacked", 0);
+        if (unpacked > MaxFrameBytes)
+            throw new ReplayException($"{subject} holds {unpacked} bytes of frames, more than a replay may hold ({MaxFrameBytes >> 20} MiB).");
+        if (frameCount < 0 || (long)frameCount * ReplayFrameCodec.LeastBytes > unpacked)
+            throw new FormatException($"it counts {frameCount} frames, more than its {unpacked} bytes of frames can hold");
+        var packed = ReplayReads.Count(r, "bytes of packed frames", 1);
+        // The body is a view of the file's bytes; the packed frames are read where they lie.
+        if (!((MemoryStream)r.BaseStream).TryGetBuffer(out var body)) throw new InvalidOperationException("The body cannot be read in place.");
+        var start = body.Offset + (int)r.BaseStream.Position;
+        r.BaseStream.Position += packed;
+        using var input = new MemoryStream(body.Array!, start, packed, writable: false);
+        using var brotli = new BrotliStream(input, CompressionMode.Decompress);
+        // Grown as the frames really come, so a length that lies costs no memory up front.
+        var frames = new byte[Math.Min(unpacked, Math.Max(1 << 16, packed * 4))];
+        var got = 0;
+        Span<byte> one = stackalloc byte[1];
+        try
+        {
+            while (true)
+            {
+                if (got == frames.Length)
+                {
+                    // One byte past the length told is enough to know the stream lies.
+                    if (got == unpacked)
+                    {
+                        if (brotli.Read(one) == 0) break;
+                        throw new FormatException($"its frames unpack to more than the {unpacked} bytes it gives them");
+                    }
+                    Array.Resize(ref frames, (int)Math.Min(unpacked, frames.Length * 2L));
+                }
+                var n = brotli.Read(frames, got, frames.Length - got);
+                if (n == 0) break;
+                got += n;
+            }
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
+        {
+            throw new FormatException("its frames are not a whole Brotli stream");
+        }
+        if (got != unpacked) throw new FormatException($"its frames unpack to {got} bytes, not the {unpacked} it gives them");
+        return frames;
+    }
+
+    static byte[] ReadData(BinaryReader r, string what)
+    {
+        var length = ReplayReads.Count(r, what, 1);
+        if (length > MaxDataFileBytes) throw new FormatException($"it gives {length} {what}, more than a stored file may hold");
+        return r.ReadBytes(length);
     }
 
     static RunOutcome? ReadOutcome(BinaryReader r, int frameCount)
@@ -239,12 +382,12 @@ public sealed record ReplayFile
         var list = new List<SettingAssignment>(n);
         for (var i = 0; i < n; i++)
         {
-            var key = ReplayReads.Text(r, "a --set key");
+            var key = ReplayReads.Text(r, "a --set key", ReplayTexts.MaxName);
             if (key.Trim().Length == 0) throw new FormatException("a --set key is empty");
             if (r.ReadBoolean())
             {
                 var f = r.ReadSingle();
-                if (!float.IsFinite(f)) throw new FormatException($"--set {key} is {f}");
+                if (!float.IsFinite(f)) throw new FormatException($"a --set key holds {f}");
                 list.Add(SettingAssignment.Float(key, f));
             }
             else list.Add(SettingAssignment.Int(key, r.ReadInt32()));
@@ -259,12 +402,11 @@ public sealed record ReplayFile
         var list = new List<(string, byte[])>(n);
         for (var i = 0; i < n; i++)
         {
-            var name = ReplayReads.Text(r, "a data file's name");
+            var name = ReplayReads.Text(r, "a data file's name", ReplayTexts.MaxName);
             // Only the files a run reads, by their own names: a replay never writes anywhere else.
-            if (Array.IndexOf(DataFileNames, name) < 0) throw new FormatException($"it holds a data file named '{name}'");
+            if (Array.IndexOf(DataFileNames, name) < 0) throw new FormatException("it holds a data file that is none of the game's");
             if (list.Exists(f => f.Item1 == name)) throw new FormatException($"it holds '{name}' twice");
-            var length = ReplayReads.Count(r, $"bytes in '{name}'", 1);
-            list.Add((name, r.ReadBytes(length)));
+            list.Add((name, ReadData(r, $"bytes in '{name}'")));
         }
         return list;
     }
@@ -277,7 +419,7 @@ public sealed record ReplayFile
         var seen = new HashSet<int>();
         for (var i = 0; i < n; i++)
         {
-            var a = new HttpAnswer(r.ReadInt64(), r.ReadInt32(), r.ReadInt64(), ReplayReads.Text(r, "an HTTP answer"), ReplayReads.Text(r, "an HTTP error"));
+            var a = new HttpAnswer(r.ReadInt64(), r.ReadInt32(), r.ReadInt64(), ReplayReads.Text(r, "an HTTP answer", ReplayTexts.MaxAnswer), ReplayReads.Text(r, "an HTTP error", ReplayTexts.MaxError));
             if (a.Frame < 0 || a.Frame > frameCount) throw new FormatException($"an HTTP answer comes at frame {a.Frame}");
             if (a.Request < 0 || !seen.Add(a.Request)) throw new FormatException($"HTTP request {a.Request} is answered twice or is not a request");
             if (a.Code < 0) throw new FormatException($"an HTTP answer has the status {a.Code}");

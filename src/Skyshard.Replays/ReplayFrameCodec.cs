@@ -119,7 +119,7 @@ public static class ReplayFrameCodec
         var clicks = ReplayReads.Count(r, "clicks", 1);
         for (var i = 0; i < clicks; i++)
         {
-            var name = ReplayReads.Text(r, "a click");
+            var name = ReplayReads.Text(r, "a click", ReplayTexts.MaxName);
             if (name.Length == 0) throw new FormatException("a click names no button");
             f.Clicks.Add(name);
         }

@@ -14,11 +14,16 @@ internal static class ReplayReads
     /// <summary>The bytes not yet read.</summary>
     public static long Left(BinaryReader r) => r.BaseStream.Length - r.BaseStream.Position;
 
-    /// <summary>A length-prefixed string (as <see cref="BinaryWriter.Write(string)"/> writes it), <paramref name="what"/> naming it in messages.</summary>
-    public static string Text(BinaryReader r, string what)
+    /// <summary>
+    /// A length-prefixed string (as <see cref="BinaryWriter.Write(string)"/> writes it) of at most
+    /// <paramref name="maxBytes"/> bytes, <paramref name="what"/> naming it in messages. A text
+    /// too long is refused by its length alone: a message never quotes what the file holds.
+    /// </summary>
+    public static string Text(BinaryReader r, string what, int maxBytes)
     {
         var length = Length(r);
         if (length < 0 || length > Left(r)) throw new FormatException($"{what} is {length} bytes long, with {Left(r)} left");
+        if (length > maxBytes) throw new FormatException($"{what} is {length} bytes long, more than the {maxBytes} it may be");
         var bytes = r.ReadBytes(length);
         try
         {

@@ -6,6 +6,7 @@ using Skyshard.Desktop.Scripting;
 using Skyshard.Desktop.Tracing;
 using Skyshard.Engine.Audio;
 using Skyshard.Engine.Core;
+using Skyshard.Engine.Platform;
 using Skyshard.Engine.Settings;
 using Skyshard.Game;
 using Skyshard.Replays;
@@ -26,10 +27,14 @@ internal sealed class GameSession : IDisposable
     readonly string? recordPath;
     readonly ReplayPlayer? player;
     readonly string? tracePath;
+    readonly bool headless;
+    readonly string settingsPath;
     bool traceFailed;
 
-    GameSession(Runtime runtime, FrameTrace? trace, string? tracePath, ScriptedInput? script, long? lastFrame, ReplayRecorder? recorder, string? recordPath, ReplayPlayer? player, RunWatch runs)
+    GameSession(Runtime runtime, FrameTrace? trace, string? tracePath, ScriptedInput? script, long? lastFrame, ReplayRecorder? recorder, string? recordPath, ReplayPlayer? player, RunWatch runs, bool headless, string settingsPath)
     {
+        this.headless = headless;
+        this.settingsPath = settingsPath;
         Runtime = runtime;
         Runs = runs;
         this.recordPath = recordPath;
@@ -44,6 +49,16 @@ internal sealed class GameSession : IDisposable
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>
+    /// The whole session as it was played, once <see cref="Dispose"/> has ended it: every frame,
+    /// its last run, and as its end progress the <c>settings.json</c> on disk after the store's
+    /// last save. Null before, and for a session that plays a replay back (nothing is recorded).
+    /// </summary>
+    public ReplayFile? FinalSession { get; private set; }
+
+    /// <summary>Raised by <see cref="Dispose"/> with <see cref="FinalSession"/> once the session has ended and its store is saved.</summary>
+    public event Action<ReplayFile>? Ended;
 
     /// <summary>Where the runs from stage 1 end, and how.</summary>
     public RunWatch Runs { get; }
@@ -134,7 +149,8 @@ internal sealed class GameSession : IDisposable
             var keeper = new BestRunKeeper(recorder, context.DataDirectory, DesktopProgram.InstalledVersion(), context.Log, store.Flush);
             runs.RunEnded += keeper.Consider;
         }
-        return new GameSession(rt, trace, o.TracePath, events == null ? null : new ScriptedInput(events), o.Frames, recorder, o.RecordPath, player, runs);
+        return new GameSession(rt, trace, o.TracePath, events == null ? null : new ScriptedInput(events), o.Frames, recorder, o.RecordPath, player, runs,
+            o.Headless, Path.Combine(context.DataDirectory, GameSetup.SettingsFile));
     }
 
     // A trace that can no longer be written (a full disk) ends the run with a message; the
@@ -208,7 +224,10 @@ internal sealed class GameSession : IDisposable
     /// fixed step): the coming frame's scripted input first, then the window's own keys are
     /// taken from it, then the frame itself. A recording keeps the frame's input just before it
     /// runs; a replay sets up the recorded frame instead and runs it with the recorded frame
-    /// time, whatever the host measured. A window draws the frame's picture after this returns.
+    /// time, whatever the host measured. A window's measured time is held within what a display
+    /// can show (1/500 s to the engine's 1/3 s) before it is kept and run, so a stall or a
+    /// frame reported as 0 s plays, and records, as a frame a player could live; headless, the
+    /// fixed step is run as given. A window draws the frame's picture after this returns.
     /// </summary>
     public void Step(float realDelta)
     {
@@ -222,6 +241,7 @@ internal sealed class GameSession : IDisposable
         }
         else
         {
+            if (!headless) realDelta = Measured(realDelta);
             BeforeFrame();
             HostKeys?.Take(Runtime.Input.Feed);
             recorder?.Keep(Runtime, ScriptFrame, realDelta);
@@ -230,6 +250,10 @@ internal sealed class GameSession : IDisposable
         if (first) Runtime.Log.Debug($"The first frame ran {SinceLaunch()} after launch.");
         LogButtonsOfANewScene();
     }
+
+    /// <summary>A window's measured frame time, held within 1/500 s and 1/3 s (a time that is no number reads as the shortest).</summary>
+    internal static float Measured(float realDelta) =>
+        float.IsNaN(realDelta) ? ReplayRules.ShortestFrame : Math.Clamp(realDelta, ReplayRules.ShortestFrame, GameTime.MaxFrameTime);
 
     string? buttonsLoggedFor;
 
@@ -256,8 +280,32 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// Ends the session: a run still being played ends where it stands, the scene goes, the
-    /// store is flushed, the trace closed, and a recording saved.
+    /// store is flushed, the trace closed, the whole session made (<see cref="FinalSession"/>,
+    /// saved by <c>--record</c>) and <see cref="Ended"/> raised.
     /// </summary>
+    void EndRecording(ReplayRecorder recording)
+    {
+        FinalSession = recording.Session(Runs.Last, EndProgress());
+        if (recordPath != null) recording.Save(recordPath, FinalSession);
+        Ended?.Invoke(FinalSession);
+    }
+
+    // The store as the last flush left it on disk; no file (or none the store could use) is the empty store.
+    byte[] EndProgress()
+    {
+        var (kind, _) = FileKind.Of(settingsPath);
+        if (kind != FileKind.Kinds.Regular) return [];
+        try
+        {
+            return File.ReadAllBytes(settingsPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Warn($"The progress store could not be read at the session's end: {e.Message}");
+            return [];
+        }
+    }
+
     public void Dispose()
     {
         Console.CancelKeyPress -= OnInterrupt;
@@ -276,7 +324,7 @@ internal sealed class GameSession : IDisposable
             finally
             {
                 player?.Dispose();
-                if (recordPath != null) recorder?.Save(recordPath, Runs.Last);
+                if (recorder != null) EndRecording(recorder);
             }
         }
     }

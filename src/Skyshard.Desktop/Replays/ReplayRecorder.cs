@@ -12,7 +12,8 @@ namespace Skyshard.Desktop.Replays;
 /// Keeps a session as it is played, in memory: the data folder's files as the session found
 /// them, then each frame's real time, focus, raw input and scripted clicks, and the HTTP
 /// answers. <see cref="Snapshot"/> makes the replay of the frames so far (the best run is kept
-/// so, and <c>--record</c> saves the whole session when it ends).
+/// so), and <see cref="Session"/> the whole session with the progress it ended on, which
+/// <c>--record</c> saves and a signed-in pilot's game uploads.
 /// </summary>
 internal sealed class ReplayRecorder
 {
@@ -25,7 +26,6 @@ internal sealed class ReplayRecorder
     readonly BinaryWriter writer;
     readonly ReplayFrame frame = new();
     readonly Log log;
-    readonly long filesBytes;
     int nextClick;
     int frameCount;
     bool full;
@@ -37,7 +37,6 @@ internal sealed class ReplayRecorder
         this.seed = seed;
         this.files = files;
         this.log = log;
-        filesBytes = files.Sum(f => (long)f.Item2.Length);
         clicks = script?.OfType<ClickEvent>().ToArray() ?? [];
         writer = new BinaryWriter(frames, Encoding.UTF8, leaveOpen: true);
     }
@@ -89,13 +88,13 @@ internal sealed class ReplayRecorder
         var before = frames.Length;
         ReplayFrameCodec.Write(writer, frame);
         writer.Flush();
-        // Leave room for the rest of the file; past the limit the replay holds the run so far.
-        if (frames.Length + filesBytes + (1 << 20) > ReplayFile.MaxBytes)
+        // The frames are kept unpacked, as a replay is read back; past the limit the replay holds the run so far.
+        if (frames.Length > ReplayFile.MaxFrameBytes)
         {
             frames.SetLength(before);
             frames.Position = before;
             full = true;
-            log.Warn($"The recording reached {ReplayFile.MaxBytes >> 20} MiB at frame {frameNumber}; its replay holds the session up to frame {frameCount}.");
+            log.Warn($"The recording reached {ReplayFile.MaxFrameBytes >> 20} MiB of frames at frame {frameNumber}; its replay holds the session up to frame {frameCount}.");
             return;
         }
         frameCount++;
@@ -105,7 +104,17 @@ internal sealed class ReplayRecorder
     /// The replay of the frames kept so far, with <paramref name="outcome"/> (null when the
     /// frames hold no run that ended, or it ended past them).
     /// </summary>
-    public ReplayFile Snapshot(RunOutcome? outcome)
+    public ReplayFile Snapshot(RunOutcome? outcome) => Snapshot(outcome, null);
+
+    /// <summary>
+    /// The whole session: its frames, its last run's <paramref name="outcome"/>, and
+    /// <paramref name="endProgress"/>, the progress store's bytes on disk after its last save
+    /// (empty when there is no file). A session cut short by the size limit is no whole session,
+    /// and has no end progress.
+    /// </summary>
+    public ReplayFile Session(RunOutcome? outcome, byte[] endProgress) => Snapshot(outcome, full ? null : endProgress);
+
+    ReplayFile Snapshot(RunOutcome? outcome, byte[]? endProgress)
     {
         var answers = (Http?.Answers ?? []).Where(a => a.Frame <= frameCount).ToArray();
         return new ReplayFile
@@ -120,13 +129,16 @@ internal sealed class ReplayRecorder
             Frames = frames.ToArray(),
             Answers = answers,
             Outcome = outcome != null && outcome.EndFrame <= frameCount ? outcome : null,
+            // Nothing but the player flies the ship: the game has no pilot of its own yet.
+            Pilot = ReplayPilot.Player,
+            EndProgress = endProgress,
         };
     }
 
-    /// <summary>Writes the replay of the frames kept so far to <paramref name="path"/>.</summary>
-    public void Save(string path, RunOutcome? outcome)
+    /// <summary>Writes <paramref name="replay"/> (a snapshot or the session) to <paramref name="path"/>.</summary>
+    public void Save(string path, ReplayFile replay)
     {
-        Snapshot(outcome).Save(Hosting.HostFiles.Disk, path);
-        log.Info($"Saved the replay of {frameCount} frames to {path}.");
+        replay.Save(Hosting.HostFiles.Disk, path);
+        log.Info($"Saved the replay of {replay.FrameCount} frames to {path}.");
     }
 }

@@ -48,6 +48,29 @@ public sealed class SettingsStore
         return new SettingsStore(log, path, fs, loaded, leaveAlone);
     }
 
+    /// <summary>
+    /// The keys and values of a store's file as <see cref="Flush"/> writes it, sorted by key,
+    /// each a boxed int or float as <see cref="Entries"/> gives them (for a program that compares
+    /// stores it does not open, such as a server checking a player's progress). Bytes that are
+    /// not such a file are a <see cref="FormatException"/> saying why.
+    /// </summary>
+    public static IReadOnlyList<KeyValuePair<string, object>> ReadFile(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Dictionary<string, SettingValue> values;
+        try
+        {
+            values = SettingsFile.Parse(data);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new FormatException("the file is not JSON", e);
+        }
+        var keys = values.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        return keys.Select(k => new KeyValuePair<string, object>(k, values[k].Boxed)).ToArray();
+    }
+
     /// <summary>The file the store is saved to, or null for an in-memory store.</summary>
     public string? FilePath { get; }
 

@@ -23,7 +23,10 @@ public class FullDiskTests
         using var disk = new SmallDisk(box["disk"], 512);
         var data = disk["data"];
         Directory.CreateDirectory(data);
-        // Room for the store (a kilobyte) but not for the run's replay (about 40).
+        // The service settings, which the game only reads, carry a long comment: the run's replay
+        // holds them as they are, so it takes about 40 KiB (its own frames compress to less than one).
+        File.WriteAllText(Path.Combine(data, "skyshard.json"), "{ /* " + new string('x', 40 << 10) + " */ }");
+        // Room for the store (a kilobyte) but not for the run's replay.
         disk.FillLeaving(16 << 10);
         var script = box.Write("weave.txt", Weave);
 

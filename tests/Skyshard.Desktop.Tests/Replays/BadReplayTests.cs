@@ -26,7 +26,7 @@ public class BadReplayTests
             case "not a replay": return Encoding.UTF8.GetBytes("10 key down Space\n");
             case "another format":
                 var format = (byte[])good.Clone();
-                format[9] = 3;
+                format[9] = 4;
                 return format;
             case "another version": return (Parsed() with { GameVersion = "0.9" }).ToBytes();
             case "a frame time below zero":
@@ -47,10 +47,10 @@ public class BadReplayTests
     [InlineData("a byte flipped", "is damaged: its checksum does not match its contents")]
     [InlineData("bytes after its end", "is damaged: it goes on past its end")]
     [InlineData("not a replay", "is not a Skyshard replay (it does not start with SKYREPLAY)")]
-    [InlineData("another format", "is in format 3; this version of Skyshard reads formats 1 to 2")]
+    [InlineData("another format", "is in format 4; this version of Skyshard reads formats 1 to 3")]
     [InlineData("another version", "was recorded by Skyshard 0.9; this is Skyshard 1.0")]
     [InlineData("a frame time below zero", "is damaged: frame 1: its frame time is -0.5 s")]
-    [InlineData("a data file outside its folder", "is damaged: it holds a data file named '../settings.json'")]
+    [InlineData("a data file outside its folder", "is damaged: it holds a data file that is none of the game's")]
     [InlineData("more frames than it holds", "is damaged: it counts 21 frames, more than its")]
     [InlineData("too big", "more than a replay may hold (64 MiB)")]
     [InlineData("missing", "Cannot read the replay")]

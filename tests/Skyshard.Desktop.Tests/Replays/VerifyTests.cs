@@ -5,6 +5,7 @@ using Skyshard.Desktop.Replays;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Desktop.Tests.TestScene;
 using Skyshard.Replays;
+using Skyshard.Replays.Tests.Support;
 
 namespace Skyshard.Desktop.Tests.Replays;
 
@@ -156,7 +157,8 @@ public class VerifyTests
 
         Assert.True(best > first, $"the longer run scored {best}, the shorter {first}");
         Assert.Equal(best, Kept());
-        Assert.Equal(File.ReadAllBytes(box["long.skyreplay"]), File.ReadAllBytes(kept));
+        // The kept run is the whole session's replay, less the end progress only a whole session carries.
+        Assert.Equal((Read(box["long.skyreplay"]) with { EndProgress = null }).ToBytes(), File.ReadAllBytes(kept));
         Assert.Equal(best, Verify(box, kept, 0).GetProperty("score").GetInt64());
     }
 
@@ -165,15 +167,7 @@ public class VerifyTests
     {
         using var box = new Sandbox();
         var recorded = ReplayRun.Record(box, "run.skyreplay", "a.jsonl", "--scene", "Play", "--seed", "3", "--frames", "120", "--data-dir", box["data"]);
-        var bytes = (Read(box["run.skyreplay"]) with { Outcome = null }).ToBytes();
-        // The first format is the same file without the outcome's one "none" byte at the end of the body.
-        var body = bytes[19..^33];
-        var old = new byte[19 + body.Length + 32];
-        bytes.AsSpan(0, 9).CopyTo(old);
-        BitConverter.TryWriteBytes(old.AsSpan(9), (ushort)1);
-        BitConverter.TryWriteBytes(old.AsSpan(11), (ulong)body.Length);
-        body.CopyTo(old.AsSpan(19));
-        SHA256.HashData(old.AsSpan(0, old.Length - 32), old.AsSpan(old.Length - 32));
+        var old = OlderFormats.Write(Read(box["run.skyreplay"]), 1);
         File.WriteAllBytes(box["old.skyreplay"], old);
 
         Assert.Null(ReplayRun.FirstDifference(recorded, ReplayRun.Play(box, "old.skyreplay", "b.jsonl")));

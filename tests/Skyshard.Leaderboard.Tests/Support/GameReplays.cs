@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
+using Skyshard.Replays;
 
 namespace Skyshard.Leaderboard.Tests.Support;
 
@@ -52,12 +53,10 @@ public static class GameReplays
     /// </summary>
     public static byte[] WithEditedFrame(byte[] replay)
     {
-        var edited = (byte[])replay.Clone();
-        var at = FirstFrameOffset(edited);
-        var delta = BitConverter.ToSingle(edited, at);
-        BitConverter.TryWriteBytes(edited.AsSpan(at), delta * 1.5f);
-        SHA256.HashData(edited.AsSpan(0, edited.Length - ChecksumBytes), edited.AsSpan(edited.Length - ChecksumBytes));
-        return edited;
+        var parsed = ReplayFile.ParseUnnamed(replay);
+        var frames = parsed.Frames.ToArray();
+        BitConverter.TryWriteBytes(frames.AsSpan(0, 4), BitConverter.ToSingle(frames, 0) * 1.5f);
+        return (parsed with { Frames = frames }).ToBytes();
     }
 
     /// <summary>The replay as if another version of the game (of the same length of name) had recorded it, checksum made again.</summary>
@@ -77,32 +76,5 @@ public static class GameReplays
         var damaged = (byte[])replay.Clone();
         damaged[HeaderBytes + (damaged.Length - HeaderBytes - ChecksumBytes) / 2] ^= 0x5A;
         return damaged;
-    }
-
-    // Walks the body's opening parts as the game writes them, to the first frame's time.
-    static int FirstFrameOffset(byte[] file)
-    {
-        using var body = new MemoryStream(file, HeaderBytes, file.Length - HeaderBytes - ChecksumBytes);
-        using var r = new BinaryReader(body, Encoding.UTF8);
-        r.ReadString(); // version
-        r.ReadInt32(); // seed
-        r.ReadString(); // scene
-        r.ReadBoolean(); // headless
-        r.ReadByte(); // key count
-        var settings = r.Read7BitEncodedInt();
-        for (var i = 0; i < settings; i++)
-        {
-            r.ReadString();
-            r.ReadBoolean();
-            r.ReadInt32();
-        }
-        var files = r.Read7BitEncodedInt();
-        for (var i = 0; i < files; i++)
-        {
-            r.ReadString();
-            r.ReadBytes(r.Read7BitEncodedInt());
-        }
-        r.ReadInt32(); // frame count
-        return HeaderBytes + (int)body.Position;
     }
 }

@@ -28,8 +28,31 @@ public class WireJsonTests
     }
 
     [Fact]
-    public void The_game_registers_with_its_name_alone_escaped_to_ASCII() =>
-        Assert.Equal("""{"name":"Zo\u00EB O\u0027Neil"}""", JsonSerializer.Serialize(new PlayerRequest("Zoë O'Neil"), WireJson.Default.PlayerRequest));
+    public void The_game_registers_with_its_name_and_key_escaped_to_ASCII()
+    {
+        Assert.Equal("""{"name":"Zo\u00EB O\u0027Neil","publicKey":"AAEC/w=="}""",
+            JsonSerializer.Serialize(new PlayerRequest("Zoë O'Neil", "AAEC/w=="), WireJson.Default.PlayerRequest));
+        Assert.Equal("""{"publicKey":"AAEC/w=="}""", JsonSerializer.Serialize(new KeyRequest("AAEC/w=="), WireJson.Default.KeyRequest));
+    }
+
+    [Fact]
+    public void The_server_answers_sessions_and_careers_in_a_fixed_form()
+    {
+        var answers = WireJson.Answers;
+        Assert.Equal("""{"id":"s1","status":"pending"}""", JsonSerializer.Serialize(new SessionPosted("s1", "pending"), answers.SessionPosted));
+        Assert.Equal("""{"id":"s1","status":"rejected","score":null,"reason":"The session starts from progress that is not the pilot's verified progress: money differs."}""",
+            JsonSerializer.Serialize(new SessionShown("s1", "rejected", null, "The session starts from progress that is not the pilot's verified progress: money differs."), answers.SessionShown));
+        Assert.Equal("""{"verified":null,"expected":"e30=","pending":1}""", JsonSerializer.Serialize(new CareerShown(null, "e30=", 1), answers.CareerShown));
+        Assert.Equal(new CareerShown("e30=", "e30=", 0), JsonSerializer.Deserialize("""{"verified":"e30=","expected":"e30=","pending":0}""", WireJson.Default.CareerShown));
+    }
+
+    [Theory]
+    [InlineData("""{"name": "Ace", "publicKey": "AAEC"}""", "AAEC")]
+    [InlineData("""{"name": "Ace"}""", null)]
+    [InlineData("""{"name": "Ace", "publicKey": 7}""", null)]
+    [InlineData("""{"name": "Ace", "publicKey": {"x": 1}}""", null)]
+    public void A_registration_s_key_is_read_as_text_or_none(string body, string? key) =>
+        Assert.Equal(key, JsonSerializer.Deserialize(body, WireJson.Default.PlayerRequest)!.PublicKey);
 
     [Theory]
     [InlineData("""{"name": "Ace"}""", "Ace")]

@@ -55,7 +55,7 @@ public static class SealedReplays
         var bodyBytes = body.ToArray();
         var file = new byte[19 + bodyBytes.Length + 32];
         Encoding.ASCII.GetBytes(ReplayFile.Magic, file);
-        BitConverter.TryWriteBytes(file.AsSpan(9), ReplayFile.Format);
+        BitConverter.TryWriteBytes(file.AsSpan(9), (ushort)2); // the frames as they stand, uncompressed
         BitConverter.TryWriteBytes(file.AsSpan(11), (ulong)bodyBytes.Length);
         bodyBytes.CopyTo(file, 19);
         SHA256.HashData(file.AsSpan(0, file.Length - 32), file.AsSpan(file.Length - 32));

@@ -10,13 +10,18 @@ public class VerifyLineTests
 {
     public static TheoryData<Verdict, string> Lines() => new()
     {
-        { new Verdict(true, 1234, null, 600), """{"status":"accepted","score":1234,"reason":null,"version":"1.0","frames":600}""" },
-        { Verdict.Rejected("The replay is empty."), """{"status":"rejected","score":null,"reason":"The replay is empty.","version":"1.0","frames":0}""" },
+        { new Verdict(true, 1234, null, 600), """{"status":"accepted","score":1234,"reason":null,"version":"1.0","frames":600,"progress":null,"seconds":0}""" },
+        { Verdict.Rejected("The replay is empty."), """{"status":"rejected","score":null,"reason":"The replay is empty.","version":"1.0","frames":0,"progress":null,"seconds":0}""" },
         {
             Verdict.Rejected("The replay 'Zoë \"<1>\"' scores -5.", -5, 12),
-            """{"status":"rejected","score":-5,"reason":"The replay \u0027Zo\u00EB \u0022\u003C1\u003E\u0022\u0027 scores -5.","version":"1.0","frames":12}"""
+            """{"status":"rejected","score":-5,"reason":"The replay \u0027Zo\u00EB \u0022\u003C1\u003E\u0022\u0027 scores -5.","version":"1.0","frames":12,"progress":null,"seconds":0}"""
         },
-        { new Verdict(true, long.MaxValue, null, int.MaxValue), $$"""{"status":"accepted","score":{{long.MaxValue}},"reason":null,"version":"1.0","frames":{{int.MaxValue}}}""" },
+        { new Verdict(true, long.MaxValue, null, int.MaxValue), $$"""{"status":"accepted","score":{{long.MaxValue}},"reason":null,"version":"1.0","frames":{{int.MaxValue}},"progress":null,"seconds":0}""" },
+        // A session's verdict: the progress it ended on, base64, and the game time it played.
+        {
+            new Verdict(true, 300, null, 3600, "{}"u8.ToArray(), 60.000003814697266),
+            """{"status":"accepted","score":300,"reason":null,"version":"1.0","frames":3600,"progress":"e30=","seconds":60.000003814697266}"""
+        },
     };
 
     [Theory]
