@@ -28,7 +28,7 @@ internal sealed class CareerPanel
 
     static readonly Vector2 Centre = new(540, 960);
     static readonly Vector2 ButtonSize = new(860, 140);
-    static readonly Vector2 KeepAt = new(540, 740), RankedAt = new(540, 570);
+    static readonly Vector2 KeepAt = new(540, 800), RankedAt = new(540, 630);
     const float TitleSize = 52, BodySize = 36, CaptionSize = 34, HintSize = 26, TextWidth = 800;
 
     readonly Vector2 screen;
@@ -114,6 +114,8 @@ internal sealed class CareerPanel
     public void Draw(IRenderBackend r)
     {
         r.DrawRect(screen / 2, screen, 0, UiArt.Dim);
+        // The panel is see-through over a screen of its own; over the paused game a solid card keeps the text clear.
+        r.DrawRect(Centre, UiArt.PanelSize - new Vector2(40, 40), 0, UiArt.ScreenBackground);
         r.DrawSprite(UiArt.Panel, Centre, UiArt.PanelSize, 0, Color.White, false, false, 0, Vector2.Zero);
 
         var title = Wrap(Title, TitleSize);
@@ -123,7 +125,7 @@ internal sealed class CareerPanel
 
         DrawChoice(r, KeepAt, KeepCaption, Selected == 0, UiArt.Green);
         DrawChoice(r, RankedAt, RankedCaption, Selected == 1, UiArt.Blue);
-        r.DrawText(Hint, new Vector2(540, 430), new Vector2(TextWidth + 100, 60), HintSize, UiArt.HintColor, TextAlign.Center);
+        r.DrawText(Hint, new Vector2(540, 470), new Vector2(TextWidth + 100, 60), HintSize, UiArt.HintColor, TextAlign.Center);
     }
 
     static void DrawChoice(IRenderBackend r, Vector2 at, string caption, bool marked, Color tint)

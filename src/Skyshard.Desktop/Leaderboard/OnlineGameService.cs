@@ -287,7 +287,7 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
         foreach (var n in done.Notes) n.WriteTo(log);
         var result = done.Task.IsCompletedSuccessfully ? done.Task.Result : null;
         if (result == null) log.Warn($"The leaderboard {server}: {(done.Kind == Work.SignIn ? "signing in" : "sending the outbox")} failed ({done.Task.Exception?.GetBaseException().Message ?? "cancelled"}).");
-        if (result?.Account is { } account && !Equals(account, Account()))
+        if (result?.Account is { } changed && Kept(changed) is var account && !Equals(account, Account()))
         {
             accounts![server] = account;
             Save();
@@ -301,6 +301,12 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
         if (result?.Career is { } career) Judge(career);
         Answer(done.Callback, result?.Ok == true);
     }
+
+    // The work off the thread started from the account as it was; what the main thread decided
+    // since (the player's answer, a session kept) stands.
+    LeaderboardAccount Kept(LeaderboardAccount changed) => Account() is { } now
+        ? changed with { Ranked = now.Ranked, OutboxNext = Math.Max(now.OutboxNext, changed.OutboxNext) }
+        : changed;
 
     // The save this session started from, against the career the server expects.
     void Judge(CareerCheck.Verdict career)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyshard.Desktop.Hosting;
 using Skyshard.Desktop.Leaderboard;
 using Skyshard.Engine.Input;
-using Skyshard.Engine.Rendering.Recording;
+using Skyshard.Engine.Rendering;
 
 namespace Skyshard.Desktop.Tests.Hosting;
 

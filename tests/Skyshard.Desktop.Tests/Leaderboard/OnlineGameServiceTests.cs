@@ -86,20 +86,7 @@ public class OnlineGameServiceTests
     static void Keep(Sandbox box, LeaderboardStandIn server, LeaderboardAccount account) =>
         File.WriteAllBytes(AccountPath(box), AccountFile.Serialize(new Dictionary<string, LeaderboardAccount> { [server.Url] = account }));
 
-    /// <summary>A session as the game writes one: a format-3 file with the progress it ended with (null: it ended on the empty store).</summary>
-    static byte[] Session(string? startSave, string? endSave, int seed = 1) => new ReplayFile
-    {
-        GameVersion = "1.0",
-        Seed = seed,
-        Scene = "Main",
-        Headless = true,
-        Settings = [],
-        DataFiles = startSave == null ? [] : [(GameSetup.SettingsFile, Encoding.UTF8.GetBytes(startSave))],
-        FrameCount = 0,
-        Frames = Array.Empty<byte>(),
-        Answers = [],
-        EndProgress = Encoding.UTF8.GetBytes(endSave ?? "{}"),
-    }.ToBytes();
+    static byte[] Session(string? startSave, string? endSave, int seed = 1) => SessionFiles.Make(startSave, endSave, seed);
 
     /// <summary>Signs in once on <paramref name="server"/> (a new pilot, ranked), leaving its account in the data folder.</summary>
     static LeaderboardAccount RankedPilot(Sandbox box, LeaderboardStandIn server)
@@ -171,8 +158,9 @@ public class OnlineGameServiceTests
         var account = RankedPilot(box, server);
         var outbox = new Outbox(box.Root);
         var log = new Log(LogLevel.Info, TextWriter.Null);
-        byte[][] sessions = [Session(null, "{\"money\":1}", 1), Session("{\"money\":1}", "{\"money\":2}", 2), Session("{\"money\":2}", "{\"money\":3}", 3)];
-        for (var i = 0; i < 3; i++) outbox.Add([12, 2, 30][i], sessions[i], log);
+        byte[][] sessions = [Session(null, "{\"ints\":{\"money\":1}}", 1), Session("{\"ints\":{\"money\":1}}", "{\"ints\":{\"money\":2}}", 2), Session("{\"ints\":{\"money\":2}}", "{\"ints\":{\"money\":3}}", 3)];
+        long[] numbers = [12, 2, 30];
+        for (var i = 0; i < 3; i++) outbox.Add(numbers[i], sessions[i], log);
         server.Busy = answer == "busy";
         server.RefuseSessions = answer switch { "400" => (400, "not a session"), "413" => (413, "too large"), "503" => (503, "busy"), _ => null };
         var calls = server.Calls.Length;
@@ -184,7 +172,8 @@ public class OnlineGameServiceTests
         Assert.Equal(emptied, start.Post());
 
         // Sent at sign-in, in the numbers' order; a scene start after a stop tries the oldest again.
-        Assert.Equal([sessions[1], sessions[0], sessions[2]].Take(posted), server.PostedSessions.Take(posted));
+        byte[][] inOrder = [sessions[1], sessions[0], sessions[2]];
+        Assert.Equal(inOrder.Take(posted), server.PostedSessions.Take(posted));
         Assert.Equal(waiting, outbox.Waiting().Count);
         var aside = Path.Combine(outbox.Folder, Outbox.RefusedFolder);
         Assert.Equal(refused, Directory.Exists(aside) ? Directory.GetFiles(aside, "*" + Outbox.Extension).Length : 0);
@@ -234,13 +223,13 @@ public class OnlineGameServiceTests
     // The save the session starts from, the server's verified progress, the sessions waiting in the
     // outbox (their end progress), the pilot's ranked setting, headless; then: asked, ranked afterwards, this session counts.
     [InlineData(null, null, "", null, false, false, true, true)]                              // a new pilot on a new save
-    [InlineData("{\"money\":5}", "{\"money\":5}", "", true, false, false, true, true)]     // the same save
-    [InlineData("{\"money\":9}", "{\"money\":5}", "", true, false, true, true, false)]     // another save: asked
-    [InlineData("{\"money\":9}", null, "", null, false, true, null, false)]                 // a new pilot whose save holds progress
-    [InlineData("{\"money\":9}", "{\"money\":5}", "", null, true, false, null, false)]    // headless never asks
-    [InlineData("{\"money\":9}", "{\"money\":5}", "", false, false, false, false, false)] // kept unranked: never asked, never sent
-    [InlineData("{\"money\":9}", "{\"money\":5}", "{\"money\":7}|{\"money\":9}", true, false, false, true, true)] // pending sessions end where the save is
-    [InlineData("{\"money\":9}", "{\"money\":5}", "{\"money\":7}", true, false, true, true, false)]                // they end elsewhere
+    [InlineData("{\"ints\":{\"money\":5}}", "{\"ints\":{\"money\":5}}", "", true, false, false, true, true)]     // the same save
+    [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "", true, false, true, true, false)]     // another save: asked
+    [InlineData("{\"ints\":{\"money\":9}}", null, "", null, false, true, null, false)]                 // a new pilot whose save holds progress
+    [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "", null, true, false, null, false)]    // headless never asks
+    [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "", false, false, false, false, false)] // kept unranked: never asked, never sent
+    [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "{\"ints\":{\"money\":7}}|{\"ints\":{\"money\":9}}", true, false, false, true, true)] // pending sessions end where the save is
+    [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "{\"ints\":{\"money\":7}}", true, false, true, true, false)]                // they end elsewhere
     public void The_career_check_asks_only_when_the_save_is_not_what_the_server_expects(
         string? save, string? verified, string pending, bool? ranked, bool headless, bool asked, bool? rankedAfter, bool counts)
     {
@@ -252,6 +241,7 @@ public class OnlineGameServiceTests
         if (save != null) box.Write(GameSetup.SettingsFile, save);
         var ends = pending.Split('|', StringSplitOptions.RemoveEmptyEntries);
         for (var i = 0; i < ends.Length; i++) new Outbox(box.Root).Add(i + 1, Session(null, ends[i], i), new Log(LogLevel.Info, TextWriter.Null));
+        var calls = server.Calls.Length;
 
         using var start = new Start(server.Url, box.Root, server, headless: headless);
         Assert.True(start.SignIn());
@@ -264,24 +254,25 @@ public class OnlineGameServiceTests
         Assert.Equal(ranked == false ? 0 : ends.Length, server[account.PlayerId].Sessions.Count);
         if (headless) Assert.Contains("(money differ); headless, the game does not ask, and this session plays unranked.", start.Output.ToString());
         // Checked once a session: a later scene start does not ask again.
-        var checks = server.Calls.Count(c => c == "GET /v1/players/me/progress");
+        var checks = server.Calls.Skip(calls).Count(c => c == "GET /v1/players/me/progress");
         Assert.Equal(ranked == false ? 0 : 1, checks);
         start.Post();
-        Assert.Equal(checks, server.Calls.Count(c => c == "GET /v1/players/me/progress"));
+        Assert.Equal(checks, server.Calls.Skip(calls).Count(c => c == "GET /v1/players/me/progress"));
     }
 
     [Theory]
-    [InlineData(CareerChoice.KeepUnranked, false, false)]
-    [InlineData(CareerChoice.PlayRanked, true, true)]
-    [InlineData(CareerChoice.Later, null, false)]
-    public void The_players_answer_decides_the_pilots_ranked_play_and_this_session_stays_unranked(CareerChoice choice, bool? ranked, bool givesVerified)
+    [InlineData(nameof(CareerChoice.KeepUnranked), false, false)]
+    [InlineData(nameof(CareerChoice.PlayRanked), true, true)]
+    [InlineData(nameof(CareerChoice.Later), null, false)]
+    public void The_players_answer_decides_the_pilots_ranked_play_and_this_session_stays_unranked(string answer, bool? ranked, bool givesVerified)
     {
+        var choice = Enum.Parse<CareerChoice>(answer);
         using var server = new LeaderboardStandIn();
         using var box = new Sandbox();
         var account = RankedPilot(box, server) with { Ranked = null };
         Keep(box, server, account);
-        server[account.PlayerId].Verified = """{"money":5}"""u8.ToArray();
-        box.Write(GameSetup.SettingsFile, """{"money":9}""");
+        server[account.PlayerId].Verified = """{"ints":{"money":5}}"""u8.ToArray();
+        box.Write(GameSetup.SettingsFile, """{"ints":{"money":9}}""");
 
         using var start = new Start(server.Url, box.Root, server);
         Assert.True(start.SignIn());
@@ -289,11 +280,11 @@ public class OnlineGameServiceTests
         var verified = start.Service.Choose(choice);
 
         Assert.Null(start.Service.Question);
-        Assert.Equal(givesVerified ? """{"money":5}""" : null, verified == null ? null : Encoding.UTF8.GetString(verified));
+        Assert.Equal(givesVerified ? """{"ints":{"money":5}}""" : null, verified == null ? null : Encoding.UTF8.GetString(verified));
         Assert.Equal(ranked, Account(box, server).Ranked);
         Assert.False(start.Service.Ranks);
         start.Service.Dispose();
-        start.Service.KeepSession(ReplayFile.ParseUnnamed(Session("""{"money":9}""", """{"money":10}""")));
+        start.Service.KeepSession(ReplayFile.ParseUnnamed(Session("""{"ints":{"money":9}}""", """{"ints":{"money":10}}""")));
         Assert.Empty(new Outbox(box.Root).Waiting());
     }
 
@@ -314,7 +305,7 @@ public class OnlineGameServiceTests
         // A file already waiting with a later number (an account file made anew): the number goes past it.
         outbox.Add(8, Session(null, "{}"), new Log(LogLevel.Info, TextWriter.Null));
         server.Busy = true;
-        var session = ReplayFile.ParseUnnamed(Session(null, """{"money":3}""")) with
+        var session = ReplayFile.ParseUnnamed(Session(null, """{"ints":{"money":3}}""")) with
         {
             Settings = rankable ? [] : [SettingAssignment.Int("money", 5)],
         };
@@ -401,12 +392,9 @@ public class OnlineGameServiceTests
         Assert.False(File.Exists(AccountPath(box)));
 
         // With an account, signing in needs no call; posting and the board do.
-        using (var server = new LeaderboardStandIn())
-        {
-            server.Busy = true;
-            using (var online = new Start(server.Url, box.Root, server))
-                Assert.True(online.SignIn());
-        }
+        using (var server = new LeaderboardStandIn { Busy = true })
+        using (var online = new Start(server.Url, box.Root, server))
+            Assert.True(online.SignIn());
         var accounts = AccountFile.Parse(File.ReadAllBytes(AccountPath(box)));
         File.WriteAllBytes(AccountPath(box), AccountFile.Serialize(new Dictionary<string, LeaderboardAccount> { [url] = accounts.Values.Single() with { Ranked = true } }));
 

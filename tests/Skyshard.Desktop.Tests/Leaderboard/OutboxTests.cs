@@ -21,7 +21,7 @@ public class OutboxTests
         Assert.Equal([9], File.ReadAllBytes(outbox.PathOf(9)));
         Assert.Empty(log.ToString());
 
-        for (var n = 11; n < 11 + Outbox.MaxFiles - 3; n++) outbox.Add(n, [1], new Log(LogLevel.Info, log));
+        for (var n = 11; n < 11 + Outbox.MaxFiles - 4; n++) outbox.Add(n, [1], new Log(LogLevel.Info, log));
         Assert.Equal(Outbox.MaxFiles, outbox.Waiting().Count);
         Assert.Equal(["000002", "000009"], outbox.Waiting().Take(2).Select(Path.GetFileNameWithoutExtension));
         outbox.Add(1_000_001, [1], new Log(LogLevel.Info, log));

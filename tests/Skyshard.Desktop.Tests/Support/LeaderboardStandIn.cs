@@ -42,6 +42,9 @@ public sealed class LeaderboardStandIn : IDisposable
     /// <summary>Posted sessions get a 429 with a Retry-After, as when a pilot posts more play than time has passed.</summary>
     public bool Busy { get; set; }
 
+    /// <summary>Every connection is closed unanswered, as when the network is down.</summary>
+    public bool Offline { get; set; }
+
     /// <summary>The pilots as the server keeps them, by id.</summary>
     public sealed class Pilot(string name, string token, byte[]? publicKey)
     {
@@ -82,6 +85,7 @@ public sealed class LeaderboardStandIn : IDisposable
 
     LoopbackServer.Reply Answer(LoopbackServer.Request r)
     {
+        if (Offline) return new LoopbackServer.Reply(0, "", []);
         lock (requests) requests.Add(r);
         lock (this)
         {
