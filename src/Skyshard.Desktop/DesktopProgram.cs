@@ -37,8 +37,15 @@ internal static class DesktopProgram
                 output.WriteLine(InstalledVersion());
                 return 0;
             }
-            if (o.VerifyWorker) return VerifyCommand.Worker(input ?? Console.OpenStandardInput(), output, new Log(o.LogLevel, errors), registerScenes);
-            if (o.VerifyPath != null) return VerifyCommand.One(o.VerifyPath, output, new Log(o.LogLevel, errors), registerScenes);
+            if (o.VerifyWorker || o.VerifyPath != null)
+            {
+                var verifyLog = new Log(o.LogLevel, errors);
+                // A verifier started by a server ends with it.
+                using var watchdog = ParentWatchdog.Start(environment ?? Environment.GetEnvironmentVariable, verifyLog);
+                return o.VerifyWorker
+                    ? VerifyCommand.Worker(input ?? Console.OpenStandardInput(), output, verifyLog, registerScenes)
+                    : VerifyCommand.One(o.VerifyPath!, output, verifyLog, registerScenes);
+            }
             if (o.ReplayPath != null)
             {
                 InputFiles.CheckRegular("the replay", o.ReplayPath);

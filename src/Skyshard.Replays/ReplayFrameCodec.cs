@@ -69,11 +69,17 @@ public static class ReplayFrameCodec
     }
 
     /// <summary>Reads the next frame into <paramref name="f"/>; a value no run could have is a <see cref="FormatException"/> saying which.</summary>
-    public static void Read(BinaryReader r, ReplayFrame f)
+    public static void Read(BinaryReader r, ReplayFrame f) => Read(r, f, timeChecked: true);
+
+    /// <summary>
+    /// As <see cref="Read(BinaryReader, ReplayFrame)"/>; with <paramref name="timeChecked"/>
+    /// false the frame time is taken as it stands, for the rules that judge it themselves.
+    /// </summary>
+    internal static void Read(BinaryReader r, ReplayFrame f, bool timeChecked)
     {
         var input = f.Input;
         f.Delta = r.ReadSingle();
-        if (!float.IsFinite(f.Delta) || f.Delta < 0) throw new FormatException($"its frame time is {f.Delta} s");
+        if (timeChecked && (!float.IsFinite(f.Delta) || f.Delta < 0)) throw new FormatException($"its frame time is {f.Delta} s");
         var flags = r.ReadByte();
         if ((flags & ~(Focused | MouseHeld | MousePressed | Locked)) != 0) throw new FormatException($"unknown flags {flags}");
         f.Focused = (flags & Focused) != 0;

@@ -3,17 +3,22 @@ using Skyshard.Desktop.Hosting;
 using Skyshard.Engine.Audio;
 using Skyshard.Engine.Core;
 using Skyshard.Engine.Platform;
+using Skyshard.Game;
 using Skyshard.Replays;
+using Skyshard.Replays.Careers;
 using Skyshard.Replays.Runs;
 using Skyshard.Replays.Verification;
 
 namespace Skyshard.Desktop.Replays;
 
 /// <summary>
-/// Plays a replay again headless, exactly as <c>--replay --headless</c> does, and accepts its
-/// last run from stage 1 only when the re-simulation ends that run as the recording says: on
-/// the same frames, with the same score and in the same state. The score that counts is the
-/// one the re-simulation reached.
+/// Plays a replay again headless, exactly as <c>--replay --headless</c> does. A whole session
+/// (a file with the progress it ended on) is accepted only when it could be ranked, each frame's
+/// time is one a display shows, and played again it ends its last run as recorded and leaves the
+/// progress store holding exactly the recorded end progress; its score is its best run's. Any
+/// other replay is judged by its last run from stage 1 alone: accepted when the re-simulation
+/// ends that run as the recording says, on the same frames, with the same score and in the same
+/// state. The score that counts is always the one the re-simulation reached.
 /// </summary>
 internal static class ReplayVerifier
 {
@@ -30,31 +35,99 @@ internal static class ReplayVerifier
         }
         if (replay.GameVersion != gameVersion)
             return Verdict.Rejected($"The replay was recorded by Skyshard {replay.GameVersion}; this verifier plays Skyshard {gameVersion}.");
+        return replay.IsSession ? VerifySession(replay, registerScenes, log) : VerifyBestRun(replay, registerScenes, log);
+    }
+
+    static Verdict VerifyBestRun(ReplayFile replay, Action<SceneManager> registerScenes, Log log)
+    {
         if (ReplayRules.Problem(replay.Scene, replay.Settings) is { } problem) return Verdict.Rejected(problem);
         if (replay.Outcome is not { } recorded) return Verdict.Rejected("The replay records no run from stage 1 to check.");
+        var played = Play(replay, registerScenes, log);
+        return Judge(recorded, played.Last, played.Frames) with { Seconds = ReplayClock.Measure(replay).GameSeconds };
+    }
 
+    static Verdict VerifySession(ReplayFile replay, Action<SceneManager> registerScenes, Log log)
+    {
+        if (ReplayRules.RankProblem(replay) is { } unranked) return Verdict.Rejected(unranked);
+        if (ReplayRules.FrameTimeProblem(replay) is { } frameTime) return Verdict.Rejected(frameTime);
+        ProgressState recordedEnd;
+        try
+        {
+            ProgressState.Of(replay);
+            recordedEnd = ProgressState.Parse(replay.EndProgress);
+        }
+        catch (FormatException)
+        {
+            return Verdict.Rejected("The session's progress is not a progress store the game writes.");
+        }
+        var seconds = ReplayClock.Measure(replay).GameSeconds;
+
+        var played = Play(replay, registerScenes, log);
+        if (replay.Outcome is { } recorded)
+        {
+            var last = Judge(recorded, played.Last, played.Frames);
+            if (!last.Accepted) return last with { Score = played.Best, Seconds = seconds };
+        }
+        else if (played.Last != null)
+            return Verdict.Rejected($"Played again, the session holds a run from stage 1 (frames {played.Last.StartFrame} to {played.Last.EndFrame}) that its recording does not.", played.Best, played.Frames) with { Seconds = seconds };
+
+        ProgressState found;
+        try
+        {
+            found = ProgressState.Parse(played.EndProgress);
+        }
+        catch (FormatException)
+        {
+            return Verdict.Rejected("Played again, the session leaves a progress store the game cannot read.", played.Best, played.Frames) with { Seconds = seconds };
+        }
+        var differ = found.DifferingKeys(recordedEnd);
+        if (differ.Count > 0)
+            return Verdict.Rejected($"Played again, the session ends with other progress than it recorded: {ProgressKeys(differ)} {(differ.Count == 1 ? "differs" : "differ")}.", played.Best, played.Frames) with { Seconds = seconds };
+        return new Verdict(true, played.Best, null, played.Frames, played.EndProgress is { Length: > 0 } end ? end : null, seconds);
+    }
+
+    /// <summary>The keys named in a reason: the first few, then how many more (a reason stays short).</summary>
+    internal static string ProgressKeys(IReadOnlyList<string> keys)
+    {
+        const int Shown = 8;
+        return keys.Count <= Shown ? string.Join(", ", keys) : $"{string.Join(", ", keys.Take(Shown))} and {keys.Count - Shown} more";
+    }
+
+    /// <summary>What a re-simulation found: the last run, the best run's score (null when no run scored), the frames and the store it ended with.</summary>
+    readonly record struct Replayed(RunOutcome? Last, long? Best, int Frames, byte[]? EndProgress);
+
+    static Replayed Play(ReplayFile replay, Action<SceneManager> registerScenes, Log log)
+    {
         var options = new LaunchOptions
         {
             Replay = replay, Scene = replay.Scene, Seed = replay.Seed, Settings = replay.Settings, Headless = true,
         };
         var data = Path.Combine(Path.GetTempPath(), "skyshard-verify-" + Guid.NewGuid().ToString("N"));
-        RunOutcome? found;
-        int played;
         try
         {
-            using var session = GameSession.Start(options, null, new LaunchContext(data, replay.Seed, log, registerScenes), new SilentAudioBackend());
-            while (!session.Done) session.Step(1f / LaunchOptions.DefaultFps);
-            session.Runs.Finish();
-            found = session.Runs.Last;
-            played = (int)session.Runtime.Time.frameCount;
+            long? best = null;
+            RunOutcome? last;
+            int frames;
+            using (var session = GameSession.Start(options, null, new LaunchContext(data, replay.Seed, log, registerScenes), new SilentAudioBackend()))
+            {
+                session.Runs.RunEnded += run =>
+                {
+                    if (run.Score > 0 && (best == null || run.Score > best)) best = run.Score;
+                };
+                while (!session.Done) session.Step(1f / LaunchOptions.DefaultFps);
+                session.Runs.Finish();
+                last = session.Runs.Last;
+                frames = (int)session.Runtime.Time.frameCount;
+            }
+            // The session is over and its store saved, as the recorded one was when it ended.
+            var store = Path.Combine(data, GameSetup.SettingsFile);
+            return new Replayed(last, best, frames, File.Exists(store) ? File.ReadAllBytes(store) : null);
         }
         finally
         {
             ReplayPaths.DeleteQuietly(data);
         }
-        return Judge(recorded, found, played);
     }
-
     static Verdict Judge(RunOutcome recorded, RunOutcome? found, int played)
     {
         if (found == null)

@@ -40,7 +40,8 @@ public static class ReplayClock
         var frame = new ReplayFrame();
         for (var i = 0; i < replay.FrameCount; i++)
         {
-            ReplayFrameCodec.Read(r, frame);
+            // A file read from disk holds no frame time that is no number; one made in memory may.
+            ReplayFrameCodec.Read(r, frame, timeChecked: false);
             yield return frame;
         }
     }

@@ -77,7 +77,8 @@ public class VerifyTests
     public void AnEditedOrUnfitReplayIsRejectedSayingWhy(string edit, string reason)
     {
         using var box = new Sandbox();
-        var good = Read(Record(box, "good.skyreplay", "Play", 7, 900, "a"));
+        // A replay of runs alone, as the best-run keeper saves one: no end progress, so its last run is what is judged.
+        var good = Read(Record(box, "good.skyreplay", "Play", 7, 900, "a")) with { EndProgress = null };
         var other = Read(Record(box, "other.skyreplay", "Play", 7, 900, "b", "5 key down Space\n"));
         var o = good.Outcome!;
         var bytes = edit switch
