@@ -56,6 +56,20 @@ public class SessionVerifyTests
     }
 
     [Fact]
+    public void A_session_on_the_title_alone_holds_no_run_and_is_accepted_with_no_score()
+    {
+        using var box = new Sandbox();
+        var r = ProgramRun.InProcess(box.Root, "--headless", "--scene", "Main", "--frames", "300", "--data-dir", box["data"], "--record", box["title.skyreplay"], "--log", "warn");
+        Assert.True(r.ExitCode == 0, r.Errors);
+
+        var (code, line) = Verify(box, box["title.skyreplay"]);
+
+        Assert.True(code == 0, line.ToString());
+        Assert.Equal(JsonValueKind.Null, line.GetProperty("score").ValueKind);
+        Assert.Equal(300 / 60.0, line.GetProperty("seconds").GetDouble(), 3);
+    }
+
+    [Fact]
     public void A_session_whose_end_progress_was_edited_is_refused_naming_the_keys()
     {
         using var box = new Sandbox();
