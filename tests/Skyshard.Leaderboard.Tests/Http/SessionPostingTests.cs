@@ -36,6 +36,8 @@ public class SessionPostingTests
         using var own = await server.GetSessionAsync(id, ace.Token);
         Assert.Equal(HttpStatusCode.OK, own.StatusCode);
         Assert.Equal(id, (await own.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString());
+        // The upload's temporary file is gone once the session is stored.
+        Assert.Empty(Directory.GetFiles(server.Service<Leaderboard.Http.UploadSlots>().Folder));
         using var others = await server.GetSessionAsync(id, other.Token);
         Assert.Equal(HttpStatusCode.NotFound, others.StatusCode);
         using var anonymous = await server.Client.GetAsync($"/v1/sessions/{id}");
@@ -139,6 +141,7 @@ public class SessionPostingTests
         }
         Assert.Equal(0, await db.CountSessionsAsync());
         Assert.Equal(0, verifier.Calls);
+        Assert.Empty(Directory.GetFiles(server.Service<Leaderboard.Http.UploadSlots>().Folder));
     }
 
     const string SessionSignatureHeader = Replays.Online.SessionSignature.Header;
