@@ -162,5 +162,13 @@ internal sealed class VerificationWorker(
         base.Dispose();
     }
 
-    static string Shorten(string reason) => reason.Length <= MaxReasonLength ? reason : string.Concat(reason.AsSpan(0, MaxReasonLength - 1), "…");
+    // A reason is for the pilot to read: one line, bounded.
+    static string Shorten(string reason)
+    {
+        var line = string.Create(reason.Length, reason, (span, text) =>
+        {
+            for (var i = 0; i < text.Length; i++) span[i] = char.IsControl(text[i]) ? ' ' : text[i];
+        });
+        return line.Length <= MaxReasonLength ? line : string.Concat(line.AsSpan(0, MaxReasonLength - 1), "…");
+    }
 }
