@@ -103,6 +103,9 @@ internal static class ReplayVerifier
             Replay = replay, Scene = replay.Scene, Seed = replay.Seed, Settings = replay.Settings, Headless = true,
         };
         var data = Path.Combine(Path.GetTempPath(), "skyshard-verify-" + Guid.NewGuid().ToString("N"));
+        // A verifier ended by its watchdog mid-session takes its data folder with it.
+        EventHandler removeData = (_, _) => ReplayPaths.DeleteQuietly(data);
+        AppDomain.CurrentDomain.ProcessExit += removeData;
         try
         {
             long? best = null;
@@ -125,6 +128,7 @@ internal static class ReplayVerifier
         }
         finally
         {
+            AppDomain.CurrentDomain.ProcessExit -= removeData;
             ReplayPaths.DeleteQuietly(data);
         }
     }
