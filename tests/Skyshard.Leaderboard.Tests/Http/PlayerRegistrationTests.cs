@@ -60,8 +60,7 @@ public class PlayerRegistrationTests
         // The name comes back as it was stored, on the board once the player has a run.
         var store = await db.StoreAsync(TimeProvider.System);
         var id = body.GetProperty("id").GetString()!;
-        await store.AddRunAsync(Guid.NewGuid().ToString("N"), id, new byte[32], [1], "1.0", "pending", null, default);
-        var run = (await store.ClaimAsync("test", 1, DateTimeOffset.UtcNow.AddMinutes(1), default))[0];
+        var run = await store.AddRunAsync(Guid.NewGuid().ToString("N"), id, new byte[32], [1], "1.0", "pending", null, default);
         await store.CompleteAsync(run.Id, "accepted", 10, null, default);
         var board = await server.Client.GetFromJsonAsync<JsonElement>("/v1/board");
         Assert.Equal(stored, board[0].GetProperty("name").GetString());

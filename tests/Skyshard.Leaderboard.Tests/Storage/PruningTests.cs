@@ -15,8 +15,7 @@ public class PruningTests
         var store = await db.StoreAsync(clock);
         var ace = await store.AddPilotAsync("Ace");
         var bee = await store.AddPilotAsync("Bee");
-        await store.CreatePlayerAsync(new string('9', 32), "Old", new byte[32], default);
-        await store.AddRunAsync(new string('8', 32), new string('9', 32), new byte[32], [1], "1.0", RunStatus.Pending, null, default);
+        await store.AddRunAsync(new string('8', 32), await store.AddPilotAsync("Old"), new byte[32], [1], "1.0", RunStatus.Pending, null, default);
         await store.CompleteAsync(new string('8', 32), RunStatus.Rejected, null, "no", default);
 
         // Ace: best 500, then lower scores, a rejection, the last accepted, one still pending.

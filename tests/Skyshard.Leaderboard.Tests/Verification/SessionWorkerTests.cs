@@ -33,11 +33,11 @@ public class SessionWorkerTests
         }
     }
 
-    static async Task<SessionVerificationWorker> StartWorker(LeaderboardStore store, IReplayVerifier verifier, TimeProvider clock,
+    static async Task<VerificationWorker> StartWorker(LeaderboardStore store, IReplayVerifier verifier, TimeProvider clock,
         double leaseSeconds = 30)
     {
-        var worker = new SessionVerificationWorker(store, verifier, new RunSignal(),
-            new LeaderboardSettings { PollSeconds = 0.05, LeaseSeconds = leaseSeconds }, clock, NullLogger<SessionVerificationWorker>.Instance);
+        var worker = new VerificationWorker(store, verifier, new RunSignal(),
+            new LeaderboardSettings { PollSeconds = 0.05, LeaseSeconds = leaseSeconds }, clock, NullLogger<VerificationWorker>.Instance);
         await worker.StartAsync(default);
         return worker;
     }
