@@ -47,7 +47,7 @@ public class SessionPostingTests
         // verified, that progress is the pilot's.
         var pending = await CareerAsync(server, ace);
         Assert.Equal(JsonValueKind.Null, pending.GetProperty("verified").ValueKind);
-        Assert.Equal("{\"money\": 7}", Text(pending.GetProperty("expected")));
+        Assert.Equal(PilotSessions.EndProgress(7), Text(pending.GetProperty("expected")));
         Assert.Equal(1, pending.GetProperty("pending").GetInt32());
         using var anonymousCareer = await server.Client.GetAsync("/v1/players/me/progress");
         Assert.Equal(HttpStatusCode.Unauthorized, anonymousCareer.StatusCode);
@@ -56,7 +56,7 @@ public class SessionPostingTests
         var deadline = DateTime.UtcNow.AddSeconds(60);
         JsonElement decided;
         while ((decided = await CareerAsync(server, ace)).GetProperty("pending").GetInt32() > 0 && DateTime.UtcNow < deadline) await Task.Delay(100);
-        Assert.Equal(("{\"money\": 7}", "{\"money\": 7}", 0),
+        Assert.Equal((PilotSessions.EndProgress(7), PilotSessions.EndProgress(7), 0),
             (Text(decided.GetProperty("verified")), Text(decided.GetProperty("expected")), decided.GetProperty("pending").GetInt32()));
         using var accepted = await server.GetSessionAsync(id, ace.Token);
         var shown = await accepted.Content.ReadFromJsonAsync<JsonElement>();
@@ -94,7 +94,7 @@ public class SessionPostingTests
     {
         var data = new TheoryData<Backend, string>();
         foreach (var backend in new[] { Backend.Sqlite, Backend.Postgres })
-            foreach (var kind in new[] { "damaged", "cut short", "not a session file", "empty", "a replay, not a session", "a 21 MB version", "too big", "too big, undeclared" })
+            foreach (var kind in new[] { "damaged", "cut short", "not a session file", "empty", "a replay, not a session", "an end progress that is not a store", "a 21 MB version", "too big", "too big, undeclared" })
                 data.Add(backend, kind);
         return data;
     }
@@ -117,6 +117,7 @@ public class SessionPostingTests
             "not a session file" => ("PNG picture, not a session"u8.ToArray(), HttpStatusCode.BadRequest, "not a Skyshard replay"),
             "empty" => ([], HttpStatusCode.BadRequest, "empty"),
             "a replay, not a session" => (Replay(), HttpStatusCode.BadRequest, "not a session"),
+            "an end progress that is not a store" => (EndingOn("not json at all"u8.ToArray()), HttpStatusCode.BadRequest, "end progress"),
             "a 21 MB version" => (LongVersion(21_000_000), HttpStatusCode.BadRequest, "game version"),
             _ => (new byte[(1 << 20) + 1], HttpStatusCode.RequestEntityTooLarge, "1 MiB"),
         };
@@ -160,6 +161,9 @@ public class SessionPostingTests
         var session = ReplayFile.ParseUnnamed(PilotSessions.Session(60));
         return (session with { EndProgress = null }).ToBytes();
     }
+
+    static byte[] EndingOn(byte[] endProgress) =>
+        (ReplayFile.ParseUnnamed(PilotSessions.Session(60)) with { EndProgress = endProgress }).ToBytes();
 
     // A sealed file whose game version is `length` bytes of 'x'.
     static byte[] LongVersion(int length)
