@@ -51,6 +51,8 @@ public static class LeaderboardServer
         services.AddSingleton(settings);
         services.AddSingleton(dialect);
         services.TryAddSingleton(TimeProvider.System);
+        // Until the players' own name key is registered here: names keyed as they are written.
+        services.TryAddSingleton<NameKey>(name => name);
         services.AddSingleton<SchemaMigrator>();
         services.AddSingleton<LeaderboardStore>();
         services.AddSingleton<GameProgram>();
@@ -59,6 +61,7 @@ public static class LeaderboardServer
         // Start-up checks first: the worker starts only on a migrated database.
         services.AddHostedService<StorageStartup>();
         services.AddHostedService<VerificationWorker>();
+        services.AddHostedService<PruningService>();
         RateLimits.Add(services, settings.RateLimits);
         ForwardedClients.Add(services, settings);
 

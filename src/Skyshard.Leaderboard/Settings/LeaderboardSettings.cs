@@ -31,14 +31,20 @@ public sealed class LeaderboardSettings
     public double VerifierTimeoutSeconds { get; set; } = 300;
 
     /// <summary>
-    /// How long a claimed run stays with the instance that claimed it before another may claim
-    /// it (the claimer was killed); default twice the timeout and half a minute, room for a
-    /// replay and its one retry.
+    /// How long a claimed session stays with the instance that claimed it unless renewed; the
+    /// instance renews it every third of this while it verifies, so a killed instance's
+    /// sessions are taken up by another about this long after.
     /// </summary>
-    public double? LeaseSeconds { get; set; }
+    public double LeaseSeconds { get; set; } = 30;
 
     /// <summary>The lease actually used.</summary>
-    public TimeSpan Lease => TimeSpan.FromSeconds(LeaseSeconds ?? VerifierTimeoutSeconds * 2 + 30);
+    public TimeSpan Lease => TimeSpan.FromSeconds(LeaseSeconds);
+
+    /// <summary>How often decided sessions and old runs are pruned.</summary>
+    public double PruneMinutes { get; set; } = 60;
+
+    /// <summary>How long decided sessions and runs are kept (each pilot's best and last accepted sessions are kept always).</summary>
+    public double KeepSessionsDays { get; set; } = 30;
 
     /// <summary>How often the verification worker looks for runs it was not told about (posted to another instance, or whose lease ran out).</summary>
     public double PollSeconds { get; set; } = 2;
@@ -80,8 +86,12 @@ public sealed class LeaderboardSettings
             throw new StartupException($"{Section}:VerifierWorkers is {VerifierWorkers}; give 1 to 256 verifier processes.");
         if (!(VerifierTimeoutSeconds > 0) || VerifierTimeoutSeconds > 86_400)
             throw new StartupException($"{Section}:VerifierTimeoutSeconds is {VerifierTimeoutSeconds}; give a number of seconds above 0, at most a day.");
-        if (LeaseSeconds is { } lease && (!(lease > 0) || lease > 172_800))
-            throw new StartupException($"{Section}:LeaseSeconds is {lease}; give a number of seconds above 0, at most two days.");
+        if (!(LeaseSeconds > 0) || LeaseSeconds > 3_600)
+            throw new StartupException($"{Section}:LeaseSeconds is {LeaseSeconds}; give a number of seconds above 0, at most an hour.");
+        if (!(PruneMinutes > 0) || PruneMinutes > 10_080)
+            throw new StartupException($"{Section}:PruneMinutes is {PruneMinutes}; give a number of minutes above 0, at most a week.");
+        if (!(KeepSessionsDays > 0) || KeepSessionsDays > 36_500)
+            throw new StartupException($"{Section}:KeepSessionsDays is {KeepSessionsDays}; give a number of days above 0.");
         if (!(PollSeconds > 0) || PollSeconds > 3_600)
             throw new StartupException($"{Section}:PollSeconds is {PollSeconds}; give a number of seconds above 0, at most an hour.");
         if (MaxSmallBodyBytes is < 256 or > 1 << 20)

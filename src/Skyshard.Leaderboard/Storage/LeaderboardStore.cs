@@ -8,7 +8,7 @@ namespace Skyshard.Leaderboard.Storage;
 /// A player's best score is kept on the player's row, raised in the same transaction that
 /// accepts a run, so the board is one indexed read.
 /// </summary>
-internal sealed class LeaderboardStore(SqlDialect dialect, TimeProvider clock)
+internal sealed partial class LeaderboardStore(SqlDialect dialect, TimeProvider clock)
 {
     /// <summary>How many rows above and below a player the board around them shows.</summary>
     public const int AroundSpan = 5;

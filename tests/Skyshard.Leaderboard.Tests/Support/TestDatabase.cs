@@ -39,12 +39,19 @@ public sealed class TestDatabase : IDisposable
     /// <summary>A dialect over this database, for looking at what a server stored.</summary>
     internal SqlDialect Dialect() => Postgres is not null ? new PostgresDialect(Postgres) : new SqliteDialect(directory!);
 
+    /// <summary>The name key the store tests migrate with: names differing in case alone are one.</summary>
+    internal static readonly NameKey CaseFolded = name => name.ToUpperInvariant();
+
+    /// <summary>A migrator of this database's <paramref name="dialect"/>.</summary>
+    internal static SchemaMigrator Migrator(SqlDialect dialect, TimeProvider clock) =>
+        new(dialect, clock, CaseFolded, NullLogger<SchemaMigrator>.Instance);
+
     /// <summary>A migrated store over this database, with its own clock.</summary>
     internal async Task<LeaderboardStore> StoreAsync(TimeProvider clock)
     {
         var dialect = Dialect();
         await dialect.PrepareAsync(default);
-        await new SchemaMigrator(dialect, clock, NullLogger<SchemaMigrator>.Instance).MigrateAsync(default);
+        await Migrator(dialect, clock).MigrateAsync(default);
         return new LeaderboardStore(dialect, clock);
     }
 
