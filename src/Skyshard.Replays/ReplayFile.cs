@@ -33,7 +33,7 @@ public sealed record ReplayFile
     /// <summary>The oldest format still read: the same file without the outcome.</summary>
     public const ushort FirstFormat = 1;
 
-    /// <summary>The largest replay written or read: an hour at 60 frames a second takes about 10 MiB.</summary>
+    /// <summary>The largest replay file written or read (its frames compressed, six hours of play take a few MiB).</summary>
     public const long MaxBytes = 64L << 20;
 
     /// <summary>

@@ -109,10 +109,18 @@ internal sealed class ReplayRecorder
     /// <summary>
     /// The whole session: its frames, its last run's <paramref name="outcome"/>, and
     /// <paramref name="endProgress"/>, the progress store's bytes on disk after its last save
-    /// (empty when there is no file). A session cut short by the size limit is no whole session,
-    /// and has no end progress.
+    /// (empty when there is no file). A session cut short by the size limit, or whose store grew
+    /// past what a replay keeps, is no whole session, and has no end progress.
     /// </summary>
-    public ReplayFile Session(RunOutcome? outcome, byte[] endProgress) => Snapshot(outcome, full ? null : endProgress);
+    public ReplayFile Session(RunOutcome? outcome, byte[] endProgress)
+    {
+        if (endProgress.Length > ReplayFile.MaxDataFileBytes)
+        {
+            log.Warn($"The progress store is {endProgress.Length} bytes at the session's end, more than a replay keeps; the recording is not a whole session.");
+            return Snapshot(outcome, null);
+        }
+        return Snapshot(outcome, full ? null : endProgress);
+    }
 
     ReplayFile Snapshot(RunOutcome? outcome, byte[]? endProgress)
     {

@@ -93,7 +93,7 @@ internal static class ReplayVerifier
         return keys.Count <= Shown ? string.Join(", ", keys) : $"{string.Join(", ", keys.Take(Shown))} and {keys.Count - Shown} more";
     }
 
-    /// <summary>What a re-simulation found: the last run, the best run's score (null when no run scored), the frames and the store it ended with.</summary>
+    /// <summary>What a re-simulation found: the last run, the best run's score (null when no run from stage 1 ended), the frames and the store it ended with.</summary>
     readonly record struct Replayed(RunOutcome? Last, long? Best, int Frames, byte[]? EndProgress);
 
     static Replayed Play(ReplayFile replay, Action<SceneManager> registerScenes, Log log)
@@ -103,6 +103,9 @@ internal static class ReplayVerifier
             Replay = replay, Scene = replay.Scene, Seed = replay.Seed, Settings = replay.Settings, Headless = true,
         };
         var data = Path.Combine(Path.GetTempPath(), "skyshard-verify-" + Guid.NewGuid().ToString("N"));
+        // A verifier ended by its watchdog mid-session takes its data folder with it.
+        EventHandler removeData = (_, _) => ReplayPaths.DeleteQuietly(data);
+        AppDomain.CurrentDomain.ProcessExit += removeData;
         try
         {
             long? best = null;
@@ -112,7 +115,7 @@ internal static class ReplayVerifier
             {
                 session.Runs.RunEnded += run =>
                 {
-                    if (run.Score > 0 && (best == null || run.Score > best)) best = run.Score;
+                    if (best == null || run.Score > best) best = run.Score;
                 };
                 while (!session.Done) session.Step(1f / LaunchOptions.DefaultFps);
                 session.Runs.Finish();
@@ -125,6 +128,7 @@ internal static class ReplayVerifier
         }
         finally
         {
+            AppDomain.CurrentDomain.ProcessExit -= removeData;
             ReplayPaths.DeleteQuietly(data);
         }
     }

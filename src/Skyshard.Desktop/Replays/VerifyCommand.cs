@@ -12,8 +12,10 @@ namespace Skyshard.Desktop.Replays;
 /// standard input as a 4-byte little-endian length and that many bytes (a length of 0, or the
 /// end of the input between replays, ends the worker), and each verdict goes out as one line of
 /// JSON. An input that ends inside a length or a replay is answered with a rejection saying so,
-/// and the worker exits with 1. The log
-/// goes to standard error only, so standard output holds nothing but verdicts.
+/// and the worker exits with 1. A whole session is judged as a session, any other replay by its
+/// last run (<see cref="ReplayVerifier"/>); started by a server, either mode ends with it
+/// (<see cref="ParentWatchdog"/>). The log goes to standard error only, so standard output
+/// holds nothing but verdicts.
 /// </summary>
 internal static class VerifyCommand
 {

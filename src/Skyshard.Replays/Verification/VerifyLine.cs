@@ -5,7 +5,7 @@ namespace Skyshard.Replays.Verification;
 /// <summary>
 /// The one line of JSON a verifier writes for one replay:
 /// <c>{"status":"accepted"|"rejected","score":n|null,"reason":s|null,"version":"1.0","frames":n,"progress":s|null,"seconds":x}</c>.
-/// For a session, the score is its best run's; <c>progress</c> is base64 of the <c>settings.json</c>
+/// For a session, the score is its best run's (null when it holds no run from stage 1); <c>progress</c> is base64 of the <c>settings.json</c>
 /// the re-simulation ended with (null when it ended with none, or did not run), and
 /// <c>seconds</c> the game time it played.
 /// </summary>

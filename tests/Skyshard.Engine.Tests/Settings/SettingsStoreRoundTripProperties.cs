@@ -6,7 +6,7 @@ using Skyshard.Engine.Tests.Platform;
 
 namespace Skyshard.Engine.Tests.Settings;
 
-/// <summary>Any store the game can hold comes back from its file exactly: every key, its type and its value's bits (any NaN reads as NaN).</summary>
+/// <summary>Any store the game can hold comes back from its file exactly, opened or only read: every key, its type and its value's bits (any NaN reads as NaN).</summary>
 public class SettingsStoreRoundTripProperties
 {
     static readonly Gen<(string Key, bool IsFloat, int Int, float Float)> Entry =
@@ -40,6 +40,10 @@ public class SettingsStoreRoundTripProperties
                 else if (float.IsNaN(s.GetFloat(key))) Assert.True(float.IsNaN(back.GetFloat(key)));
                 else Assert.Equal(BitConverter.SingleToInt32Bits(s.GetFloat(key)), BitConverter.SingleToInt32Bits(back.GetFloat(key)));
             }
+            // The file's public reader gives the same keys, types and values.
+            var read = SettingsStore.ReadFile(written);
+            Assert.Equal(s.Entries.Select(e => (e.Key, e.Value.GetType())), read.Select(e => (e.Key, e.Value.GetType())));
+            Assert.Equal(s.Entries.Select(e => e.Value), read.Select(e => e.Value));
             // Written again, the file is the same bytes.
             back.SetInt("\u0001touch", 1);
             back.DeleteKey("\u0001touch");

@@ -4,7 +4,7 @@ using Skyshard.Replays.Runs;
 
 namespace Skyshard.Replays.Tests.Support;
 
-/// <summary>Replays made in memory, frame by frame, for the reader's and the rules' tests.</summary>
+/// <summary>Replays made in memory, frame by frame, for the reader's and the rules' tests (the program's tests share this file).</summary>
 public static class MadeReplays
 {
     /// <summary>The frames written one after another as a replay holds them.</summary>
