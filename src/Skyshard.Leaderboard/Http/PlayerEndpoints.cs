@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -19,17 +18,8 @@ internal static class PlayerEndpoints
     {
         var body = await BoundedBody.ReadAsync(request, settings.MaxSmallBodyBytes, cancel);
         if (body is null) return ApiErrors.TooLarge(settings.MaxSmallBodyBytes);
-        string? raw;
-        try
-        {
-            if (JsonSerializer.Deserialize(body, WireJson.Default.PlayerRequest) is not { } asked) return NotAName();
-            raw = asked.Name;
-        }
-        catch (JsonException)
-        {
-            return NotAName();
-        }
-        var normalized = PlayerNames.Normalize(raw, out var problem);
+        if (JsonBodies.Read(body, WireJson.Default.PlayerRequest) is not { } asked) return NotAName();
+        var normalized = PlayerNames.Normalize(asked.Name, out var problem);
         if (normalized is null) return ApiErrors.BadRequest(problem!);
         var id = RandomIds.New();
         var (token, hash) = PlayerTokens.Issue(id);
@@ -37,5 +27,5 @@ internal static class PlayerEndpoints
         return Results.Json(new PlayerCreated(id, token), WireJson.Answers.PlayerCreated, statusCode: StatusCodes.Status201Created);
     }
 
-    static IResult NotAName() => ApiErrors.BadRequest("The body must be JSON of the form {\"name\": \"...\"}.");
+    static IResult NotAName() => ApiErrors.BadRequest("The body must be JSON text of the form {\"name\": \"...\", \"publicKey\": \"...\"}.");
 }

@@ -17,6 +17,7 @@ internal static class RateLimits
     public static void Add(IServiceCollection services, RateLimitSettings limits)
     {
         services.AddSingleton(new RunRateLimiter(limits));
+        services.AddSingleton(new RegistrationLimiter(limits));
         services.AddRateLimiter(options =>
         {
             options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>

@@ -34,7 +34,7 @@ internal sealed partial class LeaderboardStore
                 """,
                 ("id", session.Id), ("player", session.PlayerId), ("sha", session.Sha256), ("session", dialect.StreamedValue(session.Body)),
                 ("version", session.GameVersion), ("status", session.Status), ("reason", session.Reason),
-                ("seconds", session.GameSeconds), ("end", session.EndProgress), ("now", now),
+                ("seconds", session.GameSeconds), ("end", session.EndProgress is { Length: > 0 } end ? end : null), ("now", now),
                 ("verified", session.Status == SessionStatus.Pending ? null : now));
             if (await insert.ExecuteNonQueryAsync(cancel) == 1)
             {

@@ -33,7 +33,8 @@ internal sealed record PilotCredentials(byte[] TokenHash, byte[]? PublicKey, Dat
 /// streamed to, read from its current position to its end) straight into the database.
 /// <paramref name="Status"/> is pending, or rejected at once with a reason of the server's own
 /// (another game version). <paramref name="EndProgress"/> is the settings.json the session
-/// recorded at its end; <paramref name="GameSeconds"/> the game time it holds.
+/// recorded at its end (empty or null: the empty store, stored as null like a new pilot's);
+/// <paramref name="GameSeconds"/> the game time it holds.
 /// </summary>
 internal sealed record NewSession(string Id, string PlayerId, byte[] Sha256, Stream Body, string? GameVersion,
     string Status, string? Reason, double GameSeconds, byte[]? EndProgress);

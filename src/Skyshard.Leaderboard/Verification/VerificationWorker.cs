@@ -103,6 +103,8 @@ internal sealed class VerificationWorker(
             try
             {
                 verdict = await verifier.VerifyAsync(run.Replay, stopping);
+                // A run's verdict always has its score; a session's may not.
+                if (verdict is { Accepted: true, Score: null }) verdict = Verdict.Rejected("The verifier accepted the run without giving its score.");
             }
             catch (OperationCanceledException) when (stopping.IsCancellationRequested)
             {

@@ -78,9 +78,10 @@ internal sealed class VerifierPool : IReplayVerifier, IAsyncDisposable
         }
     }
 
-    // What the server makes of a worker's line: an acceptance must carry its score, a rejection its reason.
+    // What the server makes of a worker's line: a rejection carries its reason; an accepted session
+    // may have no score (no run from stage 1 in it scored), its progress counts all the same.
     static Verdict VerdictOf(VerifyLine line) => line.Status == VerifyLine.Accepted
-        ? line.Score is { } score ? new Verdict(true, score, null) : Verdict.Rejected("The verifier accepted the run without giving its score.")
+        ? new Verdict(true, line.Score, null, line.Frames, null, line.Seconds)
         : Verdict.Rejected(string.IsNullOrWhiteSpace(line.Reason) ? "The game's verifier rejected the run." : line.Reason, line.Score);
 
     static async Task Retire(Slot slot, bool kill)

@@ -79,6 +79,32 @@ public class PlayerRegistrationTests
         Assert.Contains("name", (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString(), StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, byte[]> UndecodableBodies() => new()
+    {
+        { "a lone surrogate, escaped", "{\"name\": \"Al\\ud800ice\"}"u8.ToArray() },
+        { "a lone low surrogate, escaped", "{\"name\": \"\\udc00Alice\"}"u8.ToArray() },
+        { "invalid UTF-8", [.. "{\"name\": \"Al"u8, 0xC3, 0x28, .. "ice\"}"u8] },
+        { "a surrogate encoded in UTF-8", [.. "{\"name\": \"Al"u8, 0xED, 0xA0, 0x80, .. "ice\"}"u8] },
+        { "an overlong encoding", [.. "{\"name\": \"Al"u8, 0xC0, 0xAF, .. "ice\"}"u8] },
+        { "invalid UTF-8 in a key", [.. "{\"name\": \"Alice\", \"k"u8, 0xFF, .. "\": 1}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableBodies))]
+    public async Task Text_the_server_cannot_decode_is_refused_with_400_and_nothing_is_registered(string kind, byte[] body)
+    {
+        _ = kind;
+        using var db = await TestDatabase.CreateAsync(Backend.Sqlite);
+        await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll());
+        using var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new("application/json");
+        using var response = await server.Client.PostAsync("/v1/players", content);
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.False(string.IsNullOrWhiteSpace((await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString()));
+        Assert.DoesNotContain("Exception", server.Log.ToString(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,3 +1,4 @@
+using Skyshard.Leaderboard.Players;
 using Skyshard.Leaderboard.Storage;
 using Skyshard.Leaderboard.Tests.Support;
 
@@ -37,9 +38,11 @@ public class MigrationTests
         var clock = new ManualClock();
         await using var dialect = db.Dialect();
         await dialect.PrepareAsync(default);
-        await TestDatabase.Migrator(dialect, clock).MigrateToAsync(1, default);
-        // Registered in this order under the old rules: three read as one now, one holds a number already.
-        string[] names = ["Alice", "alice", "Alice 2", "ALICE", "ABCDEFGHIJKLMNOPQRSTUVWX", "abcdefghijklmnopqrstuvwx", "Bob"];
+        using var icu = ConfusableSkeletons.Load(out var noIcu) ?? throw new InvalidOperationException(noIcu);
+        NameKey nameKey = name => PlayerNames.Key(name, icu);
+        await TestDatabase.Migrator(dialect, clock, nameKey).MigrateToAsync(1, default);
+        // Registered in this order under the old rules: three read as one now (one in Cyrillic), one holds a number already.
+        string[] names = ["Alice", "\u0410lice", "Alice 2", "ALICE", "ABCDEFGHIJKLMNOPQRSTUVWX", "abcdefghijklmnopqrstuvwx", "Bob"];
         for (var i = 0; i < names.Length; i++)
         {
             clock.Advance(TimeSpan.FromSeconds(1));
@@ -56,20 +59,20 @@ public class MigrationTests
                 ("id", new string(run[0], 32)), ("player", $"{0:x32}"), ("sha", System.Text.Encoding.UTF8.GetBytes(run)),
                 ("replay", new byte[] { 1, 2 }), ("status", status), ("score", score));
 
-        await TestDatabase.Migrator(dialect, clock).MigrateAsync(default);
+        await TestDatabase.Migrator(dialect, clock, nameKey).MigrateAsync(default);
 
         var renamed = new List<string>();
         await using (var connection = await dialect.OpenAsync(default))
         await using (var read = SqlCommands.Create(connection, "SELECT name FROM players ORDER BY created_ms"))
         await using (var reader = await read.ExecuteReaderAsync())
             while (await reader.ReadAsync()) renamed.Add(reader.GetString(0));
-        Assert.Equal(["Alice", "alice 3", "Alice 2", "ALICE 4", "ABCDEFGHIJKLMNOPQRSTUVWX", "abcdefghijklmnopqrstuv 2", "Bob"], renamed);
+        Assert.Equal(["Alice", "\u0410lice 3", "Alice 2", "ALICE 4", "ABCDEFGHIJKLMNOPQRSTUVWX", "abcdefghijklmnopqrstuv 2", "Bob"], renamed);
         var store = new LeaderboardStore(dialect, clock);
         Assert.Empty(await store.TopAsync(10, default));
         Assert.Equal(new RunView(new string('a', 32), "accepted", 900, null), await store.RunAsync(new string('a', 32), default));
         Assert.Equal("rejected", (await store.RunAsync(new string('b', 32), default))!.Status);
         // The keys hold from now on: a name reading as a taken one is refused, a free one registers.
-        Assert.False(await store.CreatePlayerAsync(new string('e', 32), "ALICE 3", TestDatabase.CaseFolded("ALICE 3"), new byte[32], null, default));
-        Assert.True(await store.CreatePlayerAsync(new string('f', 32), "Alice 5", TestDatabase.CaseFolded("Alice 5"), new byte[32], null, default));
+        Assert.False(await store.CreatePlayerAsync(new string('e', 32), "alice 3", nameKey("alice 3"), new byte[32], null, default));
+        Assert.True(await store.CreatePlayerAsync(new string('f', 32), "Alice 5", nameKey("Alice 5"), new byte[32], null, default));
     }
 }

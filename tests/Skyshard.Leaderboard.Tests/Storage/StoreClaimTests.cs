@@ -151,6 +151,23 @@ public class StoreClaimTests
         Assert.Equal(300, Assert.Single(await store.TopAsync(10, default)).Score);
     }
 
+    [Theory]
+    [MemberData(nameof(Backends.Both), MemberType = typeof(Backends))]
+    public async Task Leases_given_back_on_a_clean_stop_are_claimed_at_once_uncounted(Backend backend)
+    {
+        using var db = await TestDatabase.CreateAsync(backend);
+        var clock = new ManualClock();
+        var store = await db.StoreAsync(clock);
+        foreach (var name in new[] { "Ace", "Bee" }) await store.PostAsync(await store.AddPilotAsync(name), Bytes(name, 1));
+        Assert.NotNull(await Claim(store, clock, "stopping"));
+        Assert.NotNull(await Claim(store, clock, "stopping"));
+
+        await store.ReleaseSessionsAsync("stopping", null, default);
+        var again = new[] { await Claim(store, clock, "next"), await Claim(store, clock, "next") };
+
+        Assert.All(again, c => Assert.Equal(1, c?.Attempts));
+    }
+
     internal static async Task Execute(TestDatabase db, string sql, params (string Name, object? Value)[] parameters)
     {
         await using var dialect = db.Dialect();

@@ -42,9 +42,9 @@ public sealed class TestDatabase : IDisposable
     /// <summary>The name key the store tests migrate with: names differing in case alone are one.</summary>
     internal static readonly NameKey CaseFolded = name => name.ToUpperInvariant();
 
-    /// <summary>A migrator of this database's <paramref name="dialect"/>.</summary>
-    internal static SchemaMigrator Migrator(SqlDialect dialect, TimeProvider clock) =>
-        new(dialect, clock, CaseFolded, NullLogger<SchemaMigrator>.Instance);
+    /// <summary>A migrator of this database's <paramref name="dialect"/>, keying names with <paramref name="nameKey"/> (default <see cref="CaseFolded"/>).</summary>
+    internal static SchemaMigrator Migrator(SqlDialect dialect, TimeProvider clock, NameKey? nameKey = null) =>
+        new(dialect, clock, nameKey ?? CaseFolded, NullLogger<SchemaMigrator>.Instance);
 
     /// <summary>A migrated store over this database, with its own clock.</summary>
     internal async Task<LeaderboardStore> StoreAsync(TimeProvider clock)
