@@ -58,6 +58,8 @@ public static class LeaderboardServer
         services.TryAddSingleton(TimeProvider.System);
         // What the store keeps unique, and the migration keys the names registered before with.
         services.AddSingleton<NameKey>(name => PlayerNames.Key(name, skeletons));
+        services.AddSingleton<PilotGate>();
+        services.AddSingleton<SessionInspector>();
         services.AddSingleton<SchemaMigrator>();
         services.AddSingleton<LeaderboardStore>();
         services.AddSingleton<GameProgram>();
@@ -76,6 +78,7 @@ public static class LeaderboardServer
         app.UseExceptionHandler(errors => errors.Run(WriteError));
         app.UseRateLimiter();
         PlayerEndpoints.Map(app);
+        SessionEndpoints.Map(app);
         RunEndpoints.Map(app);
         BoardEndpoints.Map(app);
         app.MapFallback(() => ApiErrors.NotFound("There is nothing at this address."));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
@@ -46,15 +45,6 @@ internal static class RateLimits
     {
         var wait = lease.TryGetMetadata(MetadataName.RetryAfter, out var after) ? after : TimeSpan.FromSeconds(windowSeconds);
         var seconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
-        return new RetryAfterResult(seconds, ApiErrors.Of(StatusCodes.Status429TooManyRequests, $"Too many requests; try again in {seconds} s."));
-    }
-
-    sealed class RetryAfterResult(int seconds, IResult inner) : IResult
-    {
-        public Task ExecuteAsync(HttpContext httpContext)
-        {
-            httpContext.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
-            return inner.ExecuteAsync(httpContext);
-        }
+        return RetryAfter.With(seconds, ApiErrors.Of(StatusCodes.Status429TooManyRequests, $"Too many requests; try again in {seconds} s."));
     }
 }

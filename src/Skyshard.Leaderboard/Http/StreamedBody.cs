@@ -110,5 +110,10 @@ internal sealed class StreamedBody : IAsyncDisposable
         return bytes;
     }
 
+    /// <summary>The file, for the store to read the body from where <see cref="Rewind"/> left it.</summary>
+    public Stream Stream => file;
+
+    public void Rewind() => file.Position = 0;
+
     public ValueTask DisposeAsync() => file.DisposeAsync();
 }

@@ -56,12 +56,17 @@ public sealed class TestDatabase : IDisposable
     }
 
     /// <summary>How many runs are stored.</summary>
-    public async Task<long> CountRunsAsync()
+    public Task<long> CountRunsAsync() => CountAsync("runs");
+
+    /// <summary>How many sessions are stored.</summary>
+    public Task<long> CountSessionsAsync() => CountAsync("sessions");
+
+    async Task<long> CountAsync(string table)
     {
         await using var dialect = Dialect();
         await using var connection = await dialect.OpenAsync(default);
         await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT COUNT(*) FROM runs";
+        command.CommandText = $"SELECT COUNT(*) FROM {table}";
         return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
