@@ -41,6 +41,9 @@ public sealed class SignedPilot
         return new SignedPilot(client, json.RootElement.GetProperty("id").GetString()!, json.RootElement.GetProperty("token").GetString()!, privateKey, publicKey);
     }
 
+    /// <summary>The same pilot, talking to the server through <paramref name="other"/> (another instance, say).</summary>
+    public SignedPilot On(HttpClient other) => new(other, Id, Token, privateKey, PublicKey);
+
     /// <summary>The signature header's value for <paramref name="session"/> by this pilot.</summary>
     public string Sign(byte[] session) => Convert.ToBase64String(SessionSignature.Sign(privateKey, SHA256.HashData(session)));
 
