@@ -53,7 +53,7 @@ public static class LeaderboardServer
         var services = builder.Services;
         services.AddSingleton(settings);
         services.AddSingleton(skeletons);
-        services.AddSingleton(new UploadSlots(settings.MaxUploads));
+        services.AddSingleton(_ => new UploadSlots(settings.MaxUploads));
         services.AddSingleton(dialect);
         services.TryAddSingleton(TimeProvider.System);
         // What the store keeps unique, and the migration keys the names registered before with.

@@ -8,7 +8,8 @@ namespace Skyshard.Leaderboard.Http;
 /// <summary>
 /// ASP.NET Core's rate limiter, set from <c>Leaderboard:RateLimits</c>: a fixed window per
 /// client address over every request (the middleware's global limiter), and one per player
-/// over posted runs (<see cref="RunRateLimiter"/>). A refused request gets <c>429</c>,
+/// over posted sessions (<see cref="RunRateLimiter"/>), one per address over registrations
+/// (<see cref="RegistrationLimiter"/>). A refused request gets <c>429</c>,
 /// <c>Retry-After</c> and a JSON error.
 /// </summary>
 internal static class RateLimits

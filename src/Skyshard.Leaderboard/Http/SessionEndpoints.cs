@@ -41,7 +41,7 @@ internal static class SessionEndpoints
         if (slot is null)
             return RetryAfter.With(UploadSlots.RetryAfterSeconds,
                 ApiErrors.Of(StatusCodes.Status503ServiceUnavailable, $"The server is taking as many sessions as it can; try again in {UploadSlots.RetryAfterSeconds} s."));
-        var (outcome, body) = await StreamedBody.ReadAsync(context.Request, UploadFolder, settings.MaxSessionBytes,
+        var (outcome, body) = await StreamedBody.ReadAsync(context.Request, slots.Folder, settings.MaxSessionBytes,
             settings.MinUploadBytesPerSecond, TimeSpan.FromSeconds(settings.UploadTimeoutSeconds), cancel);
         await using var upload = body;
         switch (outcome)
@@ -82,8 +82,6 @@ internal static class SessionEndpoints
         if (status == SessionStatus.Pending) signal.Notify();
         return Posted(posted, StatusCodes.Status202Accepted);
     }
-
-    static string UploadFolder => Path.Combine(Path.GetTempPath(), "skyshard-leaderboard-uploads");
 
     static IResult Posted(PostedSession posted, int status) =>
         Results.Json(new SessionPosted(posted.Id, posted.Status), WireJson.Answers.SessionPosted, statusCode: status);

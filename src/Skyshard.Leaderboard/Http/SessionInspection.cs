@@ -1,4 +1,5 @@
 using Skyshard.Replays;
+using Skyshard.Replays.Careers;
 using Skyshard.Replays.Runs;
 
 namespace Skyshard.Leaderboard.Http;
@@ -25,6 +26,15 @@ internal sealed record SessionInspection(string? Problem, string GameVersion, by
             return Refused($"The body is not a Skyshard session: {why}");
         }
         if (!session.IsSession) return Refused("The body is a replay, not a session: post the session file the game keeps in its outbox.");
+        // The end progress becomes what the pilot's career expects next: it must be a progress store's file.
+        try
+        {
+            _ = ProgressState.Parse(session.EndProgress);
+        }
+        catch (FormatException)
+        {
+            return Refused("The session's end progress is not a progress store's file.");
+        }
         var seconds = ReplayClock.Measure(session).GameSeconds;
         // A session that can never be ranked is kept, refused at once with the reason.
         var refusal = ReplayRules.RankProblem(session) ?? ReplayRules.FrameTimeProblem(session);

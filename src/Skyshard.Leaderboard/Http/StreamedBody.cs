@@ -53,7 +53,6 @@ internal sealed class StreamedBody : IAsyncDisposable
         if (features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit) limit.MaxRequestBodySize = max;
         if (features.Get<IHttpMinRequestBodyDataRateFeature>() is { } rate) rate.MinDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(minBytesPerSecond, Grace);
 
-        Directory.CreateDirectory(folder);
         var file = new FileStream(Path.Combine(folder, Path.GetRandomFileName()), FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None,
             ChunkBytes, FileOptions.Asynchronous | FileOptions.DeleteOnClose);
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);

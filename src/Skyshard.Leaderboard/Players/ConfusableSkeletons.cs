@@ -36,10 +36,13 @@ internal sealed unsafe class ConfusableSkeletons : IDisposable
     /// The system's ICU, or null when none can be found (<paramref name="problem"/> says what was
     /// looked for). The server cannot tell names apart without it, so it does not start then.
     /// </summary>
-    public static ConfusableSkeletons? Load(out string? problem)
+    public static ConfusableSkeletons? Load(out string? problem) => Load(Candidates(), out problem);
+
+    /// <summary>The first of <paramref name="candidates"/> (library names and export suffix) that loads.</summary>
+    internal static ConfusableSkeletons? Load(IEnumerable<(string I18n, string Common, string Suffix)> candidates, out string? problem)
     {
         problem = null;
-        foreach (var (i18nName, commonName, suffix) in Candidates())
+        foreach (var (i18nName, commonName, suffix) in candidates)
         {
             if (!NativeLibrary.TryLoad(i18nName, out var i18n)) continue;
             if (!NativeLibrary.TryLoad(commonName, out var common)) continue;

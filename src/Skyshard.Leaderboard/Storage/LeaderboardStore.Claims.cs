@@ -21,13 +21,14 @@ internal sealed partial class LeaderboardStore
         string id, player;
         await using (var pick = SqlCommands.Create(connection, transaction,
             $"""
-            SELECT s.id, s.player_id FROM sessions s JOIN players p ON p.id = s.player_id
-            WHERE s.status = 'pending' AND (s.lease_until_ms IS NULL OR s.lease_until_ms < @now)
-              AND NOT EXISTS (SELECT 1 FROM sessions earlier
-                              WHERE earlier.player_id = s.player_id AND earlier.status = 'pending' AND earlier.seq < s.seq)
+            WITH heads AS (SELECT player_id, MIN(seq) AS seq FROM sessions WHERE status = 'pending' GROUP BY player_id)
+            SELECT s.id, s.player_id
+            FROM heads JOIN sessions s ON s.player_id = heads.player_id AND s.seq = heads.seq
+                       JOIN players p ON p.id = heads.player_id
+            WHERE s.lease_until_ms IS NULL OR s.lease_until_ms < @now
             ORDER BY p.last_claim_ms, p.id
             LIMIT 1
-            {dialect.SkipLocked}
+            {dialect.SkipLockedOf("s")}
             """, ("now", now)))
         await using (var reader = await pick.ExecuteReaderAsync(cancel))
         {

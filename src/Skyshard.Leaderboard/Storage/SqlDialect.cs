@@ -21,6 +21,9 @@ internal abstract class SqlDialect : IAsyncDisposable
     /// <summary>What a claim's inner query adds so that two instances never take the same rows.</summary>
     public abstract string SkipLocked { get; }
 
+    /// <summary>The same, locking only the rows of the table named <paramref name="alias"/> in a query that joins others.</summary>
+    public abstract string SkipLockedOf(string alias);
+
     /// <summary>Makes sure the database can be reached and written at all, before any migration.</summary>
     public abstract Task PrepareAsync(CancellationToken cancel);
 

@@ -39,6 +39,8 @@ internal sealed class SqliteDialect(string directory) : SqlDialect
     // One process writes the file at a time anyway: SQLite's writes are serialised.
     public override string SkipLocked => "";
 
+    public override string SkipLockedOf(string alias) => "";
+
     public override async Task PrepareAsync(CancellationToken cancel)
     {
         try

@@ -16,6 +16,7 @@ namespace Skyshard.Leaderboard.Tests.Http;
 /// What one pilot or one client can make the server take: no more game time than has passed,
 /// a few uploads at once, and no upload held open by trickling, whatever length it declares.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public class SessionLimitTests(ITestOutputHelper output)
 {
     [Theory]
@@ -117,6 +118,7 @@ public class SessionLimitTests(ITestOutputHelper output)
         Assert.InRange(setDuring - setBefore, long.MinValue, 256L << 20);
         Assert.InRange(setAfter - setBefore, long.MinValue, 256L << 20);
         Assert.Equal(0, await db.CountSessionsAsync());
+        Assert.Empty(Directory.GetFiles(server.Service<Leaderboard.Http.UploadSlots>().Folder));
     }
 
     static (long Heap, long WorkingSet) Memory()
@@ -174,4 +176,11 @@ public class SessionLimitTests(ITestOutputHelper output)
         {
         }
     }
+}
+
+/// <summary>Tests that measure the process's memory run alone: other tests' servers in the same process would move the figures.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MeasuredAlone
+{
+    public const string Name = "measured alone";
 }

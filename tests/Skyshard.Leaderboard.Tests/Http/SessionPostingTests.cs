@@ -20,7 +20,8 @@ public class SessionPostingTests
     public async Task A_signed_session_is_stored_pending_and_shown_to_its_pilot_alone(Backend backend)
     {
         using var db = await TestDatabase.CreateAsync(backend);
-        await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll());
+        var verifier = new GatedVerifier();
+        await using var server = await RunningServer.StartAsync(db, verifier);
         var ace = await server.RegisterPilotAsync("Ace");
         var other = await server.RegisterPilotAsync("Other");
         var session = PilotSessions.Session(60, seed: 7);
@@ -35,26 +36,65 @@ public class SessionPostingTests
         using var own = await server.GetSessionAsync(id, ace.Token);
         Assert.Equal(HttpStatusCode.OK, own.StatusCode);
         Assert.Equal(id, (await own.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString());
+        // The upload's temporary file is gone once the session is stored.
+        Assert.Empty(Directory.GetFiles(server.Service<Leaderboard.Http.UploadSlots>().Folder));
         using var others = await server.GetSessionAsync(id, other.Token);
         Assert.Equal(HttpStatusCode.NotFound, others.StatusCode);
         using var anonymous = await server.Client.GetAsync($"/v1/sessions/{id}");
         Assert.Equal(HttpStatusCode.Unauthorized, anonymous.StatusCode);
 
-        // The career: nothing verified yet, the pending session's end progress expected.
+        // The career: nothing verified yet, the pending session's end progress expected; once
+        // verified, that progress is the pilot's.
+        var pending = await CareerAsync(server, ace);
+        Assert.Equal(JsonValueKind.Null, pending.GetProperty("verified").ValueKind);
+        Assert.Equal(PilotSessions.EndProgress(7), Text(pending.GetProperty("expected")));
+        Assert.Equal(1, pending.GetProperty("pending").GetInt32());
+        using var anonymousCareer = await server.Client.GetAsync("/v1/players/me/progress");
+        Assert.Equal(HttpStatusCode.Unauthorized, anonymousCareer.StatusCode);
+
+        verifier.Open();
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        JsonElement decided;
+        while ((decided = await CareerAsync(server, ace)).GetProperty("pending").GetInt32() > 0 && DateTime.UtcNow < deadline) await Task.Delay(100);
+        Assert.Equal((PilotSessions.EndProgress(7), PilotSessions.EndProgress(7), 0),
+            (Text(decided.GetProperty("verified")), Text(decided.GetProperty("expected")), decided.GetProperty("pending").GetInt32()));
+        using var accepted = await server.GetSessionAsync(id, ace.Token);
+        var shown = await accepted.Content.ReadFromJsonAsync<JsonElement>();
+        Assert.Equal(("accepted", ScriptedVerifier.ScoreOf(session)), (shown.GetProperty("status").GetString(), shown.GetProperty("score").GetInt64()));
+    }
+
+    static string? Text(JsonElement base64) => base64.ValueKind == JsonValueKind.Null ? null : Encoding.UTF8.GetString(Convert.FromBase64String(base64.GetString()!));
+
+    static async Task<JsonElement> CareerAsync(RunningServer server, Pilot pilot)
+    {
         using var request = new HttpRequestMessage(HttpMethod.Get, "/v1/players/me/progress");
-        request.Headers.Authorization = new("Bearer", ace.Token);
-        using var progress = await server.Client.SendAsync(request);
-        var career = await progress.Content.ReadFromJsonAsync<JsonElement>();
-        Assert.Equal(JsonValueKind.Null, career.GetProperty("verified").ValueKind);
-        Assert.Equal("{\"money\": 7}", Encoding.UTF8.GetString(Convert.FromBase64String(career.GetProperty("expected").GetString()!)));
-        Assert.Equal(1, career.GetProperty("pending").GetInt32());
+        request.Headers.Authorization = new("Bearer", pilot.Token);
+        using var response = await server.Client.SendAsync(request);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        return await response.Content.ReadFromJsonAsync<JsonElement>();
+    }
+
+    // Accepts every session, but only once the test opens it: until then they stay pending.
+    sealed class GatedVerifier : Leaderboard.Verification.IReplayVerifier
+    {
+        readonly TaskCompletionSource open = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public int Capacity => 1;
+
+        public void Open() => open.TrySetResult();
+
+        public async Task<Replays.Verification.Verdict> VerifyAsync(byte[] replay, CancellationToken cancel)
+        {
+            await open.Task.WaitAsync(cancel);
+            return new Replays.Verification.Verdict(true, ScriptedVerifier.ScoreOf(replay), null);
+        }
     }
 
     public static TheoryData<Backend, string> RefusedBodies()
     {
         var data = new TheoryData<Backend, string>();
         foreach (var backend in new[] { Backend.Sqlite, Backend.Postgres })
-            foreach (var kind in new[] { "damaged", "cut short", "not a session file", "empty", "a replay, not a session", "a 21 MB version", "too big", "too big, undeclared" })
+            foreach (var kind in new[] { "damaged", "cut short", "not a session file", "empty", "a replay, not a session", "an end progress that is not a store", "a 21 MB version", "too big", "too big, undeclared" })
                 data.Add(backend, kind);
         return data;
     }
@@ -77,6 +117,7 @@ public class SessionPostingTests
             "not a session file" => ("PNG picture, not a session"u8.ToArray(), HttpStatusCode.BadRequest, "not a Skyshard replay"),
             "empty" => ([], HttpStatusCode.BadRequest, "empty"),
             "a replay, not a session" => (Replay(), HttpStatusCode.BadRequest, "not a session"),
+            "an end progress that is not a store" => (EndingOn("not json at all"u8.ToArray()), HttpStatusCode.BadRequest, "end progress"),
             "a 21 MB version" => (LongVersion(21_000_000), HttpStatusCode.BadRequest, "game version"),
             _ => (new byte[(1 << 20) + 1], HttpStatusCode.RequestEntityTooLarge, "1 MiB"),
         };
@@ -101,6 +142,7 @@ public class SessionPostingTests
         }
         Assert.Equal(0, await db.CountSessionsAsync());
         Assert.Equal(0, verifier.Calls);
+        Assert.Empty(Directory.GetFiles(server.Service<Leaderboard.Http.UploadSlots>().Folder));
     }
 
     const string SessionSignatureHeader = Replays.Online.SessionSignature.Header;
@@ -119,6 +161,9 @@ public class SessionPostingTests
         var session = ReplayFile.ParseUnnamed(PilotSessions.Session(60));
         return (session with { EndProgress = null }).ToBytes();
     }
+
+    static byte[] EndingOn(byte[] endProgress) =>
+        (ReplayFile.ParseUnnamed(PilotSessions.Session(60)) with { EndProgress = endProgress }).ToBytes();
 
     // A sealed file whose game version is `length` bytes of 'x'.
     static byte[] LongVersion(int length)

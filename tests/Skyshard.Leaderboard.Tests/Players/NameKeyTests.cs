@@ -28,5 +28,13 @@ public sealed class NameKeyTests : IDisposable
         Assert.Equal(same, a == b);
     }
 
+    [Fact]
+    public void Without_ICU_the_server_is_told_what_to_install()
+    {
+        Assert.Null(ConfusableSkeletons.Load([("libicui18n-nowhere.so.1", "libicuuc-nowhere.so.1", "_1")], out var problem));
+        Assert.Contains("No ICU library", problem, StringComparison.Ordinal);
+        Assert.Contains("look-alike player names", problem, StringComparison.Ordinal);
+    }
+
     public void Dispose() => icu.Dispose();
 }

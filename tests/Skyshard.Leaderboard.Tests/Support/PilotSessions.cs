@@ -30,9 +30,12 @@ public static class PilotSessions
         {
             GameVersion = version ?? ReleaseVersion.FromBuildProps(), Seed = seed, Scene = SceneNames.Main, Headless = false,
             Settings = [], DataFiles = [], FrameCount = frames, Frames = bytes.ToArray(), Answers = [],
-            EndProgress = Encoding.UTF8.GetBytes($"{{\"money\": {seed}}}"),
+            EndProgress = Encoding.UTF8.GetBytes(EndProgress(seed)),
         }.ToBytes();
     }
+
+    /// <summary>The progress store's file a session of <paramref name="seed"/> ends on: its money is the seed.</summary>
+    public static string EndProgress(int seed) => $"{{\"ints\": {{\"money\": {seed}}}, \"floats\": {{}}}}";
 
     /// <summary>The signature header's value: <paramref name="body"/>'s SHA-256 signed with <paramref name="privateKey"/>.</summary>
     public static string Sign(byte[] body, byte[] privateKey) => Convert.ToBase64String(SessionSignature.Sign(privateKey, SHA256.HashData(body)));

@@ -131,6 +131,9 @@ public sealed class RunningServer : IAsyncDisposable
         }
     }
 
+    /// <summary>One of the server's own services, to look at what it holds.</summary>
+    internal T Service<T>() where T : notnull => app.Services.GetRequiredService<T>();
+
     public async ValueTask DisposeAsync()
     {
         Client.Dispose();
