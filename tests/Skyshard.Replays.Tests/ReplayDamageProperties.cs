@@ -39,9 +39,14 @@ public class ReplayDamageProperties
     static byte[] Good() => SealedReplays.Sealed("none", _ => { });
 
     [Fact]
-    public void Any_damage_inside_a_sealed_replay_is_read_or_refused_with_a_message()
+    public void Any_damage_inside_a_sealed_replay_is_read_or_refused_with_a_message() => DamageOf(Good());
+
+    [Fact]
+    public void Any_damage_inside_a_sealed_session_with_compressed_frames_is_read_or_refused_with_a_message() =>
+        DamageOf((MadeReplays.Session(24, start: """{"ints":{"money":5},"floats":{}}"""u8.ToArray()) with { Outcome = MadeReplays.Outcome(100, 24) }).ToBytes());
+
+    static void DamageOf(byte[] good)
     {
-        var good = Good();
         var body = Gen.Int[Header, good.Length - Checksum - 1];
         var damaged = Gen.OneOf(
             // Bytes changed, one or a few.

@@ -1,8 +1,14 @@
 using Skyshard.Desktop.Tests.Support;
+using Skyshard.Engine.Core;
+using Skyshard.Replays;
+using Skyshard.Replays.Runs;
 
 namespace Skyshard.Desktop.Tests.Replays;
 
-/// <summary>A run played in the window, at its real frame times, plays back headless to the same trace.</summary>
+/// <summary>
+/// A run played in the window, at its real frame times (held within what a display shows),
+/// plays back headless to the same trace.
+/// </summary>
 public class WindowReplayTests
 {
     [GameWindowFact]
@@ -37,5 +43,9 @@ public class WindowReplayTests
         var recorded = File.ReadAllLines(box["a.jsonl"]);
         Assert.Equal(300, recorded.Length);
         Assert.Null(ReplayRun.FirstDifference(recorded, File.ReadAllLines(box["b.jsonl"])));
+        // Whatever the window measured (a first frame of no time, a stall), each frame kept lies within 1/500 s and 1/3 s.
+        var (_, shortest, longest, _) = ReplayClock.Measure(ReplayFile.Load(box["run.skyreplay"], "1.0"));
+        Assert.InRange(shortest, ReplayRules.ShortestFrame, GameTime.MaxFrameTime);
+        Assert.InRange(longest, ReplayRules.ShortestFrame, GameTime.MaxFrameTime);
     }
 }
