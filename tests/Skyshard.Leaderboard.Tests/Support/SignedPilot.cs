@@ -41,6 +41,15 @@ public sealed class SignedPilot
         return new SignedPilot(client, json.RootElement.GetProperty("id").GetString()!, json.RootElement.GetProperty("token").GetString()!, privateKey, publicKey);
     }
 
+    /// <summary>The pilot the game registered in <paramref name="dataDirectory"/>, from its account file.</summary>
+    public static SignedPilot FromAccountFile(HttpClient client, string dataDirectory)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDirectory, "leaderboard-account.json")));
+        var account = json.RootElement.GetProperty("accounts").EnumerateObject().Single().Value;
+        string Text(string name) => account.GetProperty(name).GetString()!;
+        return new SignedPilot(client, Text("playerId"), Text("token"), Convert.FromBase64String(Text("privateKey")), Convert.FromBase64String(Text("publicKey")));
+    }
+
     /// <summary>The same pilot, talking to the server through <paramref name="other"/> (another instance, say).</summary>
     public SignedPilot On(HttpClient other) => new(other, Id, Token, privateKey, PublicKey);
 
