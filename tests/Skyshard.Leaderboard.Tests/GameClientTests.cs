@@ -27,7 +27,8 @@ public sealed class GameClientTests : IDisposable
         // Enter presses the title's first button: the flight starts from the title, with keys only.
         var keys = Path.Combine(folder, "keys.txt");
         await File.WriteAllTextAsync(keys, "30 key down Enter\n32 key up Enter\n");
-        Assert.Equal(0, await RunGame(["--headless", "--seed", "7", "--frames", "900", "--data-dir", data, "--input", keys]));
+        var (code, log) = await RunGame(["--headless", "--seed", "7", "--frames", "900", "--data-dir", data, "--input", keys]);
+        Assert.True(code == 0 && Directory.Exists(Path.Combine(data, "sessions")), log);
         var session = Assert.Single(Directory.GetFiles(Path.Combine(data, "sessions"), "*.skysession"));
         var best = await File.ReadAllBytesAsync(Path.Combine(data, "best-run.skyreplay"));
 
@@ -57,23 +58,26 @@ public sealed class GameClientTests : IDisposable
         Assert.Equal(ReplayInspection.Inspect(best).RecordedScore, row.GetProperty("score").GetInt64());
     }
 
-    static Process StartGame(string[] args)
+    static Process StartGame(string[] args) => StartGame(args, out _);
+
+    static Process StartGame(string[] args, out Task<string> errors)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(GameReplays.GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         var game = Process.Start(info)!;
         _ = game.StandardOutput.ReadToEndAsync();
-        _ = game.StandardError.ReadToEndAsync();
+        errors = game.StandardError.ReadToEndAsync();
         return game;
     }
 
-    static async Task<int> RunGame(string[] args)
+    // The exit code and the game's log.
+    static async Task<(int Code, string Log)> RunGame(string[] args)
     {
-        using var game = StartGame(args);
+        using var game = StartGame(args, out var errors);
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
         await game.WaitForExitAsync(timeout.Token);
-        return game.ExitCode;
+        return (game.ExitCode, await errors);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

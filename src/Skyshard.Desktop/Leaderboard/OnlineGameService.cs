@@ -460,19 +460,22 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
     public static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(2);
 
     /// <summary>
-    /// Lets an upload on its way (or asked for in the last frame) finish for up to
-    /// <see cref="CloseGrace"/>; then aborts the calls still in flight, whose outcomes are
+    /// Lets a registration or an upload on its way (or asked for in the last frame) finish for
+    /// up to <see cref="CloseGrace"/> each, a registration's upload after it; then aborts the calls still in flight, whose outcomes are
     /// dropped (the account on disk is always whole, and what is left in the outbox goes at the
     /// next start). The session's end comes after this: <see cref="KeepSession"/> still works.
     /// </summary>
     public void Dispose()
     {
         if (disposed) return;
-        if (running == null && waiting.Count > 0 && waiting.Peek().Kind == Work.Upload) Start(waiting.Dequeue());
-        if (running is { Kind: Work.Upload } post && Settles(post.Task, CloseGrace))
+        // A registration on its way is let finish too: dropped, the server would keep a pilot the
+        // game forgot, and the upload and career check it brings follow it.
+        for (var step = 0; step < 2; step++)
         {
+            if (running == null && waiting.Count > 0 && waiting.Peek().Kind == Work.Upload) Start(waiting.Dequeue());
+            if (running is not { } work || !Settles(work.Task, CloseGrace)) break;
             running = null;
-            Finish(post);
+            Finish(work);
         }
         disposed = true;
         api.Dispose();

@@ -53,7 +53,11 @@ public class PlayerRegistrationTests
         if (stored is null)
         {
             Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
-            Assert.False(string.IsNullOrWhiteSpace(body.GetProperty("error").GetString()));
+            var error = body.GetProperty("error").GetString()!;
+            Assert.False(string.IsNullOrWhiteSpace(error));
+            // The reason is the server's own words, never the name sent.
+            if (given.Trim().Length > 1) Assert.DoesNotContain(given.Trim(), error, StringComparison.Ordinal);
+            Assert.True(error.All(char.IsAscii), error);
             return;
         }
         Assert.Equal(HttpStatusCode.Created, response.StatusCode);

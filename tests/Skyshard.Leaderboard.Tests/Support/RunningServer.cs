@@ -37,12 +37,13 @@ public sealed class RunningServer : IAsyncDisposable
     /// <summary>
     /// A server on <paramref name="database"/> with <paramref name="settings"/> over the tests'
     /// defaults; <paramref name="verifier"/> stands in for the game's when the game is not the point.
+    /// A <c>urls</c> setting names the address (a free loopback port without it).
     /// </summary>
     internal static async Task<RunningServer> StartAsync(TestDatabase database, IReplayVerifier? verifier = null,
         params (string Key, string Value)[] settings)
     {
         var builder = LeaderboardServer.CreateBuilder([]);
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        builder.WebHost.UseUrls(settings.FirstOrDefault(s => s.Key == "urls").Value ?? "http://127.0.0.1:0");
         var values = new Dictionary<string, string?>
         {
             ["Leaderboard:GamePath"] = GameReplays.GameDll,
