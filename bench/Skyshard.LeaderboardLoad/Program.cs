@@ -3,18 +3,20 @@ using System.Net;
 using System.Net.Sockets;
 using Skyshard.LeaderboardLoad;
 
-// The leaderboard under load, on loopback only: CLIENTS players post RUNS genuine replays
-// between them while reading the board, the server is killed once part way and started again,
-// and every verdict is awaited. See bench/leaderboard/run.sh.
-//   record FOLDER SEEDS          (internal) record the listed seeds' replays
-//   --server DLL [--runs N] [--clients N] [--kill-at F] [--replays DIR] [--record-processes N] [-- SERVER SETTINGS...]
-if (args.Length == 3 && args[0] == "record") return ReplayStock.Record(args[1], args[2]);
+// The leaderboard under load, on loopback only: PILOTS pilots post SESSIONS signed sessions of
+// their careers between them, in order, while reading the board; the server may be killed once
+// part way and started again, and an attacker may post long sessions beside them. Every verdict
+// is awaited and checked. See bench/leaderboard/run.sh.
+//   record FOLDER JOBS           (internal) record the listed careers and long sessions
+//   --server DLL [--sessions N] [--pilots N] [--kill-at F] [--attack N] [--stock DIR] [--record-processes N] [-- SERVER SETTINGS...]
+if (args.Length == 3 && args[0] == "record") return SessionStock.Record(args[1], args[2]);
 
 string? serverDll = null;
-var runs = 10_000;
-var clients = 50;
-var killAt = 0.5;
-var replays = Path.Combine(Path.GetTempPath(), "skyshard-load-replays");
+var sessions = 10_000;
+var pilots = 50;
+var killAt = 0.0;
+var attacks = 0;
+var stock = Path.Combine(Path.GetTempPath(), "skyshard-load-sessions");
 var recorders = Math.Max(1, Environment.ProcessorCount - 1);
 var settings = new List<string>();
 for (var i = 0; i < args.Length; i++)
@@ -22,10 +24,11 @@ for (var i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--server": serverDll = args[++i]; break;
-        case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-        case "--clients": clients = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--sessions": sessions = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--pilots": pilots = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--kill-at": killAt = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
-        case "--replays": replays = args[++i]; break;
+        case "--attack": attacks = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--stock": stock = args[++i]; break;
         case "--record-processes": recorders = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--": settings.AddRange(args[(i + 1)..]); i = args.Length; break;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
@@ -36,20 +39,20 @@ if (serverDll == null)
     Console.Error.WriteLine("--server DLL (the built Skyshard.Leaderboard.dll) is needed");
     return 2;
 }
+var perPilot = sessions / pilots;
 
-ReplayStock.Ensure(replays, runs, recorders);
+SessionStock.Ensure(stock, pilots, perPilot, attacks, recorders);
 
 using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
 using var server = new ServerProcess(serverDll, FreePort(), settings);
 await server.StartAsync(http);
-var load = new LoadRun(server, http, replays, runs, clients, killAt);
-Console.WriteLine($"{clients} clients posting {runs} runs...");
-await load.PostAllAsync();
-Console.WriteLine($"posted in {load.PostingTime.TotalSeconds:0.0} s ({load.Retries} posts sent again); awaiting the verdicts...");
-var inPostingOrder = load.RunOfSeed.OrderBy(r => r.Key).Select(r => r.Value).ToArray();
-var verdicts = await Verdicts.AwaitAllAsync(http, server.Address, inPostingOrder, () => load.Elapsed, TimeSpan.FromMinutes(30));
-var board = await Board.ReadAsync(http, server.Address, clients);
-return Report.Print(load, verdicts, board, runs, clients);
+var load = new LoadRun(server, http, stock, pilots, perPilot, killAt, attacks);
+Console.WriteLine($"{pilots} pilots posting {perPilot * pilots} sessions{(attacks > 0 ? $", an attacker up to {attacks} long ones" : "")}...");
+await load.RunAsync();
+Console.WriteLine($"posted in {load.PostingTime.TotalSeconds:0.0} s; all decided at {load.LastDecided.TotalSeconds:0.0} s");
+var verdicts = await Verdicts.ReadAllAsync(http, server.Address, load);
+var board = await Board.ReadAsync(http, server.Address, pilots + 1);
+return await Report.PrintAsync(load, verdicts, board, stock, pilots, perPilot);
 
 static int FreePort()
 {

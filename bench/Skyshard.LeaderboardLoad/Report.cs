@@ -1,43 +1,57 @@
 using System.Globalization;
+using Skyshard.Replays;
+using Skyshard.Replays.Careers;
 
 namespace Skyshard.LeaderboardLoad;
 
 /// <summary>
-/// The load's figures, and its checks: every posted replay has one run (none counted twice),
-/// every run is accepted after the kill (none lost), and the board holds each player's best.
+/// The load's figures, and its checks: every posted session has one id (none counted twice),
+/// every one is accepted, the kill notwithstanding (none lost), each pilot's verified progress is
+/// the save its career ended on, and the board holds each pilot's best.
 /// </summary>
 internal static class Report
 {
-    public static int Print(LoadRun load, Dictionary<string, Verdicts.Seen> verdicts, Dictionary<string, long> board, int runs, int clients)
+    public static async Task<int> PrintAsync(LoadRun load, Dictionary<(int Pilot, int Session), Replays.Online.SessionShown?> verdicts,
+        Dictionary<string, long> board, string stock, int pilots, int perPilot)
     {
-        var ids = load.RunOfSeed.Values.ToArray();
+        var ids = load.SessionIds.Values.ToArray();
         var distinct = ids.Distinct().Count();
-        var accepted = verdicts.Values.Count(v => v.Status == "accepted");
-        var last = verdicts.Values.Max(v => v.At);
-        var notAccepted = verdicts.Where(v => v.Value.Status != "accepted").ToArray();
+        var notAccepted = verdicts.Where(v => v.Value?.Status != "accepted").ToArray();
+        var accepted = verdicts.Count - notAccepted.Length;
 
-        // Each player's best, as the verdicts tell it, against the board.
+        // Each pilot's best, as the verdicts tell it, against the board; its verified progress against its save.
         var expected = new Dictionary<string, long>();
-        foreach (var (seed, run) in load.RunOfSeed)
+        var wrongProgress = 0;
+        for (var p = 0; p < pilots; p++)
         {
-            if (!verdicts.TryGetValue(run, out var v) || v.Status != "accepted" || v.Score is not { } score) continue;
-            var player = load.PlayerOfSeed[seed];
-            expected[player] = Math.Max(expected.GetValueOrDefault(player, long.MinValue), score);
+            var seat = load.Seats[p];
+            foreach (var s in Enumerable.Range(0, perPilot))
+                if (verdicts.GetValueOrDefault((p, s)) is { Status: "accepted", Score: { } score })
+                    expected[seat.Id] = Math.Max(expected.GetValueOrDefault(seat.Id, long.MinValue), score);
+            var lastSession = ReplayFile.ParseUnnamed(await File.ReadAllBytesAsync(SessionStock.PathOf(stock, p + 1, perPilot - 1)));
+            var career = await load.CareerAsync(seat);
+            var verified = ProgressState.Parse(career?.Verified is { } v ? Convert.FromBase64String(v) : null);
+            if (career is null || !verified.SameAs(ProgressState.Parse(lastSession.EndProgress))) wrongProgress++;
         }
-        var wrongRows = expected.Count(e => !board.TryGetValue(e.Key, out var s) || s != e.Value) + board.Keys.Count(k => !expected.ContainsKey(k));
+        var wrongRows = expected.Count(e => !board.TryGetValue(e.Key, out var s) || s != e.Value)
+            + board.Keys.Count(k => !expected.ContainsKey(k));
 
+        var last = load.LastDecided;
         string OneDecimal(double x) => x.ToString("0.0", CultureInfo.InvariantCulture);
         Console.WriteLine();
-        Console.WriteLine($"| runs posted | {runs} by {clients} clients, {load.Retries} posts sent again around the kill |");
+        Console.WriteLine($"| sessions posted | {ids.Length} by {pilots} pilots, {load.Retries} posts sent again (server down or busy) |");
         Console.WriteLine($"| posting took | {OneDecimal(load.PostingTime.TotalSeconds)} s (server down {OneDecimal(load.Downtime.TotalSeconds)} s) |");
-        Console.WriteLine($"| runs accepted a second | {OneDecimal(accepted / last.TotalSeconds)} ({accepted} in {OneDecimal(last.TotalSeconds)} s, first post to last verdict) |");
-        Console.WriteLine($"| verification throughput | {OneDecimal(verdicts.Count / last.TotalSeconds)} replays a second |");
+        Console.WriteLine($"| sessions accepted a second | {OneDecimal(accepted / last.TotalSeconds)} ({accepted} in {OneDecimal(last.TotalSeconds)} s, first post to last verdict) |");
         Console.WriteLine($"| post latency p50 / p99 | {OneDecimal(load.Posts.Percentile(50))} / {OneDecimal(load.Posts.Percentile(99))} ms ({load.Posts.Count} posts) |");
         Console.WriteLine($"| board read latency p50 / p99 | {OneDecimal(load.Boards.Percentile(50))} / {OneDecimal(load.Boards.Percentile(99))} ms ({load.Boards.Count} reads) |");
-        Console.WriteLine($"| runs lost (acknowledged, not accepted) | {notAccepted.Length} |");
-        Console.WriteLine($"| runs counted twice (a replay with two runs) | {ids.Length - distinct} |");
-        Console.WriteLine($"| board rows not each player's best | {wrongRows} of {expected.Count} |");
-        foreach (var (id, v) in notAccepted.Take(5)) Console.WriteLine($"  run {id}: {v.Status}");
-        return notAccepted.Length == 0 && ids.Length == distinct && wrongRows == 0 && distinct == runs ? 0 : 1;
+        Console.WriteLine($"| verification time p50 / p99 (post answered to verdict seen) | {OneDecimal(load.Verifications.Percentile(50))} / {OneDecimal(load.Verifications.Percentile(99))} ms |");
+        if (load.Attacker != null)
+            Console.WriteLine($"| attacker | {load.AttackerTaken} sessions of {SessionStock.AttackFrames} frozen frames taken, {load.AttackerHeldBack} posts answered 429 |");
+        Console.WriteLine($"| sessions lost (acknowledged, not accepted) | {notAccepted.Length} |");
+        Console.WriteLine($"| sessions counted twice (one file, two ids) | {ids.Length - distinct} |");
+        Console.WriteLine($"| verified progress not the career's last save | {wrongProgress} of {pilots} |");
+        Console.WriteLine($"| board rows not each pilot's best | {wrongRows} of {expected.Count} |");
+        foreach (var (key, v) in notAccepted.Take(5)) Console.WriteLine($"  pilot {key.Pilot + 1} session {key.Session}: {v?.Status ?? "missing"} {v?.Reason}");
+        return notAccepted.Length == 0 && ids.Length == distinct && wrongRows == 0 && wrongProgress == 0 && distinct == pilots * perPilot ? 0 : 1;
     }
 }

@@ -5,6 +5,7 @@ using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Skyshard.Leaderboard.Http;
+using Skyshard.Leaderboard.Players;
 using Skyshard.Leaderboard.Settings;
 using Skyshard.Leaderboard.Storage;
 using Skyshard.Leaderboard.Verification;
@@ -35,6 +36,8 @@ public static class LeaderboardServer
     {
         ArgumentNullException.ThrowIfNull(builder);
         var settings = ReadSettings(builder.Configuration);
+        // Names are told apart by their confusable skeletons; without ICU no name could be checked.
+        var skeletons = ConfusableSkeletons.Load(out var noIcu) ?? throw new StartupException(noIcu!);
         var postgres = builder.Configuration.GetConnectionString("Postgres");
         SqlDialect dialect = string.IsNullOrWhiteSpace(postgres)
             ? new SqliteDialect(settings.ResolvedDataDirectory)
@@ -49,8 +52,14 @@ public static class LeaderboardServer
 
         var services = builder.Services;
         services.AddSingleton(settings);
+        services.AddSingleton(skeletons);
+        services.AddSingleton(_ => new UploadSlots(settings.MaxUploads));
         services.AddSingleton(dialect);
         services.TryAddSingleton(TimeProvider.System);
+        // What the store keeps unique, and the migration keys the names registered before with.
+        services.AddSingleton<NameKey>(name => PlayerNames.Key(name, skeletons));
+        services.AddSingleton<PilotGate>();
+        services.AddSingleton<SessionInspector>();
         services.AddSingleton<SchemaMigrator>();
         services.AddSingleton<LeaderboardStore>();
         services.AddSingleton<GameProgram>();
@@ -59,6 +68,7 @@ public static class LeaderboardServer
         // Start-up checks first: the worker starts only on a migrated database.
         services.AddHostedService<StorageStartup>();
         services.AddHostedService<VerificationWorker>();
+        services.AddHostedService<PruningService>();
         RateLimits.Add(services, settings.RateLimits);
         ForwardedClients.Add(services, settings);
 
@@ -67,6 +77,7 @@ public static class LeaderboardServer
         app.UseExceptionHandler(errors => errors.Run(WriteError));
         app.UseRateLimiter();
         PlayerEndpoints.Map(app);
+        SessionEndpoints.Map(app);
         RunEndpoints.Map(app);
         BoardEndpoints.Map(app);
         app.MapFallback(() => ApiErrors.NotFound("There is nothing at this address."));

@@ -201,7 +201,23 @@ internal sealed class GameSession : IDisposable
     public HostKeys? HostKeys { get; set; }
 
     /// <summary>Feeds the script's events for the coming frame.</summary>
-    public void BeforeFrame() => script?.BeforeFrame(Runtime, NextFrame);
+    public void BeforeFrame() => script?.BeforeFrame(Runtime, ScriptFrame);
+
+    /// <summary>
+    /// Window frames in which the game was not stepped (the host's own panel over the paused
+    /// game): a script's frames count the window's, so it goes on through them.
+    /// </summary>
+    public long WaitedFrames { get; private set; }
+
+    // The window frame the coming frame is: the game's next one after those waited through.
+    long ScriptFrame => NextFrame + WaitedFrames;
+
+    /// <summary>A window frame in which the game waits: the script's events of that frame are fed (for the host to read), the game is not stepped and nothing is recorded.</summary>
+    public void Wait()
+    {
+        script?.BeforeFrame(Runtime, ScriptFrame);
+        WaitedFrames++;
+    }
 
     /// <summary>
     /// Runs one frame of <paramref name="realDelta"/> seconds (what the host measured, or its
@@ -228,7 +244,7 @@ internal sealed class GameSession : IDisposable
             if (!headless) realDelta = Measured(realDelta);
             BeforeFrame();
             HostKeys?.Take(Runtime.Input.Feed);
-            recorder?.Keep(Runtime, NextFrame, realDelta);
+            recorder?.Keep(Runtime, ScriptFrame, realDelta);
             Runtime.Step(realDelta);
         }
         if (first) Runtime.Log.Debug($"The first frame ran {SinceLaunch()} after launch.");

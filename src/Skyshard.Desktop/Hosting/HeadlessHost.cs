@@ -17,6 +17,7 @@ internal static class HeadlessHost
         // The file's mix waits for every clip, so it comes out the same on every run.
         var mixer = o.AudioOutPath == null ? null : new AudioMixer(waitForClips: true);
         using var session = GameSession.Start(o, script, context, mixer ?? (IAudioBackend)new SilentAudioBackend());
+        SessionOutbox.Attach(session);
         using var recording = mixer == null ? null : MixRecording.Create(o.AudioOutPath!, mixer);
         var frameTime = 1f / o.Fps;
         while (!session.Done)

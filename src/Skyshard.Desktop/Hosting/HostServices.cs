@@ -38,7 +38,7 @@ internal static class HostServices
             Http = http,
             ServiceSettings = settings,
             GameService = settings.LeaderboardUrl.Length == 0 ? null
-                : new OnlineGameService(log, new Uri(settings.LeaderboardUrl), dataDirectory, settings.PlayerName),
+                : new OnlineGameService(log, new Uri(settings.LeaderboardUrl), dataDirectory, settings.PlayerName, headless: headless),
         }, log);
     }
 }

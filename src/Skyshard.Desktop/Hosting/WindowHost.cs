@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Skyshard.Desktop.CommandLine;
 using Skyshard.Desktop.Graphics;
+using Skyshard.Desktop.Leaderboard;
 using Skyshard.Desktop.Scripting;
 using Skyshard.Desktop.Sound;
 using Skyshard.Engine.Audio;
@@ -118,8 +119,25 @@ internal sealed class WindowHost
         }
         try
         {
-            using var session = GameSession.Start(options, script, context, audio);
-            RunFrames(session);
+            var o = options;
+            while (true)
+            {
+                CareerRestart? restart;
+                using (var session = GameSession.Start(o, script, context, audio))
+                {
+                    SessionOutbox.Attach(session);
+                    restart = RunFrames(session, o);
+                }
+                if (restart == null) break;
+                // The session that asked has ended whole (its store flushed); the next one starts on the verified save.
+                var kept = VerifiedSave.Adopt(context.DataDirectory, restart.Verified, DateTime.Now);
+                log.Info(kept == null
+                    ? "The session starts again on the title from the verified save."
+                    : $"The save is kept as {kept}; the session starts again on the title from the verified save.");
+                // The script, the trace and the picture were the first session's.
+                o = o with { Scene = LaunchOptions.DefaultScene, InputPath = null, TracePath = null, ScreenshotPath = null, ScreenshotFrame = null };
+                script = null;
+            }
             if (stats?.Summary() is { } summary) log.Info($"Uncapped run: {summary}.");
             return 0;
         }
@@ -130,49 +148,90 @@ internal sealed class WindowHost
         }
     }
 
-    void RunFrames(GameSession session)
+    /// <summary>The answer that starts the session again: the progress the ranked career goes on from (null: the empty store).</summary>
+    sealed record CareerRestart(byte[]? Verified);
+
+    /// <summary>
+    /// Runs the session's frames until it is done or the window closes; null then, or the restart
+    /// the player asked for at the career question. While the question shows, the game is not
+    /// stepped: its last picture stays under the panel, and nothing enters its recording.
+    /// </summary>
+    CareerRestart? RunFrames(GameSession session, LaunchOptions o)
     {
         var rt = session.Runtime;
         var playerOptions = rt.Application.Options;
+        var online = rt.Application.GameService as OnlineGameService;
         var cursor = new CursorLock();
         var windowMode = new WindowMode(WindowWidth, WindowHeight, log);
         var shots = rt.Application.dataPath == null ? null
             : new ScreenshotFiles(Path.Combine(rt.Application.dataPath, ScreenshotFiles.FolderName));
         var keys = session.HostKeys = new HostKeys();
+        var holdBack = new InputHoldBack();
+        var scratch = new Skyshard.Engine.Input.InputFrame();
+        CareerPanel? panel = null;
         while (!session.Done && !Raylib.WindowShouldClose())
         {
             windowMode.Follow(playerOptions);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), rt.Screen.width, rt.Screen.height);
-            if (!session.Scripted) RaylibInput.Poll(rt.Input.Feed, box, cursor.Held);
+            if (!session.Scripted) RaylibInput.Poll(rt.Input.Feed, box, cursor.Held && panel == null);
             // A script plays the whole run, so the real window's focus must not pause it.
             rt.Application.SetFocused(session.Scripted || Raylib.IsWindowFocused());
 
+            if (panel == null && online?.Question is { } question)
+            {
+                panel = new CareerPanel(question.DifferingKeys, new Vector2(rt.Screen.width, rt.Screen.height));
+                // What is held as it opens (a ship steered, a gun held) is not an answer.
+                panel.Prime(rt.Input.Feed.Capture());
+                InputHoldBack.ClearPresses(rt.Input.Feed, scratch);
+                log.Info("The career question is shown; the game waits for the answer.");
+            }
+
             stats?.BeginFrame();
             var frameTime = Raylib.GetFrameTime();
-            session.Step(frameTime); // takes the window's keys from the input first
+            if (panel != null)
+            {
+                session.Wait();
+                keys.Take(rt.Input.Feed);
+                var choice = panel.Update(rt.Input.Feed.Capture());
+                InputHoldBack.ClearPresses(rt.Input.Feed, scratch);
+                if (choice is { } answer)
+                {
+                    panel = null;
+                    var verified = online!.Choose(answer);
+                    if (answer == CareerChoice.PlayRanked) return new CareerRestart(verified);
+                    holdBack.Begin(rt.Input.Feed);
+                }
+            }
+            else
+            {
+                holdBack.Apply(rt.Input.Feed);
+                session.Step(frameTime); // takes the window's keys from the input first
+            }
             frameRate.Count(frameTime);
             keys.Apply(playerOptions);
 
             stats?.BeginDraw();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlColor.Black); // the bars
-            DrawPicture(rt.Picture!);
+            DrawPicture(rt.Picture!, panel);
             if (playerOptions.showFrameRate) frameRate.Draw(box);
-            if (rt.Time.frameCount == options.ScreenshotFrame)
-                SaveScreenshot(options.ScreenshotPath!, $"Saved the picture of frame {options.ScreenshotFrame} to {options.ScreenshotPath}.");
+            // The picture asked for counts the window's frames, those the game waited through included.
+            if (rt.Time.frameCount + session.WaitedFrames == o.ScreenshotFrame)
+                SaveScreenshot(o.ScreenshotPath!, $"Saved the picture of frame {o.ScreenshotFrame} to {o.ScreenshotPath}.");
             if (shots != null && keys.Screenshot)
             {
                 var path = shots.Next(rt.Time.frameCount, File.Exists);
                 SaveScreenshot(path, $"Saved a screenshot to {path}.");
             }
-            // A scripted run ignores the real mouse, so it never takes the player's cursor.
-            HoldCursor(cursor, session.Scripted ? CursorLockMode.None : rt.Screen.lockState);
+            // A scripted run ignores the real mouse, so it never takes the player's cursor; the panel needs it free.
+            HoldCursor(cursor, session.Scripted || panel != null ? CursorLockMode.None : rt.Screen.lockState);
             stats?.BeginSwap();
             Raylib.EndDrawing();
             stats?.EndSwap();
             stats?.EndDraw();
             stats?.EndFrame(renderer!.TextureSwitches);
         }
+        return null;
     }
 
     /// <summary>Hides and holds the cursor in the window, or gives it back, as the lock decides this frame.</summary>
@@ -186,11 +245,12 @@ internal sealed class WindowHost
         else Raylib.EnableCursor();
     }
 
-    /// <summary>Draws the frame's picture into the window, scaled to fit whole.</summary>
-    void DrawPicture(FramePicture picture)
+    /// <summary>Draws the frame's picture into the window, scaled to fit whole, and the career question over it when it shows.</summary>
+    void DrawPicture(FramePicture picture, CareerPanel? panel)
     {
         renderer!.BeginPicture(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), picture.width, picture.height));
         picture.DrawTo(renderer);
+        panel?.Draw(renderer);
         renderer.EndPicture();
     }
 

@@ -5,11 +5,13 @@ namespace Skyshard.Desktop.Leaderboard;
 
 /// <summary>
 /// The leaderboard accounts in the data folder, one a server address:
-/// <c>{"accounts": {"https://…/": {"playerId", "token", "name", "postedSha256", "runId"}}}</c>.
-/// Written whole and atomically (a temporary file flushed to the disk and renamed over the old
-/// one), readable and writable by the user alone. The token is kept as the server gave it: the
-/// game must present it with every run, so unlike the server, which keeps only its hash, the
-/// game cannot keep a hash of it; the file's mode is what guards it. A file that cannot be read
+/// <c>{"accounts": {"https://…/": {"playerId", "token", "name", "privateKey", "publicKey", "ranked", "outboxNext"}}}</c>
+/// (<c>ranked</c> absent while the player has not decided; <c>keyRegistered: false</c> while a key
+/// made for an older account waits for the server). Written whole and atomically (a temporary
+/// file flushed to the disk and renamed over the old one), readable and writable by the user
+/// alone. The token is kept as the server gave it: the game must present it with every session,
+/// so unlike the server, which keeps only its hash, the game cannot keep a hash of it; the file's
+/// mode is what guards it and the private key that signs the pilot's sessions. A file that cannot be read
 /// is kept aside as the game's other files are (<c>.corrupt</c>, <c>.corrupt.1</c>, …) and the
 /// player registers again.
 /// </summary>
@@ -88,8 +90,11 @@ internal sealed class AccountFile(string path)
                 w.WriteString("playerId", a.PlayerId);
                 w.WriteString("token", a.Token);
                 w.WriteString("name", a.Name);
-                if (a.PostedSha256 != null) w.WriteString("postedSha256", a.PostedSha256);
-                if (a.RunId != null) w.WriteString("runId", a.RunId);
+                if (a.PrivateKey != null) w.WriteString("privateKey", a.PrivateKey);
+                if (a.PublicKey != null) w.WriteString("publicKey", a.PublicKey);
+                if (!a.KeyRegistered) w.WriteBoolean("keyRegistered", false);
+                if (a.Ranked is { } ranked) w.WriteBoolean("ranked", ranked);
+                w.WriteNumber("outboxNext", a.OutboxNext);
                 w.WriteEndObject();
             }
             w.WriteEndObject();
@@ -111,19 +116,49 @@ internal sealed class AccountFile(string path)
             if (a.ValueKind != JsonValueKind.Object) throw new FormatException($"the account of '{server.Name}' is not an object");
             accounts[server.Name] = new LeaderboardAccount(Text(a, "playerId", server.Name)!, Text(a, "token", server.Name)!, Text(a, "name", server.Name)!)
             {
-                PostedSha256 = Text(a, "postedSha256", server.Name, optional: true),
-                RunId = Text(a, "runId", server.Name, optional: true),
+                PrivateKey = Key(a, "privateKey", server.Name),
+                PublicKey = Key(a, "publicKey", server.Name),
+                KeyRegistered = Flag(a, "keyRegistered", server.Name) ?? true,
+                Ranked = Flag(a, "ranked", server.Name),
+                OutboxNext = Next(a, server.Name),
             };
         }
         return accounts;
+    }
+
+    static string? Key(JsonElement account, string key, string server)
+    {
+        var text = Text(account, key, server, optional: true);
+        if (text != null && !Convert.TryFromBase64String(text, new byte[text.Length], out _))
+            throw new FormatException($"the account of '{server}' has a \"{key}\" that is not base64");
+        return text;
+    }
+
+    static bool? Flag(JsonElement account, string key, string server)
+    {
+        if (!account.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new FormatException($"the account of '{server}' has a \"{key}\" that is neither true nor false"),
+        };
+    }
+
+    // Accounts from before the outbox have none: their first session is number 1.
+    static long Next(JsonElement account, string server)
+    {
+        if (!account.TryGetProperty("outboxNext", out var v)) return 1;
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt64(out var n) || n < 1 || n > Outbox.LastNumber)
+            throw new FormatException($"the account of '{server}' has an \"outboxNext\" that is not a session number");
+        return n;
     }
 
     static string? Text(JsonElement account, string key, string server, bool optional = false)
     {
         if (!account.TryGetProperty(key, out var v))
             return optional ? null : throw new FormatException($"the account of '{server}' has no \"{key}\"");
-        // A run the server took without naming it is kept with an empty id.
-        if (v.ValueKind != JsonValueKind.String || (v.GetString()!.Length == 0 && !optional))
+        if (v.ValueKind != JsonValueKind.String || v.GetString()!.Length == 0)
             throw new FormatException($"the account of '{server}' has a \"{key}\" that is not a text");
         return v.GetString();
     }

@@ -2,17 +2,30 @@ namespace Skyshard.Desktop.Leaderboard;
 
 /// <summary>
 /// The player's account at one leaderboard server: the id and token the server gave at
-/// registration, the name registered with, and the last best run the server answered for
-/// (its SHA-256 and, when the server took it, the run's id), so the same run is never sent twice.
+/// registration, the name registered with, the pilot's key pair (sessions are signed with the
+/// private key, which never leaves the account file), whether the pilot plays ranked, and the
+/// number the next session written to the outbox gets.
 /// </summary>
 internal sealed record LeaderboardAccount(string PlayerId, string Token, string Name)
 {
-    /// <summary>The SHA-256 (lower-case hex) of the replay last posted and answered for, or null.</summary>
-    public string? PostedSha256 { get; init; }
+    /// <summary>The private key, base64 PKCS#8; null for an account made before sessions were signed.</summary>
+    public string? PrivateKey { get; init; }
 
-    /// <summary>The id the server gave that replay's run, or null when it refused the replay.</summary>
-    public string? RunId { get; init; }
+    /// <summary>The public key, base64 SPKI, as registered at the server.</summary>
+    public string? PublicKey { get; init; }
 
-    // The token is a secret: it is left out of the record's text, which a log line might show.
+    /// <summary>Whether the server has the public key: false while a key made for an older account waits to be registered.</summary>
+    public bool KeyRegistered { get; init; } = true;
+
+    /// <summary>True: sessions go to the server; false: the player keeps an unverified save, unranked; null: not decided yet.</summary>
+    public bool? Ranked { get; init; }
+
+    /// <summary>The number of the next session file in the outbox.</summary>
+    public long OutboxNext { get; init; } = 1;
+
+    /// <summary>Whether the account can sign sessions: both keys kept and the public one registered.</summary>
+    public bool CanSign => PrivateKey != null && PublicKey != null && KeyRegistered;
+
+    // The token and the private key are secrets: they are left out of the record's text, which a log line might show.
     public override string ToString() => $"player {PlayerId} ({Name})";
 }

@@ -9,7 +9,7 @@ namespace Skyshard.Desktop.Leaderboard;
 
 /// <summary>
 /// The leaderboard server's HTTP calls, run on the thread pool: each has its own timeout, a
-/// posted replay a second more for each MiB it holds. Redirects are not followed (the server
+/// posted session a second more for each MiB it holds. Redirects are not followed (the server
 /// never sends one, and the player's token must go nowhere else), and answers are capped at
 /// <see cref="MaxAnswerBytes"/>. A call never throws: no answer is status 0 with the reason.
 /// </summary>
@@ -21,8 +21,8 @@ internal sealed class LeaderboardApi : IDisposable
     /// <summary>The longest answer read; a longer one fails the call.</summary>
     public const int MaxAnswerBytes = 1 << 20;
 
-    /// <summary>A call's answer: the HTTP status (0 when none came) and the body, or why nothing came.</summary>
-    public readonly record struct Reply(int Status, string Body, string Failure)
+    /// <summary>A call's answer: the HTTP status (0 when none came), the body and the seconds of a Retry-After, or why nothing came.</summary>
+    public readonly record struct Reply(int Status, string Body, string Failure, TimeSpan? RetryAfter = null)
     {
         /// <summary>The server's own reason in an error body (<c>{"error": "…"}</c>), made safe for a log line; else the status or failure.</summary>
         public string Reason()
@@ -63,16 +63,29 @@ internal sealed class LeaderboardApi : IDisposable
     /// <summary>The server's address, ending in a slash.</summary>
     public Uri Root { get; }
 
-    /// <summary><c>POST /v1/players</c>: registers a player by name.</summary>
-    public Task<Reply> Register(string name)
+    /// <summary><c>POST /v1/players</c>: registers a player by name with the public key that signs its sessions (base64 SPKI).</summary>
+    public Task<Reply> Register(string name, string publicKey)
     {
-        var body = JsonSerializer.SerializeToUtf8Bytes(new PlayerRequest(name), WireJson.Default.PlayerRequest);
+        var body = JsonSerializer.SerializeToUtf8Bytes(new PlayerRequest(name, publicKey), WireJson.Default.PlayerRequest);
         return Send(HttpMethod.Post, "v1/players", Content(body, "application/json"), token: null, TimeSpan.Zero);
     }
 
-    /// <summary><c>POST /v1/runs</c>: posts a replay's bytes for the player whose token is <paramref name="token"/>.</summary>
-    public Task<Reply> PostRun(string token, byte[] replay) =>
-        Send(HttpMethod.Post, "v1/runs", Content(replay, "application/octet-stream"), token, TimeSpan.FromSeconds(replay.Length / (double)(1 << 20)));
+    /// <summary><c>PUT /v1/players/me/key</c>: registers the public key of an account made before sessions were signed.</summary>
+    public Task<Reply> RegisterKey(string token, string publicKey)
+    {
+        var body = JsonSerializer.SerializeToUtf8Bytes(new KeyRequest(publicKey), WireJson.Default.KeyRequest);
+        return Send(HttpMethod.Put, "v1/players/me/key", Content(body, "application/json"), token, TimeSpan.Zero);
+    }
+
+    /// <summary><c>POST /v1/sessions</c>: posts a session file's bytes, signed by the pilot (<paramref name="signature"/>, base64).</summary>
+    public Task<Reply> PostSession(string token, byte[] session, string signature)
+    {
+        var content = Content(session, "application/octet-stream");
+        return Send(HttpMethod.Post, "v1/sessions", content, token, TimeSpan.FromSeconds(session.Length / (double)(1 << 20)), signature);
+    }
+
+    /// <summary><c>GET /v1/players/me/progress</c>: the pilot's verified progress and what its pending sessions will make of it.</summary>
+    public Task<Reply> Career(string token) => Send(HttpMethod.Get, "v1/players/me/progress", null, token, TimeSpan.Zero);
 
     /// <summary><c>GET /v1/board?top=N</c>.</summary>
     public Task<Reply> Board(int top) => Send(HttpMethod.Get, $"v1/board?top={top}", null, null, TimeSpan.Zero);
@@ -88,18 +101,19 @@ internal sealed class LeaderboardApi : IDisposable
         return content;
     }
 
-    async Task<Reply> Send(HttpMethod method, string path, HttpContent? content, string? token, TimeSpan extra)
+    async Task<Reply> Send(HttpMethod method, string path, HttpContent? content, string? token, TimeSpan extra, string? signature = null)
     {
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(shutdown.Token);
         var limit = timeout + extra;
         using var request = new HttpRequestMessage(method, new Uri(Root, path)) { Content = content };
         if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        if (signature != null) request.Headers.Add(SessionSignature.Header, signature);
         try
         {
             cts.CancelAfter(limit);
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             var body = await ReadCapped(response.Content, cts.Token).ConfigureAwait(false);
-            return new Reply((int)response.StatusCode, body, "");
+            return new Reply((int)response.StatusCode, body, "", response.Headers.RetryAfter?.Delta);
         }
         catch (OperationCanceledException) when (cts.IsCancellationRequested)
         {

@@ -1,5 +1,8 @@
 using Skyshard.Desktop.Replays;
 using Skyshard.Engine.Platform;
+using Skyshard.Replays;
+using Skyshard.Replays.Careers;
+using Skyshard.Replays.Runs;
 
 namespace Skyshard.Desktop.Leaderboard;
 
@@ -11,12 +14,18 @@ namespace Skyshard.Desktop.Leaderboard;
 /// needs <see cref="Activate"/> and a signed-in player.
 /// <list type="bullet">
 /// <item>Signing in reuses the account kept for this server in <see cref="AccountFile"/>, or
-/// registers the player under the <c>playerName</c> setting. Sign-in and postings run one
-/// after another, so a posting asked for while the player signs in waits for the sign-in.</item>
-/// <item><see cref="ReportScore"/> posts the best run's replay (<see cref="BestRunFileName"/>,
-/// which the game program keeps in the data folder) when it changed since it was last posted;
-/// the number passed in is not sent, since the server scores the replay itself. The callback
-/// gets true when the server has the run.</item>
+/// registers the player under the <c>playerName</c> setting with a new key pair. Sign-in and
+/// uploads run one after another, so an upload asked for while the player signs in waits.</item>
+/// <item>The pilot's sessions go to the server from the <see cref="Outbox"/>, oldest first, at
+/// sign-in and at every <see cref="ReportScore"/> (each scene start); the number passed in is not
+/// sent, since the server plays each session again and ranks its best run itself. The callback
+/// gets true when the outbox is empty.</item>
+/// <item>Once the outbox is empty, the career is checked once a session: the save this session
+/// started from against the progress the server expects. The same save makes an undecided pilot
+/// ranked; another one is a <see cref="Question"/> for the window (headless, it is only logged)
+/// and this session is not ranked.</item>
+/// <item><see cref="KeepSession"/>, at the session's end, writes a rankable session of a signed-in
+/// ranked pilot to the outbox.</item>
 /// <item><see cref="ShowLeaderboard"/> opens the board at once and fetches its rows in the
 /// background: the best ten and, for a signed-in player, the rows around the player's own.
 /// The server keeps one board, which every leaderboard id shows.</item>
@@ -24,22 +33,24 @@ namespace Skyshard.Desktop.Leaderboard;
 /// </summary>
 internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
 {
-    /// <summary>The best run's replay in the data folder, kept whole by the game program.</summary>
-    public const string BestRunFileName = BestRunKeeper.FileName;
+    enum Work { SignIn, Upload }
 
-    enum Work { SignIn, Post }
-
-    /// <summary>The outcome of a sign-in or a posting: whether it worked, and the account afterwards (null: none).</summary>
-    sealed record Finished(bool Ok, LeaderboardAccount? Account);
+    /// <summary>The outcome of a sign-in or an upload: whether it worked, the account afterwards (null: none), and the career check's verdict when one was asked for.</summary>
+    sealed record Finished(bool Ok, LeaderboardAccount? Account, CareerCheck.Verdict? Career = null);
 
     sealed record Running(Work Kind, Action<bool>? Callback, Task<Finished> Task, List<ServiceNote> Notes);
+
+    /// <summary>The question the window asks: which keys differ, and the progress a ranked career starts from (null: the empty store).</summary>
+    public sealed record CareerQuestion(IReadOnlyList<string> DifferingKeys, byte[]? Verified);
 
     readonly Log log;
     readonly LeaderboardApi api;
     readonly AccountFile file;
+    readonly Outbox outbox;
     readonly string server;
-    readonly string bestRunPath;
     readonly string playerName;
+    readonly bool headless;
+    readonly ProgressState start;
     readonly Queue<(Work Kind, Action<bool>? Callback)> waiting = new();
     readonly List<(Action<bool> callback, bool ok)> answers = new();
     Dictionary<string, LeaderboardAccount>? accounts;
@@ -52,30 +63,61 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
     int revision;
     bool initialized;
     bool disposed;
+    // The career is checked once a session; a save found not to be the career keeps the session unranked.
+    bool careerChecked;
+    bool startsOffCareer;
 
     /// <summary>
     /// The service of the server at <paramref name="server"/> for the player
-    /// <paramref name="playerName"/>, keeping its account in <paramref name="dataDirectory"/>;
-    /// each call fails after <paramref name="timeout"/> (default <see cref="LeaderboardApi.DefaultTimeoutSeconds"/>).
+    /// <paramref name="playerName"/>, keeping its account and outbox in <paramref name="dataDirectory"/>,
+    /// whose <c>settings.json</c> as it is now is the save this session starts from; each call fails
+    /// after <paramref name="timeout"/> (default <see cref="LeaderboardApi.DefaultTimeoutSeconds"/>).
+    /// <paramref name="headless"/>: a save that is not the career is only logged, never asked about.
     /// </summary>
-    public OnlineGameService(Log log, Uri server, string dataDirectory, string playerName, TimeSpan? timeout = null)
+    public OnlineGameService(Log log, Uri server, string dataDirectory, string playerName, TimeSpan? timeout = null, bool headless = false)
     {
         this.log = log;
         this.playerName = playerName;
+        this.headless = headless;
         api = new LeaderboardApi(server, timeout);
         this.server = api.Root.AbsoluteUri;
         file = new AccountFile(Path.Combine(dataDirectory, AccountFile.FileName));
-        bestRunPath = Path.Combine(dataDirectory, BestRunFileName);
+        outbox = new Outbox(dataDirectory);
+        start = StartingSave(Path.Combine(dataDirectory, Game.GameSetup.SettingsFile));
+    }
+
+    // A save the store cannot read is set aside by it and the session starts from the empty store.
+    static ProgressState StartingSave(string path)
+    {
+        try
+        {
+            var (kind, size) = FileKind.Of(path);
+            if (kind != FileKind.Kinds.Regular || size > StoredFileLimits.MaxBytes) return ProgressState.Empty;
+            return ProgressState.Parse(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return ProgressState.Empty;
+        }
     }
 
     /// <summary>The server's address, as the account file keys it.</summary>
     public string Server => server;
 
-    /// <summary>Whether a sign-in, a posting or a board fetch is still on its way.</summary>
+    /// <summary>The outbox in the data folder.</summary>
+    internal Outbox Outbox => outbox;
+
+    /// <summary>Whether a sign-in, an upload or a board fetch is still on its way.</summary>
     public bool Busy => running != null || waiting.Count > 0 || fetch != null;
 
+    /// <summary>The career question waiting for the player's answer, or null.</summary>
+    public CareerQuestion? Question { get; private set; }
+
+    /// <summary>Whether this session's sessions count: signed in, ranked, and not found off the verified career.</summary>
+    public bool Ranks => Player != null && Account() is { Ranked: true } && !startsOffCareer;
+
     /// <summary>
-    /// Completes once the sign-in or posting on its way has its outcome, before a frame's update
+    /// Completes once the sign-in or upload on its way has its outcome, before a frame's update
     /// takes it: what a test waits for before it checks that nothing reached the game between frames.
     /// </summary>
     internal Task Underway() => running?.Task ?? Task.CompletedTask;
@@ -118,15 +160,15 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
     }
 
     /// <inheritdoc/>
-    /// <remarks><paramref name="score"/> is not sent: the server scores the best run's replay itself.</remarks>
+    /// <remarks><paramref name="score"/> is not sent: the outbox goes, and the server ranks each session's best run itself.</remarks>
     public void ReportScore(long score, string leaderboardId, Action<bool>? callback)
     {
         if (!IsActive || string.IsNullOrEmpty(leaderboardId))
         {
-            log.Debug($"Game service: the best run not posted to '{leaderboardId}' (active {IsActive}).");
+            log.Debug($"Game service: the outbox not sent for '{leaderboardId}' (active {IsActive}).");
             Answer(callback, false);
         }
-        else waiting.Enqueue((Work.Post, callback));
+        else waiting.Enqueue((Work.Upload, callback));
     }
 
     /// <inheritdoc/>
@@ -191,11 +233,12 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
             if (Player != null) Answer(next.Callback, true);
             else if (Account() is { } known)
             {
-                // No call is needed: the server checks the token with the next run posted.
+                // No call is needed: the server checks the token with the next session sent.
                 Player = new PlayerProfile(known.PlayerId, known.Name);
                 if (known.Name != playerName)
                     log.Info($"The leaderboard {server} knows this player as '{known.Name}'; the playerName setting '{playerName}' does not rename the account.");
                 Answer(next.Callback, true);
+                waiting.Enqueue((Work.Upload, null));
             }
             else
             {
@@ -210,14 +253,32 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
         var current = Account();
         if (Player == null || current == null)
         {
-            log.Debug("Game service: the best run not posted (not signed in).");
+            log.Debug("Game service: the outbox not sent (not signed in).");
             Answer(next.Callback, false);
             return;
         }
-        running = new Running(Work.Post, next.Callback, Task.Run(async () =>
+        if (current.Ranked == false)
         {
-            var outcome = await RunPosting.Post(api, current, bestRunPath, notes).ConfigureAwait(false);
-            return new Finished(outcome.Taken, outcome.Account);
+            log.Debug("Game service: the player keeps an unverified save, unranked; nothing is uploaded.");
+            Answer(next.Callback, false);
+            return;
+        }
+        if (current.PrivateKey == null || current.PublicKey == null)
+        {
+            // An account from before sessions were signed: its key pair is kept before the server hears of it.
+            current = Registration.WithNewKey(current);
+            accounts![server] = current;
+            Save();
+        }
+        var check = !careerChecked;
+        running = new Running(Work.Upload, next.Callback, Task.Run(async () =>
+        {
+            var account = current;
+            if (!account.KeyRegistered) account = await Registration.RegisterKey(api, account, notes).ConfigureAwait(false);
+            if (!account.CanSign) return new Finished(false, account);
+            var sent = await SessionUpload.Send(api, account, outbox, notes).ConfigureAwait(false);
+            var career = sent.Empty && check ? await CareerCheck.Ask(api, sent.Account, start, notes).ConfigureAwait(false) : null;
+            return new Finished(sent.Empty, sent.Account, career);
         }), notes);
     }
 
@@ -225,15 +286,118 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
     {
         foreach (var n in done.Notes) n.WriteTo(log);
         var result = done.Task.IsCompletedSuccessfully ? done.Task.Result : null;
-        if (result == null) log.Warn($"The leaderboard {server}: {(done.Kind == Work.SignIn ? "signing in" : "posting the best run")} failed ({done.Task.Exception?.GetBaseException().Message ?? "cancelled"}).");
-        if (result?.Account is { } account && !Equals(account, Account()))
+        if (result == null) log.Warn($"The leaderboard {server}: {(done.Kind == Work.SignIn ? "signing in" : "sending the outbox")} failed ({done.Task.Exception?.GetBaseException().Message ?? "cancelled"}).");
+        if (result?.Account is { } changed && Kept(changed) is var account && !Equals(account, Account()))
         {
             accounts![server] = account;
             Save();
         }
         if (result?.Account is { } signedIn && Player?.Id != signedIn.PlayerId)
+        {
             Player = new PlayerProfile(signedIn.PlayerId, signedIn.Name);
+            // A new registration sends at once what waits, and checks the career it starts.
+            if (done.Kind == Work.SignIn) waiting.Enqueue((Work.Upload, null));
+        }
+        if (result?.Career is { } career) Judge(career);
         Answer(done.Callback, result?.Ok == true);
+    }
+
+    // The work off the thread started from the account as it was; what the main thread decided
+    // since (the player's answer, a session kept) stands.
+    LeaderboardAccount Kept(LeaderboardAccount changed) => Account() is { } now
+        ? changed with { Ranked = now.Ranked, OutboxNext = Math.Max(now.OutboxNext, changed.OutboxNext) }
+        : changed;
+
+    // The save this session started from, against the career the server expects.
+    void Judge(CareerCheck.Verdict career)
+    {
+        careerChecked = true;
+        var account = Account()!;
+        var pending = career.Pending == 0 ? "" : $" once its {career.Pending} pending session(s) are verified";
+        if (career.Same)
+        {
+            log.Info($"The save is the pilot's verified career at the leaderboard {server}{pending}; this session is ranked.");
+            if (account.Ranked == null)
+            {
+                accounts![server] = account with { Ranked = true };
+                Save();
+            }
+            return;
+        }
+        startsOffCareer = true;
+        var keys = string.Join(", ", career.DifferingKeys);
+        if (headless)
+        {
+            log.Info($"The save this session started from is not the pilot's verified career at the leaderboard {server}{pending} ({keys} differ); headless, the game does not ask, and this session plays unranked.");
+            return;
+        }
+        log.Info($"The save this session started from is not the pilot's verified career at the leaderboard {server}{pending} ({keys} differ); the player is asked.");
+        Question = new CareerQuestion(career.DifferingKeys, career.Expected);
+    }
+
+    /// <summary>
+    /// The player's answer to <see cref="Question"/>: keeping the save makes the pilot unranked
+    /// for good; playing ranked makes the pilot ranked and gives the progress the career goes on
+    /// from, for the host to put in place of the save before it starts the session again; later
+    /// leaves the choice open. This session stays unranked in every case.
+    /// </summary>
+    public byte[]? Choose(CareerChoice choice)
+    {
+        var question = Question ?? throw new InvalidOperationException("No career question is waiting.");
+        Question = null;
+        var account = Account()!;
+        switch (choice)
+        {
+            case CareerChoice.KeepUnranked:
+                log.Info("The player keeps this save, unranked: no session is uploaded from now on.");
+                accounts![server] = account with { Ranked = false };
+                Save();
+                return null;
+            case CareerChoice.PlayRanked:
+                log.Info("The player plays ranked from the verified save.");
+                accounts![server] = account with { Ranked = true };
+                Save();
+                return question.Verified;
+            default:
+                log.Info("The player leaves the career question for later: this session plays unranked.");
+                return null;
+        }
+    }
+
+    /// <summary>
+    /// At the session's end (after the service is closed, the store flushed): writes the session
+    /// whole to the outbox when it counts, a rankable session of a signed-in ranked pilot that
+    /// started from the career, for the next start to send.
+    /// </summary>
+    public void KeepSession(ReplayFile session)
+    {
+        if (!Ranks)
+        {
+            log.Debug("This session is not ranked (not signed in, not ranked, or off the verified career); it is not uploaded.");
+            return;
+        }
+        if (ReplayRules.RankProblem(session) is { } why)
+        {
+            log.Info($"This session is never ranked ({why}); it is not uploaded.");
+            return;
+        }
+        var account = Account()!;
+        // A number a waiting file already has (an account file made anew) is never reused.
+        var number = account.OutboxNext;
+        foreach (var waitingFile in outbox.Waiting())
+            if (long.TryParse(Path.GetFileNameWithoutExtension(waitingFile), out var n) && n >= number) number = n + 1;
+        try
+        {
+            var path = outbox.Add(number, session.ToBytes(), log);
+            log.Info($"Kept the session in the outbox as {path}; it goes to the leaderboard at the next start.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Could not keep the session in the outbox ({e.Message}); the career from here on cannot be verified.");
+            return;
+        }
+        accounts![server] = account with { OutboxNext = number + 1 };
+        Save();
     }
 
     LeaderboardAccount? Account()
@@ -292,23 +456,26 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
         }
     }
 
-    /// <summary>How long closing the game waits for a posting on its way.</summary>
+    /// <summary>How long closing the game waits for an upload on its way.</summary>
     public static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(2);
 
     /// <summary>
-    /// Lets a posting on its way (or asked for in the last frame) finish for up to
-    /// <see cref="CloseGrace"/>, since a player often closes the game on the result screen that
-    /// posts the run just played; then aborts the calls still in flight, whose outcomes are
-    /// dropped (the account on disk is always whole, and an unfinished post goes at the next start).
+    /// Lets a registration or an upload on its way (or asked for in the last frame) finish for
+    /// up to <see cref="CloseGrace"/> each, a registration's upload after it; then aborts the calls still in flight, whose outcomes are
+    /// dropped (the account on disk is always whole, and what is left in the outbox goes at the
+    /// next start). The session's end comes after this: <see cref="KeepSession"/> still works.
     /// </summary>
     public void Dispose()
     {
         if (disposed) return;
-        if (running == null && waiting.Count > 0 && waiting.Peek().Kind == Work.Post) Start(waiting.Dequeue());
-        if (running is { Kind: Work.Post } post && Settles(post.Task, CloseGrace))
+        // A registration on its way is let finish too: dropped, the server would keep a pilot the
+        // game forgot, and the upload and career check it brings follow it.
+        for (var step = 0; step < 2; step++)
         {
+            if (running == null && waiting.Count > 0 && waiting.Peek().Kind == Work.Upload) Start(waiting.Dequeue());
+            if (running is not { } work || !Settles(work.Task, CloseGrace)) break;
             running = null;
-            Finish(post);
+            Finish(work);
         }
         disposed = true;
         api.Dispose();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
@@ -9,7 +8,8 @@ namespace Skyshard.Leaderboard.Http;
 /// <summary>
 /// ASP.NET Core's rate limiter, set from <c>Leaderboard:RateLimits</c>: a fixed window per
 /// client address over every request (the middleware's global limiter), and one per player
-/// over posted runs (<see cref="RunRateLimiter"/>). A refused request gets <c>429</c>,
+/// over posted sessions (<see cref="RunRateLimiter"/>), one per address over registrations
+/// (<see cref="RegistrationLimiter"/>). A refused request gets <c>429</c>,
 /// <c>Retry-After</c> and a JSON error.
 /// </summary>
 internal static class RateLimits
@@ -17,6 +17,7 @@ internal static class RateLimits
     public static void Add(IServiceCollection services, RateLimitSettings limits)
     {
         services.AddSingleton(new RunRateLimiter(limits));
+        services.AddSingleton(new RegistrationLimiter(limits));
         services.AddRateLimiter(options =>
         {
             options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
@@ -45,15 +46,6 @@ internal static class RateLimits
     {
         var wait = lease.TryGetMetadata(MetadataName.RetryAfter, out var after) ? after : TimeSpan.FromSeconds(windowSeconds);
         var seconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
-        return new RetryAfterResult(seconds, ApiErrors.Of(StatusCodes.Status429TooManyRequests, $"Too many requests; try again in {seconds} s."));
-    }
-
-    sealed class RetryAfterResult(int seconds, IResult inner) : IResult
-    {
-        public Task ExecuteAsync(HttpContext httpContext)
-        {
-            httpContext.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
-            return inner.ExecuteAsync(httpContext);
-        }
+        return RetryAfter.With(seconds, ApiErrors.Of(StatusCodes.Status429TooManyRequests, $"Too many requests; try again in {seconds} s."));
     }
 }

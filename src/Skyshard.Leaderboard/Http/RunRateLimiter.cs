@@ -4,7 +4,7 @@ using Skyshard.Leaderboard.Settings;
 namespace Skyshard.Leaderboard.Http;
 
 /// <summary>
-/// The per-player limit on posted runs, partitioned by the player id of the token. It is asked
+/// The per-pilot limit on posted sessions, partitioned by the player id of the token. It is asked
 /// only once the token is proven: player ids are on the public board, so a limit counted before
 /// the check would let anyone spend another player's posts with a made-up secret.
 /// </summary>
@@ -15,7 +15,7 @@ internal sealed class RunRateLimiter(RateLimitSettings limits) : IDisposable
 
     public double WindowSeconds => limits.RunsPerPlayerWindowSeconds;
 
-    /// <summary>A permit for one more run from <paramref name="playerId"/>; not acquired when the player is over the limit.</summary>
+    /// <summary>A permit for one more session from <paramref name="playerId"/>; not acquired when the pilot is over the limit.</summary>
     public RateLimitLease Acquire(string playerId) => limiter.AttemptAcquire(playerId);
 
     public void Dispose() => limiter.Dispose();

@@ -6,7 +6,9 @@ namespace Skyshard.Leaderboard.Players;
 /// <summary>
 /// The names players choose. A name is trimmed and normalised (NFC), then holds 1 to 24
 /// characters: letters (with the marks that belong to them), digits, spaces and <c>- _ . '</c>.
-/// It is stored and returned as plain text and never interpreted.
+/// It is stored and returned as plain text and never interpreted. Two names are one when their
+/// <see cref="Key"/>s are: a name cannot be taken again in other case, width, spacing or
+/// look-alike letters of another script.
 /// </summary>
 internal static class PlayerNames
 {
@@ -45,7 +47,7 @@ internal static class PlayerNames
             {
                 problem = Rune.IsControl(rune)
                     ? "The name holds a control character."
-                    : $"The name holds '{rune}' (U+{rune.Value:X4}); a name has letters, digits, spaces and - _ . ' only.";
+                    : $"The name holds the character U+{rune.Value:X4}; a name has letters, digits, spaces and - _ . ' only.";
                 return null;
             }
             previousIsLetter = Rune.IsLetter(rune) || (isMark && previousIsLetter);
@@ -61,5 +63,23 @@ internal static class PlayerNames
             return null;
         }
         return name;
+    }
+
+    /// <summary>
+    /// The name's key, unique among players: <paramref name="name"/> (as <see cref="Normalize"/>
+    /// returned it) in NFKC, case folded, its spaces trimmed and collapsed, then its confusable
+    /// skeleton. "Alice", "alice", "Аlice" (Cyrillic А), "Ａｌｉｃｅ" and "Alice " share one.
+    /// </summary>
+    public static string Key(string name, ConfusableSkeletons icu)
+    {
+        var folded = icu.FoldCase(name.Normalize(NormalizationForm.FormKC)).Normalize(NormalizationForm.FormKC);
+        var collapsed = new StringBuilder(folded.Length);
+        foreach (var c in folded)
+        {
+            if (!char.IsWhiteSpace(c)) collapsed.Append(c);
+            else if (collapsed.Length > 0 && collapsed[^1] != ' ') collapsed.Append(' ');
+        }
+        if (collapsed.Length > 0 && collapsed[^1] == ' ') collapsed.Length--;
+        return icu.Skeleton(collapsed.ToString());
     }
 }

@@ -2,7 +2,8 @@ namespace Skyshard.Leaderboard.Settings;
 
 /// <summary>
 /// The rate limits (<c>Leaderboard:RateLimits</c>): a fixed window of requests per client
-/// address over every endpoint, and one of posted runs per player. A load test on loopback
+/// address over every endpoint, one of posted sessions per player, and one of registrations per
+/// address. A load test on loopback
 /// raises them.
 /// </summary>
 public sealed class RateLimitSettings
@@ -19,8 +20,12 @@ public sealed class RateLimitSettings
     /// <summary>The per-player window of posted runs, in seconds.</summary>
     public double RunsPerPlayerWindowSeconds { get; set; } = 60;
 
+    /// <summary>Players one address may register in an hour.</summary>
+    public int RegistrationsPerHour { get; set; } = 5;
+
     internal void Validate()
     {
+        Check(RegistrationsPerHour, nameof(RegistrationsPerHour));
         Check(PerAddressPermits, nameof(PerAddressPermits));
         Check(RunsPerPlayerPermits, nameof(RunsPerPlayerPermits));
         CheckWindow(PerAddressWindowSeconds, nameof(PerAddressWindowSeconds));

@@ -42,6 +42,8 @@ internal sealed class PostgresDialect : SqlDialect
 
     public override string SkipLocked => "FOR UPDATE SKIP LOCKED";
 
+    public override string SkipLockedOf(string alias) => $"FOR UPDATE OF {alias} SKIP LOCKED";
+
     public override async Task PrepareAsync(CancellationToken cancel)
     {
         try

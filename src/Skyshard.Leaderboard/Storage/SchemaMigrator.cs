@@ -10,9 +10,12 @@ namespace Skyshard.Leaderboard.Storage;
 /// in one transaction, so two instances starting at once migrate once and a failed step leaves
 /// the schema as it was.
 /// </summary>
-internal sealed class SchemaMigrator(SqlDialect dialect, TimeProvider clock, ILogger<SchemaMigrator> log)
+internal sealed class SchemaMigrator(SqlDialect dialect, TimeProvider clock, NameKey nameKey, ILogger<SchemaMigrator> log)
 {
-    public async Task MigrateAsync(CancellationToken cancel)
+    public Task MigrateAsync(CancellationToken cancel) => MigrateToAsync(Migrations.Latest, cancel);
+
+    /// <summary>Brings the schema to <paramref name="target"/> only (an older one, for looking at how a database of it moves on).</summary>
+    public async Task MigrateToAsync(int target, CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
         await using var transaction = await dialect.BeginExclusiveAsync(connection, cancel);
@@ -26,10 +29,11 @@ internal sealed class SchemaMigrator(SqlDialect dialect, TimeProvider clock, ILo
             throw new StartupException(
                 $"The database ({dialect.Describe}) has schema version {current}, newer than this server knows ({Migrations.Latest}); run a newer server.");
 
-        foreach (var (version, statements) in Migrations.All)
+        foreach (var (version, statements, code) in Migrations.All)
         {
-            if (version <= current) continue;
+            if (version <= current || version > target) continue;
             foreach (var statement in statements) await Execute(connection, transaction, dialect.Types(statement), cancel);
+            if (code is not null) await code(connection, transaction, nameKey, cancel);
             await using var mark = Command(connection, transaction, "INSERT INTO schema_version (version, applied_ms) VALUES (@version, @now)");
             Add(mark, "version", (long)version);
             Add(mark, "now", clock.GetUtcNow().ToUnixTimeMilliseconds());

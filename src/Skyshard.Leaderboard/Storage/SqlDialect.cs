@@ -21,11 +21,34 @@ internal abstract class SqlDialect : IAsyncDisposable
     /// <summary>What a claim's inner query adds so that two instances never take the same rows.</summary>
     public abstract string SkipLocked { get; }
 
+    /// <summary>The same, locking only the rows of the table named <paramref name="alias"/> in a query that joins others.</summary>
+    public abstract string SkipLockedOf(string alias);
+
     /// <summary>Makes sure the database can be reached and written at all, before any migration.</summary>
     public abstract Task PrepareAsync(CancellationToken cancel);
 
     /// <summary>Starts the migration's transaction, holding out every other migrating instance until it ends.</summary>
     public abstract Task<DbTransaction> BeginExclusiveAsync(DbConnection connection, CancellationToken cancel);
+
+    /// <summary>
+    /// Starts a transaction that reads before it writes and must not lose its write to another
+    /// that read the same rows (SQLite takes the write lock at once; PostgreSQL locks rows as it reads them).
+    /// </summary>
+    public virtual async Task<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancel) =>
+        await connection.BeginTransactionAsync(cancel);
+
+    /// <summary>
+    /// What an insert writes for a blob whose bytes stream from <c>@name</c>: the driver reads
+    /// the stream itself (PostgreSQL), or room is made and filled by <see cref="WriteStreamedAsync"/>.
+    /// </summary>
+    public virtual string StreamedBlob(string name) => "@" + name;
+
+    /// <summary>The value of the parameter <see cref="StreamedBlob"/> names.</summary>
+    public virtual object StreamedValue(Stream body) => body;
+
+    /// <summary>Fills the blob of the row <paramref name="id"/> just inserted, where the insert only made room.</summary>
+    public virtual Task WriteStreamedAsync(DbConnection connection, DbTransaction transaction, string table, string column, string id, Stream body, CancellationToken cancel) =>
+        Task.CompletedTask;
 
     /// <summary>An open connection.</summary>
     public async Task<DbConnection> OpenAsync(CancellationToken cancel)

@@ -39,6 +39,8 @@ internal sealed class SqliteDialect(string directory) : SqlDialect
     // One process writes the file at a time anyway: SQLite's writes are serialised.
     public override string SkipLocked => "";
 
+    public override string SkipLockedOf(string alias) => "";
+
     public override async Task PrepareAsync(CancellationToken cancel)
     {
         try
@@ -65,6 +67,25 @@ internal sealed class SqliteDialect(string directory) : SqlDialect
         {
             throw new StartupException($"The database {path} cannot be opened: {e.Message}", e);
         }
+    }
+
+    public override Task<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancel) =>
+        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
+
+    // The driver takes no stream as a value: the row is inserted with zeroes of the body's
+    // length and the body copied into its blob, in the insert's transaction.
+    public override string StreamedBlob(string name) => $"zeroblob(@{name})";
+
+    public override object StreamedValue(Stream body) => body.Length - body.Position;
+
+    public override async Task WriteStreamedAsync(DbConnection connection, DbTransaction transaction, string table, string column, string id, Stream body,
+        CancellationToken cancel)
+    {
+        long rowid;
+        await using (var find = SqlCommands.Create(connection, transaction, $"SELECT rowid FROM {table} WHERE id = @id", ("id", id)))
+            rowid = (long)(await find.ExecuteScalarAsync(cancel))!;
+        await using var blob = new SqliteBlob((SqliteConnection)connection, table, column, rowid);
+        await body.CopyToAsync(blob, cancel);
     }
 
     // BEGIN IMMEDIATE: the write lock is taken at the start, so no other migration interleaves.

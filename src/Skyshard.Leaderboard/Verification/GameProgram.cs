@@ -13,6 +13,12 @@ internal sealed class GameProgram
 {
     public const string DllName = "Skyshard.dll";
 
+    /// <summary>
+    /// The environment variable a verifier reads this server's process id from: the verifier
+    /// ends itself once that process is gone, so a killed server leaves none running.
+    /// </summary>
+    public const string ParentVariable = "SKYSHARD_VERIFY_PARENT";
+
     public GameProgram(LeaderboardSettings settings)
     {
         DllPath = Path.GetFullPath(settings.GamePath is { Length: > 0 } p ? p : Path.Combine(AppContext.BaseDirectory, DllName));
@@ -43,6 +49,7 @@ internal sealed class GameProgram
         foreach (var a in args) info.ArgumentList.Add(a);
         // The verifier opens no window and no sound device; the server's secrets stay out of it.
         info.Environment.Remove("ConnectionStrings__Postgres");
+        info.Environment[ParentVariable] = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return info;
     }
 

@@ -173,7 +173,7 @@ public class SpecialStoreFileTests
     {
         using var box = new Sandbox();
         var path = box["leaderboard-account.json"];
-        var accounts = new Dictionary<string, LeaderboardAccount> { ["https://board.example/"] = new("player-1", "secret", "Ace") { PostedSha256 = "ab" } };
+        var accounts = new Dictionary<string, LeaderboardAccount> { ["https://board.example/"] = new("player-1", "secret", "Ace") { Ranked = false, OutboxNext = 12 } };
         File.WriteAllBytes(path, [.. "\uFEFF"u8.ToArray(), .. AccountFile.Serialize(accounts)]);
         var warnings = new List<string>();
 
@@ -181,7 +181,7 @@ public class SpecialStoreFileTests
 
         Assert.Empty(warnings);
         Assert.Equal("player-1", read["https://board.example/"].PlayerId);
-        Assert.Equal("ab", read["https://board.example/"].PostedSha256);
+        Assert.Equal((false, 12L), (read["https://board.example/"].Ranked, read["https://board.example/"].OutboxNext));
         Assert.False(File.Exists(path + ".corrupt"));
     }
 }

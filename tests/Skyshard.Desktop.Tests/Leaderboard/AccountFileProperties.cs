@@ -11,8 +11,17 @@ public class AccountFileProperties
     static readonly Gen<string> Text = Gen.String[Gen.Char.AlphaNumeric, 1, 40]
         .Select(Gen.String[Gen.Char['\u00a0', '\ud7ff'], 0, 8], (a, b) => a + b);
 
-    static readonly Gen<LeaderboardAccount> Account = Gen.Select(Text, Text, Text, Text.Null(), Gen.String[0, 20].Null(),
-        (id, token, name, sha, run) => new LeaderboardAccount(id, token, name) { PostedSha256 = sha, RunId = run });
+    static readonly Gen<string?> Base64 = Gen.Byte.Array[1, 120].Select(Convert.ToBase64String).Null();
+
+    static readonly Gen<LeaderboardAccount> Account = Gen.Select(Gen.Select(Text, Text, Text), Base64, Base64, Gen.Bool, Gen.Int[0, 2].Select(i => i switch { 0 => (bool?)null, 1 => true, _ => false }), Gen.Long[1, Outbox.LastNumber],
+        (names, privateKey, publicKey, registered, ranked, next) => new LeaderboardAccount(names.Item1, names.Item2, names.Item3)
+        {
+            PrivateKey = privateKey,
+            PublicKey = publicKey,
+            KeyRegistered = registered,
+            Ranked = ranked,
+            OutboxNext = next,
+        });
 
     static readonly Gen<Dictionary<string, LeaderboardAccount>> Accounts =
         Gen.Select(Text.Select(t => $"https://{t}.example/"), Account).Array[0, 4]
@@ -34,7 +43,7 @@ public class AccountFileProperties
     [Fact]
     public void Any_bytes_either_read_as_accounts_or_are_kept_aside_byte_for_byte_and_nothing_escapes()
     {
-        var good = Encoding.UTF8.GetBytes("{\"accounts\": {\"https://a.example/\": {\"playerId\": \"p\", \"token\": \"p.s\", \"name\": \"Ace\", \"runId\": \"\"}}}");
+        var good = Encoding.UTF8.GetBytes("{\"accounts\": {\"https://a.example/\": {\"playerId\": \"p\", \"token\": \"p.s\", \"name\": \"Ace\", \"ranked\": true, \"outboxNext\": 3}}}");
         var bytes = Gen.OneOf(
             Gen.Byte.Array[0, 200],
             Gen.Select(Gen.Int[0, good.Length - 1], Gen.Byte, (at, b) => { var d = (byte[])good.Clone(); d[at] = b; return d; }),

@@ -1,19 +1,24 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Skyshard.Replays;
+using Skyshard.Replays.Online;
 
 namespace Skyshard.Desktop.Tests.Support;
 
 /// <summary>
 /// A leaderboard server on loopback answering as the real one does: players registered by name
-/// with a token shown once, runs posted with the token (the same bytes again give the run
-/// already made), the board best first with shared ranks and the rows around a player. The test
-/// can make it forget every token, refuse every token or refuse runs, and reads every request.
+/// and public key with a token shown once, keys registered later for older accounts, sessions
+/// posted with the token and the pilot's signature (the same bytes again give the session
+/// already made; a signature not the pilot's is 403), the pilot's career (verified progress as
+/// the test sets it, expected = the end progress of the last session posted), the board best
+/// first with shared ranks and the rows around a player. The test can make it forget every
+/// token, refuse every token, refuse sessions or say it is busy, and reads every request.
 /// </summary>
 public sealed class LeaderboardStandIn : IDisposable
 {
     readonly LoopbackServer server;
-    readonly Dictionary<string, (string Name, string Token)> players = new(StringComparer.Ordinal);
-    readonly Dictionary<string, string> runsByBytes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Pilot> players = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> sessionsByBytes = new(StringComparer.Ordinal);
     readonly List<LoopbackServer.Request> requests = new();
     int next;
 
@@ -31,8 +36,34 @@ public sealed class LeaderboardStandIn : IDisposable
     /// <summary>Every token is refused with a 401.</summary>
     public bool RefuseTokens { get; set; }
 
-    /// <summary>Posted runs are refused with a 400 and this reason.</summary>
-    public string? RefuseRuns { get; set; }
+    /// <summary>Posted sessions are refused with this status and reason.</summary>
+    public (int Status, string Reason)? RefuseSessions { get; set; }
+
+    /// <summary>Posted sessions get a 429 with a Retry-After, as when a pilot posts more play than time has passed.</summary>
+    public bool Busy { get; set; }
+
+    /// <summary>Every connection is closed unanswered, as when the network is down.</summary>
+    public bool Offline { get; set; }
+
+    /// <summary>The pilots as the server keeps them, by id.</summary>
+    public sealed class Pilot(string name, string token, byte[]? publicKey)
+    {
+        public string Name { get; } = name;
+        public string Token { get; } = token;
+        public byte[]? PublicKey { get; set; } = publicKey;
+
+        /// <summary>The verified progress (null: the empty store).</summary>
+        public byte[]? Verified { get; set; }
+
+        /// <summary>The sessions taken, in order.</summary>
+        public List<byte[]> Sessions { get; } = new();
+    }
+
+    /// <summary>The pilot with <paramref name="id"/>.</summary>
+    public Pilot this[string id]
+    {
+        get { lock (this) return players[id]; }
+    }
 
     /// <summary>The requests so far, as "METHOD /path".</summary>
     public string[] Calls
@@ -40,10 +71,10 @@ public sealed class LeaderboardStandIn : IDisposable
         get { lock (requests) return [.. requests.Select(r => $"{r.Method} {r.Path}")]; }
     }
 
-    /// <summary>The bodies of the runs posted so far.</summary>
-    public byte[][] PostedRuns
+    /// <summary>The bodies of the sessions posted so far, taken or not.</summary>
+    public byte[][] PostedSessions
     {
-        get { lock (requests) return [.. requests.Where(r => r.Path == "/v1/runs").Select(r => r.Body)]; }
+        get { lock (requests) return [.. requests.Where(r => r.Path == "/v1/sessions").Select(r => r.Body)]; }
     }
 
     /// <summary>The server loses every player: their tokens no longer work (as after a reset).</summary>
@@ -54,13 +85,17 @@ public sealed class LeaderboardStandIn : IDisposable
 
     LoopbackServer.Reply Answer(LoopbackServer.Request r)
     {
+        if (Offline) return new LoopbackServer.Reply(0, "", []);
         lock (requests) requests.Add(r);
         lock (this)
         {
             return (r.Method, r.Path) switch
             {
                 ("POST", "/v1/players") => Register(r),
-                ("POST", "/v1/runs") => PostRun(r),
+                ("PUT", "/v1/players/me/key") => RegisterKey(r),
+                ("POST", "/v1/sessions") => PostSession(r),
+                ("GET", "/v1/players/me/progress") => Career(r),
+                ("POST", "/v1/runs") => Json(410, new { error = "Runs are now posted as sessions; update the game." }),
                 ("GET", var p) when p.StartsWith("/v1/board?top=", StringComparison.Ordinal) => Json(200, Rows().Take(int.Parse(p["/v1/board?top=".Length..]))),
                 ("GET", var p) when p.StartsWith("/v1/board/around/", StringComparison.Ordinal) => Around(Uri.UnescapeDataString(p["/v1/board/around/".Length..])),
                 _ => Json(404, new { error = "no such call" }),
@@ -73,24 +108,59 @@ public sealed class LeaderboardStandIn : IDisposable
         using var doc = JsonDocument.Parse(r.Body);
         var name = doc.RootElement.GetProperty("name").GetString()!;
         if (name.Length is 0 or > 24) return Json(400, new { error = "a name is 1 to 24 characters" });
+        var key = doc.RootElement.TryGetProperty("publicKey", out var k) ? Convert.FromBase64String(k.GetString()!) : null;
+        if (key == null || !SessionSignature.IsPublicKey(key)) return Json(400, new { error = "a new pilot registers a P-256 public key" });
         var id = $"{++next:x32}";
         var token = $"{id}.{Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_')}";
-        players[id] = (name, token);
+        players[id] = new Pilot(name, token, key);
         Tokens.Add(token);
         return Json(201, new { id, token });
     }
 
-    LoopbackServer.Reply PostRun(LoopbackServer.Request r)
+    (string Id, Pilot Pilot)? Bearer(LoopbackServer.Request r)
     {
         var auth = r.Headers.GetValueOrDefault("authorization") ?? "";
-        var known = players.Any(p => "Bearer " + p.Value.Token == auth);
-        if (RefuseTokens || !known) return Json(401, new { error = "unknown token" }, "WWW-Authenticate: Bearer");
-        if (RefuseRuns != null) return Json(400, new { error = RefuseRuns });
-        var sha = Convert.ToHexString(SHA256.HashData(r.Body));
-        if (runsByBytes.TryGetValue(sha, out var old)) return Json(200, new { id = old, status = "pending" });
-        var id = $"run{++next}";
-        runsByBytes[sha] = id;
+        if (RefuseTokens) return null;
+        foreach (var (id, p) in players)
+            if ("Bearer " + p.Token == auth) return (id, p);
+        return null;
+    }
+
+    static LoopbackServer.Reply Unknown() => Json(401, new { error = "unknown token" }, "WWW-Authenticate: Bearer");
+
+    LoopbackServer.Reply RegisterKey(LoopbackServer.Request r)
+    {
+        if (Bearer(r) is not { } me) return Unknown();
+        if (me.Pilot.PublicKey != null) return Json(409, new { error = "The pilot already has a key." });
+        using var doc = JsonDocument.Parse(r.Body);
+        me.Pilot.PublicKey = Convert.FromBase64String(doc.RootElement.GetProperty("publicKey").GetString()!);
+        return new LoopbackServer.Reply(204, "", []);
+    }
+
+    LoopbackServer.Reply PostSession(LoopbackServer.Request r)
+    {
+        if (Bearer(r) is not { } me) return Unknown();
+        var signature = r.Headers.GetValueOrDefault(SessionSignature.Header.ToLowerInvariant());
+        var sha = SHA256.HashData(r.Body);
+        if (signature == null || me.Pilot.PublicKey == null || !SessionSignature.Verify(me.Pilot.PublicKey, sha, Convert.FromBase64String(signature)))
+            return Json(403, new { error = "The session is not signed by the pilot." });
+        if (RefuseSessions is { } refusal) return Json(refusal.Status, new { error = refusal.Reason });
+        if (Busy) return Json(429, new { error = "You cannot post more play than time has passed: try again in 30 s." }, "Retry-After: 30");
+        var key = me.Id + "/" + Convert.ToHexString(sha);
+        if (sessionsByBytes.TryGetValue(key, out var old)) return Json(200, new { id = old, status = "pending" });
+        var id = $"session{++next}";
+        sessionsByBytes[key] = id;
+        me.Pilot.Sessions.Add(r.Body);
         return Json(202, new { id, status = "pending" });
+    }
+
+    LoopbackServer.Reply Career(LoopbackServer.Request r)
+    {
+        if (Bearer(r) is not { } me) return Unknown();
+        var verified = me.Pilot.Verified == null ? null : Convert.ToBase64String(me.Pilot.Verified);
+        var last = me.Pilot.Sessions.Count == 0 ? null : ReplayFile.ParseUnnamed(me.Pilot.Sessions[^1]).EndProgress;
+        var expected = me.Pilot.Sessions.Count == 0 ? verified : last == null ? null : Convert.ToBase64String(last);
+        return Json(200, new { verified, expected, pending = me.Pilot.Sessions.Count });
     }
 
     LoopbackServer.Reply Around(string playerId)

@@ -16,7 +16,7 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>A request as it came: the method, the path with its query, the headers (names in small letters) and the body.</summary>
     public sealed record Request(string Method, string Path, IReadOnlyDictionary<string, string> Headers, byte[] Body);
 
-    /// <summary>An answer; <paramref name="Hangs"/>: the request is taken and never answered.</summary>
+    /// <summary>An answer; <paramref name="Hangs"/>: the request is taken and never answered; status 0: the connection is closed unanswered.</summary>
     public sealed record Reply(int Status, string Body, string[] Headers, bool Hangs = false, double DelaySeconds = 0);
 
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
@@ -94,6 +94,7 @@ public sealed class LoopbackServer : IDisposable
             if (handler != null)
                 lock (handler) reply = handler(request);
             else reply = replies.GetValueOrDefault(request.Path) ?? new Reply(404, "not here", [], false);
+            if (reply.Status == 0 && !reply.Hangs) return;
             if (reply.Hangs)
             {
                 await Task.Delay(Timeout.Infinite, stop.Token);

@@ -87,7 +87,7 @@ public class BoardEndpointTests
         await store.CompleteAsync(new string('b', 32), RunStatus.Accepted, 7, null, default);
 
         Assert.Equal($$"""[{"rank":1,"playerId":"{{id}}","name":"Zoë O'Neil","score":7}]""", await server.Client.GetStringAsync("/v1/board"));
-        using var refused = await server.Client.PostAsync("/v1/runs", new ByteArrayContent([1]));
-        Assert.Equal("""{"error":"A run is posted with the player's token: Authorization: Bearer <token>."}""", await refused.Content.ReadAsStringAsync());
+        using var refused = await server.Client.PostAsync("/v1/sessions", new ByteArrayContent([1]));
+        Assert.Equal("""{"error":"This needs the pilot's token: Authorization: Bearer <token>."}""", await refused.Content.ReadAsStringAsync());
     }
 }

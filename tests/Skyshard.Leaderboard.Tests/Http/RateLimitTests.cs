@@ -5,7 +5,7 @@ using Skyshard.Leaderboard.Tests.Support;
 
 namespace Skyshard.Leaderboard.Tests.Http;
 
-/// <summary>The rate limits: per player on posted runs, per address on everything; a refusal says when to come back.</summary>
+/// <summary>The rate limits: per pilot on posted sessions, per address on everything; a refusal says when to come back.</summary>
 public class RateLimitTests
 {
     [Fact]
@@ -14,17 +14,17 @@ public class RateLimitTests
         using var db = await TestDatabase.CreateAsync(Backend.Sqlite);
         await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll(),
             ("Leaderboard:RateLimits:RunsPerPlayerPermits", "2"), ("Leaderboard:RateLimits:RunsPerPlayerWindowSeconds", "600"));
-        var (_, busy) = await server.RegisterAsync("Busy");
-        var (_, calm) = await server.RegisterAsync("Calm");
-        var replays = await Task.WhenAll(Enumerable.Range(1, 4).Select(seed => GameReplays.RecordAsync(seed, frames: 120)));
+        var busy = await server.RegisterPilotAsync("Busy");
+        var calm = await server.RegisterPilotAsync("Calm");
+        var sessions = Enumerable.Range(1, 4).Select(seed => PilotSessions.Session(60, seed)).ToArray();
 
         for (var i = 0; i < 2; i++)
         {
-            using var ok = await server.PostRunAsync(replays[i], busy);
+            using var ok = await server.PostSessionAsync(sessions[i], busy);
             Assert.Equal(HttpStatusCode.Accepted, ok.StatusCode);
         }
-        using var refused = await server.PostRunAsync(replays[2], busy);
-        using var other = await server.PostRunAsync(replays[3], calm);
+        using var refused = await server.PostSessionAsync(sessions[2], busy);
+        using var other = await server.PostSessionAsync(sessions[3], calm);
 
         Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
         var wait = refused.Headers.RetryAfter?.Delta;
@@ -32,7 +32,7 @@ public class RateLimitTests
         Assert.InRange(wait.Value.TotalSeconds, 1, 600);
         Assert.Contains("Too many", (await refused.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString(), StringComparison.Ordinal);
         Assert.Equal(HttpStatusCode.Accepted, other.StatusCode);
-        Assert.Equal(3, await db.CountRunsAsync());
+        Assert.Equal(3, await db.CountSessionsAsync());
     }
 
     [Fact]
@@ -41,19 +41,19 @@ public class RateLimitTests
         using var db = await TestDatabase.CreateAsync(Backend.Sqlite);
         await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll(),
             ("Leaderboard:RateLimits:RunsPerPlayerPermits", "2"), ("Leaderboard:RateLimits:RunsPerPlayerWindowSeconds", "600"));
-        var (victim, token) = await server.RegisterAsync("Victim");
-        var replays = await Task.WhenAll(Enumerable.Range(1, 2).Select(seed => GameReplays.RecordAsync(seed, frames: 120)));
-        // The player's id is public (it is on the board); the secret is not.
-        var forged = $"{victim}.{new string('A', 43)}";
+        var victim = await server.RegisterPilotAsync("Victim");
+        var sessions = Enumerable.Range(1, 2).Select(seed => PilotSessions.Session(60, seed)).ToArray();
+        // The pilot's id is public (it is on the board); the secret is not.
+        var forged = victim with { Token = $"{victim.Id}.{new string('A', 43)}" };
 
         for (var i = 0; i < 5; i++)
         {
-            using var refused = await server.PostRunAsync(replays[0], forged);
+            using var refused = await server.PostSessionAsync(sessions[0], forged);
             Assert.Equal(HttpStatusCode.Unauthorized, refused.StatusCode);
         }
-        foreach (var replay in replays)
+        foreach (var session in sessions)
         {
-            using var ok = await server.PostRunAsync(replay, token);
+            using var ok = await server.PostSessionAsync(session, victim);
             Assert.Equal(HttpStatusCode.Accepted, ok.StatusCode);
         }
     }

@@ -16,18 +16,18 @@ public class SecretsTests
         const string password = "hunter2-not-for-logs";
         var withPassword = new NpgsqlConnectionStringBuilder(db.Postgres) { Password = password }.ToString();
         await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll(), ("ConnectionStrings:Postgres", withPassword));
-        var (id, token) = await server.RegisterAsync("Ace");
-        var secret = token[(id.Length + 1)..];
+        var ace = await server.RegisterPilotAsync("Ace");
+        var secret = ace.Token[(ace.Id.Length + 1)..];
 
-        string runId;
-        using (var posted = await server.PostRunAsync(await GameReplays.RecordAsync(7), token))
-            runId = (await posted.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()!;
-        using (var wrong = await server.PostRunAsync(await GameReplays.RecordAsync(8), token[..^4] + "AAAA")) { }
-        using (var damaged = await server.PostRunAsync(GameReplays.Damaged(await GameReplays.RecordAsync(9)), token)) { }
-        // The other two are refused while they are posted; the accepted run's verdict, logged by
-        // the verifier afterwards, is the last line these posts make.
-        Assert.True(SpinWait.SpinUntil(() => server.Log.ToString().Contains($"Run {runId} ", StringComparison.Ordinal), TimeSpan.FromSeconds(90)),
-            $"the verdict on run {runId} was never logged");
+        string sessionId;
+        using (var posted = await server.PostSessionAsync(PilotSessions.Session(60, seed: 7), ace))
+            sessionId = (await posted.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()!;
+        using (var wrong = await server.PostSessionAsync(PilotSessions.Session(60, seed: 8), ace with { Token = ace.Token[..^4] + "AAAA" })) { }
+        using (var damaged = await server.PostSessionAsync([.. PilotSessions.Session(60, seed: 9).AsSpan(..^1), 0], ace)) { }
+        // The other two are refused while they are posted; the accepted session's verdict, logged
+        // by the worker afterwards, is the last line these posts make.
+        Assert.True(SpinWait.SpinUntil(() => server.Log.ToString().Contains($"Session {sessionId} ", StringComparison.Ordinal), TimeSpan.FromSeconds(90)),
+            $"the verdict on session {sessionId} was never logged");
 
         var log = server.Log.ToString();
         Assert.Contains("PostgreSQL at", log, StringComparison.Ordinal);

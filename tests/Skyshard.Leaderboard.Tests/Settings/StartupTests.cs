@@ -21,6 +21,16 @@ public sealed class StartupTests : IDisposable
         { "no workers", "Leaderboard:VerifierWorkers", "0", "VerifierWorkers" },
         { "words for a number", "Leaderboard:VerifierWorkers", "many", "wrong kind" },
         { "no permits", "Leaderboard:RateLimits:PerAddressPermits", "0", "PerAddressPermits" },
+        { "no registrations", "Leaderboard:RateLimits:RegistrationsPerHour", "0", "RegistrationsPerHour" },
+        { "sessions of a few bytes", "Leaderboard:MaxSessionBytes", "100", "MaxSessionBytes is 100" },
+        { "no uploads", "Leaderboard:MaxUploads", "0", "MaxUploads is 0" },
+        { "a rate of nothing", "Leaderboard:MinUploadBytesPerSecond", "0", "MinUploadBytesPerSecond" },
+        { "an upload with no time", "Leaderboard:UploadTimeoutSeconds", "0", "UploadTimeoutSeconds" },
+        { "no play window", "Leaderboard:PlayWindowHours", "0", "PlayWindowHours" },
+        { "a negative allowance", "Leaderboard:PlayAllowanceSeconds", "-1", "PlayAllowanceSeconds" },
+        { "a lease of nothing", "Leaderboard:LeaseSeconds", "0", "LeaseSeconds" },
+        { "pruning never", "Leaderboard:PruneMinutes", "NaN", "PruneMinutes" },
+        { "sessions kept no time", "Leaderboard:KeepSessionsDays", "0", "KeepSessionsDays" },
     };
 
     [Theory]

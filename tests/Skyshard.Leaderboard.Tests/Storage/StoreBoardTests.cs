@@ -3,29 +3,30 @@ using Skyshard.Leaderboard.Tests.Support;
 
 namespace Skyshard.Leaderboard.Tests.Storage;
 
-/// <summary>The board the store keeps, on both databases: each player's best accepted score, ranks shared by equal scores.</summary>
+/// <summary>The board the store keeps, on both databases: each player's best accepted session's score, ranks shared by equal scores.</summary>
 public class StoreBoardTests
 {
-    /// <summary>Players with the given accepted scores (null: a player with no accepted run), in order of acceptance.</summary>
+    /// <summary>Players with the given accepted scores (null: a player with no accepted session), in order of acceptance.</summary>
     static async Task<(LeaderboardStore Store, string[] Ids)> BoardOf(TestDatabase db, ManualClock clock, params long?[] scores)
     {
         var store = await db.StoreAsync(clock);
         var ids = new string[scores.Length];
         for (var i = 0; i < scores.Length; i++)
         {
-            ids[i] = $"{i:x32}";
-            await store.CreatePlayerAsync(ids[i], $"P{i}", new byte[32], default);
+            ids[i] = await store.AddPilotAsync($"P{i}");
             if (scores[i] is { } score) await Accept(store, clock, ids[i], score);
         }
         return (store, ids);
     }
 
-    static async Task Accept(LeaderboardStore store, ManualClock clock, string player, long score, string status = RunStatus.Accepted)
+    /// <summary>A session of <paramref name="player"/> posted, claimed and decided with <paramref name="score"/>.</summary>
+    static async Task Accept(LeaderboardStore store, ManualClock clock, string player, long score, bool accepted = true)
     {
         clock.Advance(TimeSpan.FromSeconds(1));
-        var run = Guid.NewGuid().ToString("N");
-        await store.AddRunAsync(run, player, Guid.NewGuid().ToByteArray(), [1, 2, 3], "1.0", RunStatus.Pending, null, default);
-        Assert.True(await store.CompleteAsync(run, status, score, status == RunStatus.Accepted ? null : "no", default));
+        await store.PostAsync(player, Guid.NewGuid().ToByteArray());
+        var claim = await store.ClaimSessionAsync("w", clock.GetUtcNow().AddMinutes(1), default);
+        Assert.Equal(player, claim!.PlayerId);
+        Assert.Equal(VerdictRecorded.Decided, await store.RecordVerdictAsync(claim, "w", accepted, score, accepted ? null : "no", default));
     }
 
     [Theory]
@@ -47,14 +48,14 @@ public class StoreBoardTests
 
     [Theory]
     [MemberData(nameof(Backends.Both), MemberType = typeof(Backends))]
-    public async Task A_player_counts_once_with_the_best_accepted_score_and_rejected_runs_count_not_at_all(Backend backend)
+    public async Task A_player_counts_once_with_the_best_accepted_score_and_rejected_sessions_count_not_at_all(Backend backend)
     {
         using var db = await TestDatabase.CreateAsync(backend);
         var clock = new ManualClock();
         var (store, ids) = await BoardOf(db, clock, 300, 200);
         await Accept(store, clock, ids[0], 100); // worse: the best stays
         await Accept(store, clock, ids[1], 400); // better: raised
-        await Accept(store, clock, ids[0], 9_999, RunStatus.Rejected);
+        await Accept(store, clock, ids[0], 9_999, accepted: false);
 
         var board = await store.TopAsync(10, default);
 
@@ -82,7 +83,7 @@ public class StoreBoardTests
 
     [Theory]
     [MemberData(nameof(Backends.Both), MemberType = typeof(Backends))]
-    public async Task Around_an_unknown_player_or_one_with_no_accepted_run_is_empty(Backend backend)
+    public async Task Around_an_unknown_player_or_one_with_no_accepted_session_is_empty(Backend backend)
     {
         using var db = await TestDatabase.CreateAsync(backend);
         var (store, ids) = await BoardOf(db, new ManualClock(), 100, null);

@@ -37,12 +37,13 @@ public sealed class RunningServer : IAsyncDisposable
     /// <summary>
     /// A server on <paramref name="database"/> with <paramref name="settings"/> over the tests'
     /// defaults; <paramref name="verifier"/> stands in for the game's when the game is not the point.
+    /// A <c>urls</c> setting names the address (a free loopback port without it).
     /// </summary>
     internal static async Task<RunningServer> StartAsync(TestDatabase database, IReplayVerifier? verifier = null,
         params (string Key, string Value)[] settings)
     {
         var builder = LeaderboardServer.CreateBuilder([]);
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        builder.WebHost.UseUrls(settings.FirstOrDefault(s => s.Key == "urls").Value ?? "http://127.0.0.1:0");
         var values = new Dictionary<string, string?>
         {
             ["Leaderboard:GamePath"] = GameReplays.GameDll,
@@ -51,6 +52,7 @@ public sealed class RunningServer : IAsyncDisposable
             ["Leaderboard:VerifierTimeoutSeconds"] = "120",
             ["Leaderboard:RateLimits:PerAddressPermits"] = "100000",
             ["Leaderboard:RateLimits:RunsPerPlayerPermits"] = "100000",
+            ["Leaderboard:RateLimits:RegistrationsPerHour"] = "100000",
         };
         foreach (var (k, v) in database.Settings()) values[k] = v;
         foreach (var (k, v) in settings) values[k] = v;
@@ -69,10 +71,55 @@ public sealed class RunningServer : IAsyncDisposable
     /// <summary>A new player: its id and token.</summary>
     public async Task<(string Id, string Token)> RegisterAsync(string name)
     {
-        using var response = await Client.PostAsJsonAsync("/v1/players", new { name });
+        var pilot = await RegisterPilotAsync(name);
+        return (pilot.Id, pilot.Token);
+    }
+
+    /// <summary>A new pilot with a key pair of its own, registered as the game registers one.</summary>
+    public async Task<Pilot> RegisterPilotAsync(string name)
+    {
+        var (privateKey, publicKey) = Replays.Online.PilotKey.Create();
+        using var response = await Client.PostAsJsonAsync("/v1/players", new { name, publicKey = Convert.ToBase64String(publicKey) });
         Assert.Equal(System.Net.HttpStatusCode.Created, response.StatusCode);
         using var json = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
-        return (json.RootElement.GetProperty("id").GetString()!, json.RootElement.GetProperty("token").GetString()!);
+        return new Pilot(json.RootElement.GetProperty("id").GetString()!, json.RootElement.GetProperty("token").GetString()!, privateKey);
+    }
+
+    /// <summary>Posts <paramref name="session"/> as <paramref name="pilot"/>, signed with its key.</summary>
+    public Task<HttpResponseMessage> PostSessionAsync(byte[] session, Pilot pilot) =>
+        PostSessionAsync(session, pilot.Token, PilotSessions.Sign(session, pilot.PrivateKey));
+
+    /// <summary>Posts <paramref name="body"/> to /v1/sessions with <paramref name="token"/> and <paramref name="signature"/> (none when null).</summary>
+    public async Task<HttpResponseMessage> PostSessionAsync(byte[] body, string? token, string? signature)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/sessions") { Content = new ByteArrayContent(body) };
+        request.Content.Headers.ContentType = new("application/octet-stream");
+        if (token is not null) request.Headers.Authorization = new("Bearer", token);
+        if (signature is not null) request.Headers.Add(Replays.Online.SessionSignature.Header, signature);
+        request.Headers.ExpectContinue = true;
+        return await Client.SendAsync(request);
+    }
+
+    /// <summary>The pilot's session as <c>GET /v1/sessions/{id}</c> answers it.</summary>
+    public async Task<HttpResponseMessage> GetSessionAsync(string id, string token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, $"/v1/sessions/{id}");
+        request.Headers.Authorization = new("Bearer", token);
+        return await Client.SendAsync(request);
+    }
+
+    /// <summary>The pilot's session as <c>GET /v1/sessions/{id}</c> shows it once it is no longer pending (or after <paramref name="within"/>, failing).</summary>
+    public async Task<JsonElement> WaitForSessionAsync(string id, Pilot pilot, TimeSpan? within = null)
+    {
+        var deadline = DateTime.UtcNow + (within ?? TimeSpan.FromSeconds(90));
+        while (true)
+        {
+            using var response = await GetSessionAsync(id, pilot.Token);
+            var session = await response.Content.ReadFromJsonAsync<JsonElement>();
+            if (session.GetProperty("status").GetString() != "pending") return session;
+            if (DateTime.UtcNow > deadline) Assert.Fail($"Session {id} still pending after {within ?? TimeSpan.FromSeconds(90)}.\n{Log}");
+            await Task.Delay(100);
+        }
     }
 
     /// <summary>Posts <paramref name="replay"/> with <paramref name="token"/> (none when null).</summary>
@@ -98,6 +145,9 @@ public sealed class RunningServer : IAsyncDisposable
             await Task.Delay(100);
         }
     }
+
+    /// <summary>One of the server's own services, to look at what it holds.</summary>
+    internal T Service<T>() where T : notnull => app.Services.GetRequiredService<T>();
 
     public async ValueTask DisposeAsync()
     {

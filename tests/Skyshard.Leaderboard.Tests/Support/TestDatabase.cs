@@ -39,22 +39,34 @@ public sealed class TestDatabase : IDisposable
     /// <summary>A dialect over this database, for looking at what a server stored.</summary>
     internal SqlDialect Dialect() => Postgres is not null ? new PostgresDialect(Postgres) : new SqliteDialect(directory!);
 
+    /// <summary>The name key the store tests migrate with: names differing in case alone are one.</summary>
+    internal static readonly NameKey CaseFolded = name => name.ToUpperInvariant();
+
+    /// <summary>A migrator of this database's <paramref name="dialect"/>, keying names with <paramref name="nameKey"/> (default <see cref="CaseFolded"/>).</summary>
+    internal static SchemaMigrator Migrator(SqlDialect dialect, TimeProvider clock, NameKey? nameKey = null) =>
+        new(dialect, clock, nameKey ?? CaseFolded, NullLogger<SchemaMigrator>.Instance);
+
     /// <summary>A migrated store over this database, with its own clock.</summary>
     internal async Task<LeaderboardStore> StoreAsync(TimeProvider clock)
     {
         var dialect = Dialect();
         await dialect.PrepareAsync(default);
-        await new SchemaMigrator(dialect, clock, NullLogger<SchemaMigrator>.Instance).MigrateAsync(default);
+        await Migrator(dialect, clock).MigrateAsync(default);
         return new LeaderboardStore(dialect, clock);
     }
 
     /// <summary>How many runs are stored.</summary>
-    public async Task<long> CountRunsAsync()
+    public Task<long> CountRunsAsync() => CountAsync("runs");
+
+    /// <summary>How many sessions are stored.</summary>
+    public Task<long> CountSessionsAsync() => CountAsync("sessions");
+
+    async Task<long> CountAsync(string table)
     {
         await using var dialect = Dialect();
         await using var connection = await dialect.OpenAsync(default);
         await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT COUNT(*) FROM runs";
+        command.CommandText = $"SELECT COUNT(*) FROM {table}";
         return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -59,6 +59,15 @@ public sealed class VerifierPoolTests : IDisposable
     }
 
     [Fact]
+    public async Task A_worker_is_told_the_servers_process_id_so_that_it_ends_with_the_server()
+    {
+        // Its score is the process id it was given.
+        await using var pool = Pool($"while true; do {ReadReplay}\nlen=$SKYSHARD_VERIFY_PARENT\n{Answer}\ndone", workers: 1, timeoutSeconds: 10);
+
+        Assert.Equal(Environment.ProcessId, (await pool.VerifyAsync([1], default)).Score);
+    }
+
+    [Fact]
     public async Task Several_workers_verify_at_once()
     {
         // Each worker, given a replay, marks itself busy and waits (up to 20 s) for four to be

@@ -1,0 +1,69 @@
+using Skyshard.Replays;
+using Skyshard.Replays.Careers;
+using Skyshard.Replays.Runs;
+
+namespace Skyshard.Leaderboard.Http;
+
+/// <summary>
+/// A first look at a posted session, before it is stored: that it is a whole session file
+/// (format 3, with the progress it ended on), its game version, its game time, and whether it
+/// could ever be ranked. Reasons are short and the server's own: they never quote the file.
+/// </summary>
+internal sealed record SessionInspection(string? Problem, string GameVersion, byte[]? EndProgress, double GameSeconds, string? Refusal)
+{
+    const int MaxReason = 200;
+
+    public static SessionInspection Of(byte[] bytes)
+    {
+        ReplayFile session;
+        try
+        {
+            session = ReplayFile.ParseUnnamed(bytes);
+        }
+        catch (ReplayException e)
+        {
+            var why = e.Message.Length > MaxReason ? e.Message[..MaxReason] + "…" : e.Message;
+            return Refused($"The body is not a Skyshard session: {why}");
+        }
+        if (!session.IsSession) return Refused("The body is a replay, not a session: post the session file the game keeps in its outbox.");
+        // The end progress becomes what the pilot's career expects next: it must be a progress store's file.
+        try
+        {
+            _ = ProgressState.Parse(session.EndProgress);
+        }
+        catch (FormatException)
+        {
+            return Refused("The session's end progress is not a progress store's file.");
+        }
+        var seconds = ReplayClock.Measure(session).GameSeconds;
+        // A session that can never be ranked is kept, refused at once with the reason.
+        var refusal = ReplayRules.RankProblem(session) ?? ReplayRules.FrameTimeProblem(session);
+        return new SessionInspection(null, session.GameVersion, session.EndProgress, double.IsFinite(seconds) ? Math.Max(0, seconds) : 0, refusal);
+    }
+
+    static SessionInspection Refused(string problem) => new(problem, "", null, 0, null);
+}
+
+/// <summary>
+/// Sessions looked at a few at a time: a file's frames unpack to many times its size, so the
+/// uploads' cap alone would let every upload unpack at once.
+/// </summary>
+internal sealed class SessionInspector : IDisposable
+{
+    readonly SemaphoreSlim gate = new(2, 2);
+
+    public async Task<SessionInspection> InspectAsync(StreamedBody body, CancellationToken cancel)
+    {
+        await gate.WaitAsync(cancel);
+        try
+        {
+            return SessionInspection.Of(await body.ReadAllAsync(cancel));
+        }
+        finally
+        {
+            gate.Release();
+        }
+    }
+
+    public void Dispose() => gate.Dispose();
+}

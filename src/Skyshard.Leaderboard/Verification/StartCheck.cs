@@ -1,0 +1,54 @@
+using System.Text.RegularExpressions;
+using Skyshard.Replays;
+using Skyshard.Replays.Careers;
+
+namespace Skyshard.Leaderboard.Verification;
+
+/// <summary>
+/// Whether a session starts where the pilot's verified career stands: its starting
+/// <c>settings.json</c> must hold exactly the keys and values of the verified progress. Checked
+/// before the verifier runs, so a session posted out of order, or played on an edited save,
+/// costs no re-simulation.
+/// </summary>
+internal static partial class StartCheck
+{
+    /// <summary>How many differing keys a reason names; the rest are counted.</summary>
+    public const int NamedKeys = 6;
+
+    /// <summary>Null when <paramref name="session"/> starts from <paramref name="verified"/> (null: the empty store), else why not.</summary>
+    public static string? Problem(byte[] session, byte[]? verified)
+    {
+        ProgressState start;
+        try
+        {
+            start = ProgressState.Of(ReplayFile.ParseUnnamed(session));
+        }
+        catch (ReplayException)
+        {
+            return "The session could not be read.";
+        }
+        catch (FormatException)
+        {
+            // The store's message would quote the file; the reason says only what is wrong.
+            return "The session starts from a settings.json that is not a progress store.";
+        }
+        var differ = start.DifferingKeys(ProgressState.Parse(verified));
+        return differ.Count == 0 ? null : $"The session starts from progress that is not the pilot's verified progress: {Named(differ)} differ.";
+    }
+
+    /// <summary>
+    /// The keys as a reason names them: the game's own kind of key by name (a few, the rest
+    /// counted), any other only counted, so a reason never carries text a client made up.
+    /// </summary>
+    static string Named(IReadOnlyList<string> keys)
+    {
+        var named = keys.Where(k => GameKey().IsMatch(k)).Take(NamedKeys).ToList();
+        var others = keys.Count - named.Count;
+        if (others == 0) return string.Join(", ", named);
+        var counted = $"{others} {(named.Count == 0 ? "" : "more ")}{(others == 1 ? "key" : "keys")}";
+        return named.Count == 0 ? counted : $"{string.Join(", ", named)} and {counted}";
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_.-]{1,40}$")]
+    private static partial Regex GameKey();
+}
