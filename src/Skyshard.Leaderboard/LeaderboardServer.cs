@@ -68,7 +68,6 @@ public static class LeaderboardServer
         // Start-up checks first: the worker starts only on a migrated database.
         services.AddHostedService<StorageStartup>();
         services.AddHostedService<VerificationWorker>();
-        services.AddHostedService<SessionVerificationWorker>();
         services.AddHostedService<PruningService>();
         RateLimits.Add(services, settings.RateLimits);
         ForwardedClients.Add(services, settings);

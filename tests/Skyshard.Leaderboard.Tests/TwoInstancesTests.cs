@@ -11,7 +11,7 @@ namespace Skyshard.Leaderboard.Tests;
 public class TwoInstancesTests
 {
     [Fact]
-    public async Task Two_instances_started_at_once_on_one_database_serve_one_board_and_verify_each_run_once()
+    public async Task Two_instances_started_at_once_on_one_database_serve_one_board_and_verify_each_session_once()
     {
         using var db = await TestDatabase.CreateAsync(Backend.Postgres);
         var verifier = ScriptedVerifier.AcceptAll();
@@ -20,53 +20,56 @@ public class TwoInstancesTests
         await using var a = started[0];
         await using var b = started[1];
 
-        var players = new List<(string Id, string Token)>();
-        for (var i = 0; i < 4; i++) players.Add(await (i % 2 == 0 ? a : b).RegisterAsync($"Pilot {i}"));
-        var replays = await Task.WhenAll(Enumerable.Range(1, 8).Select(seed => GameReplays.RecordAsync(seed, frames: 120)));
-        var runIds = new List<string>();
-        for (var i = 0; i < replays.Length; i++)
-        {
-            // Posted to either instance with a token issued by either.
-            using var posted = await (i % 2 == 0 ? b : a).PostRunAsync(replays[i], players[i % 4].Token);
-            Assert.Equal(HttpStatusCode.Accepted, posted.StatusCode);
-            runIds.Add((await posted.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()!);
-        }
-        foreach (var id in runIds) await a.WaitForVerdictAsync(id);
+        var pilots = new List<Pilot>();
+        for (var i = 0; i < 4; i++) pilots.Add(await (i % 2 == 0 ? a : b).RegisterPilotAsync($"Pilot {i}"));
+        // Each pilot's career of two sessions, the first of every pilot posted before any second.
+        var careers = pilots.Select((_, i) => MadeSessions.Career(2, seed: i + 1)).ToList();
+        var posted = new List<(string Id, Pilot Pilot, byte[] Session)>();
+        for (var k = 0; k < 2; k++)
+            for (var i = 0; i < pilots.Count; i++)
+            {
+                // Posted to either instance with a token issued by either.
+                using var response = await ((i + k) % 2 == 0 ? b : a).PostSessionAsync(careers[i][k], pilots[i]);
+                Assert.Equal(HttpStatusCode.Accepted, response.StatusCode);
+                posted.Add(((await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()!, pilots[i], careers[i][k]));
+            }
+        foreach (var (id, pilot, _) in posted) Assert.Equal("accepted", (await a.WaitForSessionAsync(id, pilot)).GetProperty("status").GetString());
 
         var boardA = await a.Client.GetStringAsync("/v1/board?top=100");
         var boardB = await b.Client.GetStringAsync("/v1/board?top=100");
         Assert.Equal(boardA, boardB);
         var board = JsonDocument.Parse(boardA).RootElement;
-        Assert.Equal(4, board.GetArrayLength());
-        var best = players.Select((p, i) => (p.Id, Score: Enumerable.Range(0, 8).Where(r => r % 4 == i).Max(r => ScriptedVerifier.ScoreOf(replays[r]))));
-        Assert.Equal(best.OrderByDescending(p => p.Score).Select(p => p.Score), board.EnumerateArray().Select(r => r.GetProperty("score").GetInt64()));
-        // Every run verified once, by one instance or the other.
+        var best = careers.Select(c => c.Max(ScriptedVerifier.ScoreOf)).OrderDescending();
+        Assert.Equal(best, board.EnumerateArray().Select(r => r.GetProperty("score").GetInt64()));
+        // Every session verified once, by one instance or the other.
         Assert.Equal(8, verifier.Calls);
-        // The same replay posted to the other instance is the run the first one stored.
-        using var again = await a.PostRunAsync(replays[0], players[1].Token);
+        // The same session posted to the other instance is the one the first stored.
+        using var again = await a.PostSessionAsync(careers[1][0], pilots[1]);
         Assert.Equal(HttpStatusCode.OK, again.StatusCode);
-        Assert.Equal(runIds[0], (await again.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString());
+        Assert.Equal(posted[1].Id, (await again.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString());
     }
 
     [Fact]
-    public async Task A_run_left_pending_by_a_stopped_instance_is_verified_by_the_next()
+    public async Task A_session_left_pending_by_a_stopped_instance_is_verified_by_the_next()
     {
         using var db = await TestDatabase.CreateAsync(Backend.Postgres);
         var never = new TaskCompletionSource<Verdict>();
         var stuck = new BlockingVerifier(never.Task);
-        string runId;
+        string sessionId;
+        Pilot pilot;
         await using (var first = await RunningServer.StartAsync(db, stuck))
         {
-            var (_, token) = await first.RegisterAsync("Ace");
-            using var posted = await first.PostRunAsync(await GameReplays.RecordAsync(3, frames: 120), token);
-            runId = (await posted.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()!;
+            pilot = await first.RegisterPilotAsync("Ace");
+            using var posted = await first.PostSessionAsync(MadeSessions.Career(1, seed: 3)[0], pilot);
+            sessionId = (await posted.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()!;
             await stuck.Started.Task.WaitAsync(TimeSpan.FromSeconds(30));
         }
         await using var second = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll());
 
-        var run = await second.WaitForVerdictAsync(runId);
+        // Given back by the clean stop: taken up at once, not a lease later.
+        var session = await second.WaitForSessionAsync(sessionId, pilot, within: TimeSpan.FromSeconds(10));
 
-        Assert.Equal("accepted", run.GetProperty("status").GetString());
+        Assert.Equal("accepted", session.GetProperty("status").GetString());
     }
 
     /// <summary>A verifier that holds every replay until the server stops.</summary>

@@ -32,6 +32,7 @@ internal static class LaunchOptionsParser
                                       and frames a second when the run ends
           --screenshot FILE --at-frame N
                                       with a window: save the picture of frame N as PNG
+                                      (frames a question holds the game for count too)
           --record FILE               save the run as a replay in FILE when it ends: the seed,
                                       the first scene, the --set keys, the data folder as the
                                       run found it, and every frame's time and input

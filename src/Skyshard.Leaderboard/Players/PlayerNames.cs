@@ -47,7 +47,7 @@ internal static class PlayerNames
             {
                 problem = Rune.IsControl(rune)
                     ? "The name holds a control character."
-                    : $"The name holds '{rune}' (U+{rune.Value:X4}); a name has letters, digits, spaces and - _ . ' only.";
+                    : $"The name holds the character U+{rune.Value:X4}; a name has letters, digits, spaces and - _ . ' only.";
                 return null;
             }
             previousIsLetter = Rune.IsLetter(rune) || (isMark && previousIsLetter);

@@ -40,7 +40,7 @@ public sealed class LeaderboardSettings
     /// <summary>The lease actually used.</summary>
     public TimeSpan Lease => TimeSpan.FromSeconds(LeaseSeconds);
 
-    /// <summary>How often the verification worker looks for runs it was not told about (posted to another instance, or whose lease ran out).</summary>
+    /// <summary>How often the verification worker looks for sessions it was not told about (posted to another instance, or whose lease ran out).</summary>
     public double PollSeconds { get; set; } = 2;
 
     /// <summary>The largest request body of any endpoint but the one that takes replays.</summary>

@@ -41,8 +41,4 @@ internal sealed partial class LeaderboardStore
         return new PilotCredentials(reader.GetFieldValue<byte[]>(0), reader.IsDBNull(1) ? null : reader.GetFieldValue<byte[]>(1),
             DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)));
     }
-
-    /// <summary>When the pilot registered, or null for an unknown pilot.</summary>
-    public async Task<DateTimeOffset?> RegisteredAsync(string playerId, CancellationToken cancel) =>
-        (await CredentialsAsync(playerId, cancel))?.Registered;
 }

@@ -58,19 +58,6 @@ internal sealed partial class LeaderboardStore
         return await reader.ReadAsync(cancel) ? new PostedSession(reader.GetString(0), reader.GetString(1), false) : null;
     }
 
-    /// <summary>
-    /// The game seconds of the sessions <paramref name="playerId"/> posted at or after
-    /// <paramref name="since"/>, whatever became of them: what the play budget counts.
-    /// </summary>
-    public async Task<double> GameSecondsSinceAsync(string playerId, DateTimeOffset since, CancellationToken cancel)
-    {
-        await using var connection = await dialect.OpenAsync(cancel);
-        await using var command = SqlCommands.Create(connection,
-            "SELECT COALESCE(SUM(game_seconds), 0) FROM sessions WHERE player_id = @player AND posted_ms >= @since",
-            ("player", playerId), ("since", since.ToUnixTimeMilliseconds()));
-        return Convert.ToDouble(await command.ExecuteScalarAsync(cancel), CultureInfo.InvariantCulture);
-    }
-
     /// <summary>The session, when it is <paramref name="playerId"/>'s own; null for another pilot's or none.</summary>
     public async Task<SessionView?> SessionAsync(string id, string playerId, CancellationToken cancel)
     {

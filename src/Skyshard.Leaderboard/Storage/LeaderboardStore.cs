@@ -4,9 +4,9 @@ using Skyshard.Replays.Online;
 namespace Skyshard.Leaderboard.Storage;
 
 /// <summary>
-/// Players, runs and the board, over ADO.NET on either database. Times are Unix milliseconds.
-/// A player's best score is kept on the player's row, raised in the same transaction that
-/// accepts a run, so the board is one indexed read.
+/// Pilots, their sessions, the runs posted before sessions, and the board, over ADO.NET on
+/// either database. Times are Unix milliseconds. A pilot's best score is kept on the pilot's
+/// row, raised in the same transaction that accepts a session, so the board is one indexed read.
 /// </summary>
 internal sealed partial class LeaderboardStore(SqlDialect dialect, TimeProvider clock)
 {
@@ -15,6 +15,7 @@ internal sealed partial class LeaderboardStore(SqlDialect dialect, TimeProvider 
 
     long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
+    /// <summary>A pilot as registered before names were keyed and sessions signed: no name key, no public key.</summary>
     public async Task CreatePlayerAsync(string id, string name, byte[] tokenHash, CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
@@ -24,17 +25,9 @@ internal sealed partial class LeaderboardStore(SqlDialect dialect, TimeProvider 
         await command.ExecuteNonQueryAsync(cancel);
     }
 
-    /// <summary>The stored hash of the player's token secret, or null for an unknown player.</summary>
-    public async Task<byte[]?> TokenHashAsync(string playerId, CancellationToken cancel)
-    {
-        await using var connection = await dialect.OpenAsync(cancel);
-        await using var command = SqlCommands.Create(connection, "SELECT token_hash FROM players WHERE id = @id", ("id", playerId));
-        return await command.ExecuteScalarAsync(cancel) as byte[];
-    }
-
     /// <summary>
-    /// Stores a posted replay as a run, or finds the run those same bytes already are (the
-    /// replay's SHA-256 is unique, so a run is never counted twice).
+    /// Stores a replay as a run, as runs were posted before sessions (the replay's SHA-256 is
+    /// unique), or finds the run those same bytes already are.
     /// </summary>
     public async Task<PostedRun> AddRunAsync(string id, string playerId, byte[] sha256, byte[] replay, string? gameVersion,
         string status, string? reason, CancellationToken cancel)
@@ -84,7 +77,7 @@ internal sealed partial class LeaderboardStore(SqlDialect dialect, TimeProvider 
         return await ReadBoard(command, cancel);
     }
 
-    /// <summary>The player's row with up to <see cref="AroundSpan"/> rows above and below; empty when the player has no accepted run.</summary>
+    /// <summary>The player's row with up to <see cref="AroundSpan"/> rows above and below; empty when the player has no accepted session.</summary>
     public async Task<IReadOnlyList<BoardRow>> AroundAsync(string playerId, CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
@@ -112,33 +105,6 @@ internal sealed partial class LeaderboardStore(SqlDialect dialect, TimeProvider 
         while (await reader.ReadAsync(cancel))
             rows.Add(new BoardRow(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3)));
         return rows;
-    }
-
-    /// <summary>
-    /// Leases up to <paramref name="count"/> pending runs to <paramref name="owner"/> until
-    /// <paramref name="leaseUntil"/>: runs never leased, or whose lease ran out (their instance
-    /// was stopped or killed). Rows another instance is claiming at the same moment are skipped.
-    /// </summary>
-    public async Task<IReadOnlyList<ClaimedRun>> ClaimAsync(string owner, int count, DateTimeOffset leaseUntil, CancellationToken cancel)
-    {
-        await using var connection = await dialect.OpenAsync(cancel);
-        await using var command = SqlCommands.Create(connection,
-            $"""
-            UPDATE runs SET lease_owner = @owner, lease_until_ms = @until, attempts = attempts + 1
-            WHERE id IN (
-                SELECT id FROM runs
-                WHERE status = 'pending' AND (lease_until_ms IS NULL OR lease_until_ms < @now)
-                ORDER BY posted_ms
-                LIMIT @count
-                {dialect.SkipLocked})
-            RETURNING id, replay, attempts
-            """,
-            ("owner", owner), ("until", leaseUntil.ToUnixTimeMilliseconds()), ("now", Now), ("count", (long)count));
-        var claimed = new List<ClaimedRun>();
-        await using var reader = await command.ExecuteReaderAsync(cancel);
-        while (await reader.ReadAsync(cancel))
-            claimed.Add(new ClaimedRun(reader.GetString(0), reader.GetFieldValue<byte[]>(1), reader.GetInt64(2)));
-        return claimed;
     }
 
     /// <summary>
@@ -171,22 +137,5 @@ internal sealed partial class LeaderboardStore(SqlDialect dialect, TimeProvider 
         }
         await transaction.CommitAsync(cancel);
         return true;
-    }
-
-    /// <summary>
-    /// Gives back the leases <paramref name="owner"/> still holds (or only the one on
-    /// <paramref name="runId"/>), uncounted, so the runs are claimed again at once: a clean stop,
-    /// or a verifier that could not look at the run.
-    /// </summary>
-    public async Task ReleaseAsync(string owner, string? runId, CancellationToken cancel)
-    {
-        await using var connection = await dialect.OpenAsync(cancel);
-        await using var command = SqlCommands.Create(connection,
-            """
-            UPDATE runs SET lease_owner = NULL, lease_until_ms = NULL, attempts = attempts - 1
-            WHERE lease_owner = @owner AND status = 'pending' AND (id = @run OR @all = 1)
-            """,
-            ("owner", owner), ("run", runId ?? ""), ("all", runId is null ? 1L : 0L));
-        await command.ExecuteNonQueryAsync(cancel);
     }
 }

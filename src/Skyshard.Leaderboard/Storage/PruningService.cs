@@ -5,7 +5,7 @@ using Skyshard.Leaderboard.Settings;
 namespace Skyshard.Leaderboard.Storage;
 
 /// <summary>
-/// Keeps the database from growing without end: every <c>Leaderboard:PruneMinutes</c> deletes
+/// Keeps the database from growing without end: at the start and every <c>Leaderboard:PruneMinutes</c> deletes
 /// the sessions decided and the runs posted more than <c>Leaderboard:KeepSessionsDays</c> ago,
 /// but never a pilot's best or last accepted session. Every instance prunes; the deletes are
 /// idempotent, so instances sharing a database need not take turns.
@@ -19,10 +19,11 @@ internal sealed class PruningService(LeaderboardStore store, LeaderboardSettings
         var keep = TimeSpan.FromDays(settings.KeepSessionsDays);
         try
         {
+            // A pass at the start too: a server restarted more often than the interval still prunes.
             while (!stopping.IsCancellationRequested)
             {
-                await Task.Delay(every, clock, stopping);
                 await PruneOnceAsync(keep, stopping);
+                await Task.Delay(every, clock, stopping);
             }
         }
         catch (OperationCanceledException) when (stopping.IsCancellationRequested)
@@ -31,7 +32,7 @@ internal sealed class PruningService(LeaderboardStore store, LeaderboardSettings
     }
 
     /// <summary>One pass; a failure is logged and the next pass tries again.</summary>
-    public async Task PruneOnceAsync(TimeSpan keep, CancellationToken cancel)
+    async Task PruneOnceAsync(TimeSpan keep, CancellationToken cancel)
     {
         try
         {

@@ -14,9 +14,6 @@ internal sealed record RunView(string Id, string Status, long? Score, string? Re
 /// <summary>What posting a replay came to: a new row, or the run those bytes already are.</summary>
 internal sealed record PostedRun(string Id, string Status, bool IsNew);
 
-/// <summary>A pending run the verification worker has leased.</summary>
-internal sealed record ClaimedRun(string Id, byte[] Replay, long Attempts);
-
 /// <summary>The states of a session: the same three as a run's.</summary>
 internal static class SessionStatus
 {

@@ -2,7 +2,7 @@ using Skyshard.Replays.Verification;
 
 namespace Skyshard.Leaderboard.Verification;
 
-/// <summary>Re-simulates a replay and says whether the run it holds stands.</summary>
+/// <summary>Re-simulates a session and says whether it stands: every run in it, and the progress it ends on.</summary>
 internal interface IReplayVerifier
 {
     /// <summary>How many replays it verifies at once.</summary>
@@ -10,7 +10,7 @@ internal interface IReplayVerifier
 
     /// <summary>
     /// The verdict on <paramref name="replay"/>; throws <see cref="VerifierUnavailableException"/>
-    /// when no verdict can be had now (the run is then tried again later).
+    /// when no verdict can be had now (the session is then tried again later).
     /// </summary>
     Task<Verdict> VerifyAsync(byte[] replay, CancellationToken cancel);
 }

@@ -2,7 +2,7 @@ using System.Threading.Channels;
 
 namespace Skyshard.Leaderboard.Verification;
 
-/// <summary>Wakes the verification worker when a run is posted here, rather than at its next poll.</summary>
+/// <summary>Wakes the verification worker when a session is posted here or a pilot's next may be claimed, rather than at its next poll.</summary>
 internal sealed class RunSignal
 {
     readonly Channel<bool> channel = Channel.CreateBounded<bool>(new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropWrite });

@@ -8,22 +8,27 @@ using Skyshard.Replays.Verification;
 namespace Skyshard.Leaderboard.Verification;
 
 /// <summary>
-/// Verifies pending runs in the background: claims them with a lease (so instances sharing a
-/// database share the work, and the runs of an instance that was killed are claimed again
-/// once its lease runs out), hands each replay to the verifier, and records the verdict on a
-/// run that is still pending.
+/// Verifies pilots' sessions in the background, one pilot's at a time in the order posted and
+/// pilots in turn: claims the next with a lease it renews while it works, checks that the
+/// session starts from the pilot's verified progress, has the verifier play it again, and
+/// records the verdict against the progress the claim read.
 /// </summary>
 internal sealed class VerificationWorker(
     LeaderboardStore store, IReplayVerifier verifier, RunSignal signal, LeaderboardSettings settings,
     TimeProvider clock, ILogger<VerificationWorker> log) : BackgroundService
 {
-    /// <summary>A run claimed this many times without a verdict (its verifier keeps dying) is rejected.</summary>
+    /// <summary>A session claimed this many times without a verdict (its verifier keeps dying) is rejected.</summary>
     public const int MaxAttempts = 3;
+
+    /// <summary>The longest reason stored; the verifier's own are shorter, this bounds any that is not.</summary>
+    public const int MaxReasonLength = 300;
 
     // This instance's name on the leases it holds.
     readonly string owner = RandomIds.New();
 
-    TimeSpan Lease => settings.Lease;
+    // The start check reads the whole file, frames unpacked (bounded by the format, but large):
+    // one at a time, so the server's memory holds one such file however many verifiers run.
+    readonly SemaphoreSlim reading = new(1, 1);
 
     protected override async Task ExecuteAsync(CancellationToken stopping)
     {
@@ -35,26 +40,26 @@ internal sealed class VerificationWorker(
             while (!stopping.IsCancellationRequested)
             {
                 await free.WaitAsync(stopping);
-                IReadOnlyList<ClaimedRun> claimed;
+                ClaimedSession? claimed;
                 try
                 {
-                    claimed = await store.ClaimAsync(owner, 1, clock.GetUtcNow() + Lease, stopping);
+                    claimed = await store.ClaimSessionAsync(owner, clock.GetUtcNow() + settings.Lease, stopping);
                 }
                 catch (Exception e) when (e is not OperationCanceledException)
                 {
                     free.Release();
-                    log.LogError(e, "Claiming pending runs failed; trying again");
+                    log.LogError(e, "Claiming pending sessions failed; trying again");
                     await signal.WaitAsync(poll, stopping);
                     continue;
                 }
-                if (claimed.Count == 0)
+                if (claimed is null)
                 {
                     free.Release();
                     await signal.WaitAsync(poll, stopping);
                     continue;
                 }
                 running.RemoveAll(t => t.IsCompleted);
-                running.Add(VerifyThenFree(claimed[0], free, poll, stopping));
+                running.Add(VerifyThenFree(claimed, free, poll, stopping));
             }
         }
         catch (OperationCanceledException) when (stopping.IsCancellationRequested)
@@ -63,29 +68,29 @@ internal sealed class VerificationWorker(
         await Task.WhenAll(running);
         try
         {
-            // A clean stop gives its runs back at once rather than when the lease runs out.
+            // A clean stop gives its sessions back at once rather than when the lease runs out.
             using var quick = new CancellationTokenSource(TimeSpan.FromSeconds(5));
-            await store.ReleaseAsync(owner, null, quick.Token);
+            await store.ReleaseSessionsAsync(owner, null, quick.Token);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.LogWarning(e, "Could not give back the leases of this instance; they run out by themselves");
+            log.LogWarning(e, "Could not give back the session leases of this instance; they run out by themselves");
         }
     }
 
-    async Task VerifyThenFree(ClaimedRun run, SemaphoreSlim free, TimeSpan poll, CancellationToken stopping)
+    async Task VerifyThenFree(ClaimedSession session, SemaphoreSlim free, TimeSpan poll, CancellationToken stopping)
     {
         try
         {
-            await VerifyOne(run, poll, stopping);
+            await VerifyOne(session, poll, stopping);
         }
         catch (OperationCanceledException) when (stopping.IsCancellationRequested)
         {
-            // Stopping: the run is given back with the instance's other leases.
+            // Stopping: the session is given back with the instance's other leases.
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.LogError(e, "Verifying run {Run} failed; it is tried again when its lease runs out", run.Id);
+            log.LogError(e, "Verifying session {Session} failed; it is tried again when its lease runs out", session.Id);
         }
         finally
         {
@@ -93,44 +98,77 @@ internal sealed class VerificationWorker(
         }
     }
 
-    async Task VerifyOne(ClaimedRun run, TimeSpan poll, CancellationToken stopping)
+    async Task VerifyOne(ClaimedSession session, TimeSpan poll, CancellationToken stopping)
     {
         Verdict verdict;
-        if (run.Attempts > MaxAttempts)
-            verdict = Verdict.Rejected($"The run could not be verified: its verification was cut off {MaxAttempts} times.");
-        else
+        await using (LeaseKeeper.Start(store, owner, session.Id, settings.Lease, clock, log))
         {
-            try
+            if (session.Attempts > MaxAttempts)
+                verdict = Verdict.Rejected($"The session could not be verified: its verification was cut off {MaxAttempts} times.");
+            else if (await StartProblemAsync(session, stopping) is { } problem)
+                verdict = Verdict.Rejected(problem);
+            else
             {
-                verdict = await verifier.VerifyAsync(run.Replay, stopping);
-                // A run's verdict always has its score; a session's may not.
-                if (verdict is { Accepted: true, Score: null }) verdict = Verdict.Rejected("The verifier accepted the run without giving its score.");
-            }
-            catch (OperationCanceledException) when (stopping.IsCancellationRequested)
-            {
-                return; // given back with the instance's other leases
-            }
-            catch (VerifierUnavailableException e)
-            {
-                log.LogError("Run {Run} stays pending: {Problem}", run.Id, e.Message);
-                await store.ReleaseAsync(owner, run.Id, CancellationToken.None);
-                // Not every poll: the game program is missing or broken until someone mends it.
-                await Task.Delay(TimeSpan.FromSeconds(Math.Max(poll.TotalSeconds, 10)), stopping);
-                return;
+                try
+                {
+                    verdict = await verifier.VerifyAsync(session.Session, stopping);
+                }
+                catch (VerifierUnavailableException e)
+                {
+                    log.LogError("Session {Session} stays pending: {Problem}", session.Id, e.Message);
+                    await store.ReleaseSessionsAsync(owner, session.Id, CancellationToken.None);
+                    // Not every poll: the game program is missing or broken until someone mends it.
+                    await Task.Delay(TimeSpan.FromSeconds(Math.Max(poll.TotalSeconds, 10)), clock, stopping);
+                    return;
+                }
             }
         }
+        var reason = verdict.Accepted ? null : Shorten(verdict.Reason ?? "The game's verifier rejected the session.");
+        var recorded = await store.RecordVerdictAsync(session, owner, verdict.Accepted, verdict.Score, reason, CancellationToken.None);
+        switch (recorded)
+        {
+            case VerdictRecorded.Decided:
+                log.LogInformation("Session {Session} of {Player} {Status} (score {Score})", session.Id, session.PlayerId,
+                    verdict.Accepted ? "accepted" : "rejected", verdict.Score);
+                // The pilot's next session may be claimed now.
+                signal.Notify();
+                break;
+            case VerdictRecorded.AlreadyDecided:
+                log.LogInformation("Session {Session} was already decided elsewhere", session.Id);
+                break;
+            case VerdictRecorded.Released:
+                log.LogWarning("Session {Session} was verified on progress that has since moved; verifying it again", session.Id);
+                signal.Notify();
+                break;
+        }
+    }
+
+    async Task<string?> StartProblemAsync(ClaimedSession session, CancellationToken stopping)
+    {
+        await reading.WaitAsync(stopping);
         try
         {
-            var decided = await store.CompleteAsync(run.Id, verdict.Accepted ? RunStatus.Accepted : RunStatus.Rejected,
-                verdict.Score, verdict.Accepted ? null : verdict.Reason, CancellationToken.None);
-            if (decided)
-                log.LogInformation("Run {Run} {Status} (score {Score})", run.Id, verdict.Accepted ? "accepted" : "rejected", verdict.Score);
-            else
-                log.LogInformation("Run {Run} was already decided elsewhere", run.Id);
+            return await Task.Run(() => StartCheck.Problem(session.Session, session.Progress), stopping);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        finally
         {
-            log.LogError(e, "Recording the verdict on run {Run} failed; it will be verified again", run.Id);
+            reading.Release();
         }
+    }
+
+    public override void Dispose()
+    {
+        reading.Dispose();
+        base.Dispose();
+    }
+
+    // A reason is for the pilot to read: one line, bounded.
+    static string Shorten(string reason)
+    {
+        var line = string.Create(reason.Length, reason, (span, text) =>
+        {
+            for (var i = 0; i < text.Length; i++) span[i] = char.IsControl(text[i]) ? ' ' : text[i];
+        });
+        return line.Length <= MaxReasonLength ? line : string.Concat(line.AsSpan(0, MaxReasonLength - 1), "…");
     }
 }

@@ -8,8 +8,8 @@ namespace Skyshard.Leaderboard.Verification;
 /// <summary>
 /// A pool of long-lived verify workers (<c>Leaderboard:VerifierWorkers</c>), each verifying one
 /// replay at a time and started when first needed. A worker that crashes on a replay is
-/// restarted and the replay tried once more, then rejected; one that runs past the timeout is
-/// killed and the replay rejected.
+/// restarted and the session tried once more, then rejected; one that runs past the timeout is
+/// killed and the session rejected.
 /// </summary>
 internal sealed class VerifierPool : IReplayVerifier, IAsyncDisposable
 {
@@ -58,7 +58,7 @@ internal sealed class VerifierPool : IReplayVerifier, IAsyncDisposable
                 {
                     log.LogWarning("Verifier {Pid} took longer than {Seconds} s on a replay; stopped", slot.Process.Id, timeout.TotalSeconds);
                     await Retire(slot, kill: true);
-                    return Verdict.Rejected($"Verifying the run took longer than the {timeout.TotalSeconds:0.#} s a run may take.");
+                    return Verdict.Rejected($"Verifying the session took longer than the {timeout.TotalSeconds:0.#} s a session may take.");
                 }
                 catch (OperationCanceledException)
                 {
@@ -70,7 +70,7 @@ internal sealed class VerifierPool : IReplayVerifier, IAsyncDisposable
                 log.LogWarning("Verifier {Pid} stopped on a replay (attempt {Attempt})", slot.Process.Id, attempt);
                 await Retire(slot, kill: true);
             }
-            return Verdict.Rejected("The game's verifier stopped twice while verifying this run.");
+            return Verdict.Rejected("The game's verifier stopped twice while verifying this session.");
         }
         finally
         {
@@ -82,7 +82,7 @@ internal sealed class VerifierPool : IReplayVerifier, IAsyncDisposable
     // may have no score (no run from stage 1 in it scored), its progress counts all the same.
     static Verdict VerdictOf(VerifyLine line) => line.Status == VerifyLine.Accepted
         ? new Verdict(true, line.Score, null, line.Frames, null, line.Seconds)
-        : Verdict.Rejected(string.IsNullOrWhiteSpace(line.Reason) ? "The game's verifier rejected the run." : line.Reason, line.Score);
+        : Verdict.Rejected(string.IsNullOrWhiteSpace(line.Reason) ? "The game's verifier rejected the session." : line.Reason, line.Score);
 
     static async Task Retire(Slot slot, bool kill)
     {

@@ -149,6 +149,7 @@ public class OnlineGameServiceTests
     [InlineData("take", 3, 0, 0, true)]
     [InlineData("400", 3, 0, 3, true)]    // a refusal is set aside and the next goes
     [InlineData("413", 3, 0, 3, true)]
+    [InlineData("403", 3, 0, 3, true)]    // the server holds another key for the pilot: not its signature
     [InlineData("busy", 1, 3, 0, false)]  // 429: stop at once, the order kept for later
     [InlineData("503", 1, 3, 0, false)]
     public void A_scene_start_sends_the_outbox_oldest_first_signed_deleting_what_the_server_has(string answer, int posted, int waiting, int refused, bool emptied)
@@ -163,6 +164,7 @@ public class OnlineGameServiceTests
         for (var i = 0; i < 3; i++) outbox.Add(numbers[i], sessions[i], log);
         server.Busy = answer == "busy";
         server.RefuseSessions = answer switch { "400" => (400, "not a session"), "413" => (413, "too large"), "503" => (503, "busy"), _ => null };
+        if (answer == "403") server[account.PlayerId].PublicKey = PilotKey.Create().PublicKeySpki;
         var calls = server.Calls.Length;
 
         using var start = new Start(server.Url, box.Root, server);
@@ -177,7 +179,7 @@ public class OnlineGameServiceTests
         Assert.Equal(waiting, outbox.Waiting().Count);
         var aside = Path.Combine(outbox.Folder, Outbox.RefusedFolder);
         Assert.Equal(refused, Directory.Exists(aside) ? Directory.GetFiles(aside, "*" + Outbox.Extension).Length : 0);
-        if (refused > 0) Assert.StartsWith($"{server.RefuseSessions!.Value.Status}: ", File.ReadAllText(Path.Combine(aside, "000002.reason")));
+        if (refused > 0) Assert.StartsWith($"{answer}: ", File.ReadAllText(Path.Combine(aside, "000002.reason")));
         if (answer == "busy") Assert.Contains("(the server asks to wait 30 s)", start.Output.ToString());
         // Only an emptied outbox lets the career be checked.
         Assert.Equal(emptied, server.Calls.Skip(calls).Contains("GET /v1/players/me/progress"));

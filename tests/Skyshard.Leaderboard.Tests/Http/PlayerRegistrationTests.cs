@@ -53,15 +53,18 @@ public class PlayerRegistrationTests
         if (stored is null)
         {
             Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
-            Assert.False(string.IsNullOrWhiteSpace(body.GetProperty("error").GetString()));
+            var error = body.GetProperty("error").GetString()!;
+            Assert.False(string.IsNullOrWhiteSpace(error));
+            // The reason is the server's own words, never the name sent.
+            if (given.Trim().Length > 1) Assert.DoesNotContain(given.Trim(), error, StringComparison.Ordinal);
+            Assert.True(error.All(char.IsAscii), error);
             return;
         }
         Assert.Equal(HttpStatusCode.Created, response.StatusCode);
         // The name comes back as it was stored, on the board once the player has a run.
         var store = await db.StoreAsync(TimeProvider.System);
         var id = body.GetProperty("id").GetString()!;
-        await store.AddRunAsync(Guid.NewGuid().ToString("N"), id, new byte[32], [1], "1.0", "pending", null, default);
-        var run = (await store.ClaimAsync("test", 1, DateTimeOffset.UtcNow.AddMinutes(1), default))[0];
+        var run = await store.AddRunAsync(Guid.NewGuid().ToString("N"), id, new byte[32], [1], "1.0", "pending", null, default);
         await store.CompleteAsync(run.Id, "accepted", 10, null, default);
         var board = await server.Client.GetFromJsonAsync<JsonElement>("/v1/board");
         Assert.Equal(stored, board[0].GetProperty("name").GetString());

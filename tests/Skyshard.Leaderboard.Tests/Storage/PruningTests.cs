@@ -1,3 +1,4 @@
+using Skyshard.Leaderboard.Settings;
 using Skyshard.Leaderboard.Storage;
 using Skyshard.Leaderboard.Tests.Support;
 
@@ -15,8 +16,7 @@ public class PruningTests
         var store = await db.StoreAsync(clock);
         var ace = await store.AddPilotAsync("Ace");
         var bee = await store.AddPilotAsync("Bee");
-        await store.CreatePlayerAsync(new string('9', 32), "Old", new byte[32], default);
-        await store.AddRunAsync(new string('8', 32), new string('9', 32), new byte[32], [1], "1.0", RunStatus.Pending, null, default);
+        await store.AddRunAsync(new string('8', 32), await store.AddPilotAsync("Old"), new byte[32], [1], "1.0", RunStatus.Pending, null, default);
         await store.CompleteAsync(new string('8', 32), RunStatus.Rejected, null, "no", default);
 
         // Ace: best 500, then lower scores, a rejection, the last accepted, one still pending.
@@ -44,5 +44,38 @@ public class PruningTests
         Assert.Equal([ids[0], ids[3], pending, recent], left);
         Assert.Null(await store.RunAsync(new string('8', 32), default));
         Assert.Equal(500, Assert.Single(await store.TopAsync(10, default)).Score);
+    }
+
+    [Fact]
+    public async Task The_server_prunes_as_it_starts_and_again_after_the_interval()
+    {
+        using var db = await TestDatabase.CreateAsync(Backend.Sqlite);
+        var clock = new ManualClock();
+        var store = await db.StoreAsync(clock);
+        var ace = await store.AddPilotAsync("Ace");
+        var first = (await store.PostAsync(ace, "first"u8.ToArray(), status: SessionStatus.Rejected, reason: "no")).Id;
+        clock.Advance(TimeSpan.FromDays(2));
+        var second = (await store.PostAsync(ace, "second"u8.ToArray(), status: SessionStatus.Rejected, reason: "no")).Id;
+        var service = new PruningService(store, new LeaderboardSettings { PruneMinutes = 0.01, KeepSessionsDays = 1 }, clock,
+            Microsoft.Extensions.Logging.Abstractions.NullLogger<PruningService>.Instance);
+
+        await service.StartAsync(default);
+        await Until(async () => await store.SessionAsync(first, ace, default) is null);
+        var secondAtStart = await store.SessionAsync(second, ace, default);
+        clock.Advance(TimeSpan.FromDays(2));
+        await Until(async () => await store.SessionAsync(second, ace, default) is null);
+        await service.StopAsync(default);
+
+        Assert.NotNull(secondAtStart);
+    }
+
+    static async Task Until(Func<Task<bool>> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!await condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "Not pruned in time.");
+            await Task.Delay(20);
+        }
     }
 }

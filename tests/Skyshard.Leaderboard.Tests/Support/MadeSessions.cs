@@ -1,5 +1,8 @@
 using System.Text;
+using Skyshard.Game;
+using Skyshard.Game.Screens;
 using Skyshard.Replays;
+using Skyshard.Tests.Shared;
 
 namespace Skyshard.Leaderboard.Tests.Support;
 
@@ -14,18 +17,32 @@ public static class MadeSessions
         ? null
         : Encoding.UTF8.GetBytes("{\"ints\":{" + string.Join(",", ints.Select(i => $"\"{i.Key}\":{i.Value}")) + "},\"floats\":{}}");
 
-    /// <summary>A session file that starts from <paramref name="start"/> and ends on <paramref name="end"/>; <paramref name="seed"/> tells sessions apart.</summary>
-    public static byte[] Session(byte[]? start, byte[]? end, int seed = 1) => new ReplayFile
+    /// <summary>
+    /// A session file of this game's version, begun on the title, a second long, that starts
+    /// from <paramref name="start"/> and ends on <paramref name="end"/>; <paramref name="seed"/>
+    /// tells sessions apart.
+    /// </summary>
+    public static byte[] Session(byte[]? start, byte[]? end, int seed = 1)
     {
-        GameVersion = "1.0",
-        Seed = seed,
-        Scene = "Title",
-        Headless = false,
-        Settings = [],
-        DataFiles = start is null ? [] : [("settings.json", start)],
-        FrameCount = 0,
-        Frames = ReadOnlyMemory<byte>.Empty,
-        Answers = [],
-        EndProgress = end ?? [],
-    }.ToBytes();
+        using var frames = new MemoryStream();
+        using (var w = new BinaryWriter(frames, Encoding.UTF8, leaveOpen: true))
+            for (var i = 0; i < 60; i++) ReplayFrameCodec.Write(w, new ReplayFrame { Delta = 1 / 60f });
+        return new ReplayFile
+        {
+            GameVersion = ReleaseVersion.FromBuildProps(),
+            Seed = seed,
+            Scene = SceneNames.Main,
+            Headless = false,
+            Settings = [],
+            DataFiles = start is null ? [] : [(GameSetup.SettingsFile, start)],
+            FrameCount = 60,
+            Frames = frames.ToArray(),
+            Answers = [],
+            EndProgress = end ?? [],
+        }.ToBytes();
+    }
+
+    /// <summary>The <paramref name="count"/> sessions of a career, in order: the first from the empty store, each ending with one more money than it began.</summary>
+    public static byte[][] Career(int count, int seed) =>
+        [.. Enumerable.Range(0, count).Select(k => Session(k == 0 ? null : Progress(("money", k)), Progress(("money", k + 1)), seed * 1000 + k))];
 }

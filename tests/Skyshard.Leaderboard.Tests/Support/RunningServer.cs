@@ -108,6 +108,20 @@ public sealed class RunningServer : IAsyncDisposable
         return await Client.SendAsync(request);
     }
 
+    /// <summary>The pilot's session as <c>GET /v1/sessions/{id}</c> shows it once it is no longer pending (or after <paramref name="within"/>, failing).</summary>
+    public async Task<JsonElement> WaitForSessionAsync(string id, Pilot pilot, TimeSpan? within = null)
+    {
+        var deadline = DateTime.UtcNow + (within ?? TimeSpan.FromSeconds(90));
+        while (true)
+        {
+            using var response = await GetSessionAsync(id, pilot.Token);
+            var session = await response.Content.ReadFromJsonAsync<JsonElement>();
+            if (session.GetProperty("status").GetString() != "pending") return session;
+            if (DateTime.UtcNow > deadline) Assert.Fail($"Session {id} still pending after {within ?? TimeSpan.FromSeconds(90)}.\n{Log}");
+            await Task.Delay(100);
+        }
+    }
+
     /// <summary>Posts <paramref name="replay"/> with <paramref name="token"/> (none when null).</summary>
     public async Task<HttpResponseMessage> PostRunAsync(byte[] replay, string? token)
     {

@@ -33,11 +33,11 @@ public class SessionWorkerTests
         }
     }
 
-    static async Task<SessionVerificationWorker> StartWorker(LeaderboardStore store, IReplayVerifier verifier, TimeProvider clock,
+    static async Task<VerificationWorker> StartWorker(LeaderboardStore store, IReplayVerifier verifier, TimeProvider clock,
         double leaseSeconds = 30)
     {
-        var worker = new SessionVerificationWorker(store, verifier, new RunSignal(),
-            new LeaderboardSettings { PollSeconds = 0.05, LeaseSeconds = leaseSeconds }, clock, NullLogger<SessionVerificationWorker>.Instance);
+        var worker = new VerificationWorker(store, verifier, new RunSignal(),
+            new LeaderboardSettings { PollSeconds = 0.05, LeaseSeconds = leaseSeconds }, clock, NullLogger<VerificationWorker>.Instance);
         await worker.StartAsync(default);
         return worker;
     }
@@ -129,5 +129,24 @@ public class SessionWorkerTests
         Assert.Equal(SessionStatus.Pending, whileHeld);
         Assert.Equal(SessionStatus.Accepted, after.Status);
         Assert.Equal(1, verifier.Calls);
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends.Both), MemberType = typeof(Backends))]
+    public async Task A_verifiers_reason_is_stored_on_one_line_and_bounded(Backend backend)
+    {
+        using var db = await TestDatabase.CreateAsync(backend);
+        var store = await db.StoreAsync(TimeProvider.System);
+        var ace = await store.AddPilotAsync("Ace");
+        var session = (await store.PostAsync(ace, MadeSessions.Session(null, Money5), Money5)).Id;
+        var verifier = new ScriptedVerifier(_ => Verdict.Rejected("The session ends elsewhere:\n" + new string('k', 10_000) + "\r\n differ."));
+
+        var worker = await StartWorker(store, verifier, TimeProvider.System);
+        var reason = (await Decided(store, session, ace)).Reason!;
+        await worker.StopAsync(default);
+
+        Assert.StartsWith("The session ends elsewhere: kkk", reason, StringComparison.Ordinal);
+        Assert.Equal(VerificationWorker.MaxReasonLength, reason.Length);
+        Assert.DoesNotContain(reason, char.IsControl);
     }
 }
