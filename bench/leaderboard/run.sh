@@ -2,9 +2,9 @@
 # The online board under load, on loopback only: 50 pilots post 10,000 signed sessions of their
 # careers between them, in order (recorded once by the game itself and kept for the next load:
 # each career a real stage-1 flight from a new save, then short stays on the title), while
-# reading the board, three times: steady; with the server killed (SIGKILL) half way and started
-# again; and steady beside an attacker posting quarter-hour sessions of frozen frames as fast as
-# it can. Each pass reports sessions accepted a second, the latency of a post, a board read and a
+# reading the board, three times: beside an attacker posting quarter-hour sessions of frozen
+# frames as fast as it can; steady; and with the server killed (SIGKILL) half way and started
+# again. Each pass reports sessions accepted a second, the latency of a post, a board read and a
 # verification (post answered to verdict seen), and checks that no session was lost or counted
 # twice, that each pilot's verified progress is its career's last save and that the board holds
 # each pilot's best.
@@ -56,6 +56,8 @@ pass() {
         --Logging:LogLevel:Default=Warning
 }
 
+# The attacked pass goes first, on a server and machine not yet warm: its comparison with the
+# steady pass errs against it, never for it.
+pass attacked 0 200
 pass steady 0 0
 pass killed 0.5 0
-pass attacked 0 200
