@@ -82,15 +82,8 @@ internal static class ReplayVerifier
         }
         var differ = found.DifferingKeys(recordedEnd);
         if (differ.Count > 0)
-            return Verdict.Rejected($"Played again, the session ends with other progress than it recorded: {ProgressKeys(differ)} {(differ.Count == 1 ? "differs" : "differ")}.", played.Best, played.Frames) with { Seconds = seconds };
+            return Verdict.Rejected($"Played again, the session ends with other progress than it recorded: {KeyNames.Differ(differ)}.", played.Best, played.Frames) with { Seconds = seconds };
         return new Verdict(true, played.Best, null, played.Frames, played.EndProgress is { Length: > 0 } end ? end : null, seconds);
-    }
-
-    /// <summary>The keys named in a reason: the first few, then how many more (a reason stays short).</summary>
-    internal static string ProgressKeys(IReadOnlyList<string> keys)
-    {
-        const int Shown = 8;
-        return keys.Count <= Shown ? string.Join(", ", keys) : $"{string.Join(", ", keys.Take(Shown))} and {keys.Count - Shown} more";
     }
 
     /// <summary>What a re-simulation found: the last run, the best run's score (null when no run from stage 1 ended), the frames and the store it ended with.</summary>

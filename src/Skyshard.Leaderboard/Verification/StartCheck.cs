@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Skyshard.Replays;
 using Skyshard.Replays.Careers;
 
@@ -10,11 +9,8 @@ namespace Skyshard.Leaderboard.Verification;
 /// before the verifier runs, so a session posted out of order, or played on an edited save,
 /// costs no re-simulation.
 /// </summary>
-internal static partial class StartCheck
+internal static class StartCheck
 {
-    /// <summary>How many differing keys a reason names; the rest are counted.</summary>
-    public const int NamedKeys = 6;
-
     /// <summary>Null when <paramref name="session"/> starts from <paramref name="verified"/> (null: the empty store), else why not.</summary>
     public static string? Problem(byte[] session, byte[]? verified)
     {
@@ -33,22 +29,6 @@ internal static partial class StartCheck
             return "The session starts from a settings.json that is not a progress store.";
         }
         var differ = start.DifferingKeys(ProgressState.Parse(verified));
-        return differ.Count == 0 ? null : $"The session starts from progress that is not the pilot's verified progress: {Named(differ)} differ.";
+        return differ.Count == 0 ? null : $"The session starts from progress that is not the pilot's verified progress: {KeyNames.Differ(differ)}.";
     }
-
-    /// <summary>
-    /// The keys as a reason names them: the game's own kind of key by name (a few, the rest
-    /// counted), any other only counted, so a reason never carries text a client made up.
-    /// </summary>
-    static string Named(IReadOnlyList<string> keys)
-    {
-        var named = keys.Where(k => GameKey().IsMatch(k)).Take(NamedKeys).ToList();
-        var others = keys.Count - named.Count;
-        if (others == 0) return string.Join(", ", named);
-        var counted = $"{others} {(named.Count == 0 ? "" : "more ")}{(others == 1 ? "key" : "keys")}";
-        return named.Count == 0 ? counted : $"{string.Join(", ", named)} and {counted}";
-    }
-
-    [GeneratedRegex("^[A-Za-z0-9_.-]{1,40}$")]
-    private static partial Regex GameKey();
 }

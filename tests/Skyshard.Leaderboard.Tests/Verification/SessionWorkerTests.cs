@@ -72,7 +72,7 @@ public class SessionWorkerTests
         await worker.StopAsync(default);
 
         Assert.Equal(new SessionView(second, SessionStatus.Rejected, null,
-            "The session starts from progress that is not the pilot's verified progress: money differ."), refused);
+            "The session starts from progress that is not the pilot's verified progress: money differs."), refused);
         Assert.Equal(SessionStatus.Accepted, accepted.Status);
         Assert.Equal(1, verifier.Calls);
         Assert.Equal(Money5, (await store.CareerAsync(ace, default))!.Verified);
