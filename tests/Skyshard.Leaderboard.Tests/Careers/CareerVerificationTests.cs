@@ -99,23 +99,32 @@ public class CareerVerificationTests
         Assert.Equal(fair.Score, await player.BoardScoreAsync());
     }
 
-    public static TheoryData<Backend, string> TimeBent => new()
+    public static TheoryData<Backend, string, string> NeverRanked()
     {
-        { Backend.Sqlite, "slow motion" }, { Backend.Postgres, "slow motion" },
-        { Backend.Sqlite, "frozen" }, { Backend.Postgres, "frozen" },
-    };
+        var cases = new TheoryData<Backend, string, string>();
+        foreach (var backend in new[] { Backend.Sqlite, Backend.Postgres })
+        {
+            cases.Add(backend, "slow motion", "frame");
+            cases.Add(backend, "frozen", "frame");
+            cases.Add(backend, "clicked", "script");
+        }
+        return cases;
+    }
 
     [Theory]
-    [MemberData(nameof(TimeBent))]
-    public async Task A_session_whose_frames_are_not_real_time_is_refused_saying_why(Backend backend, string how)
+    [MemberData(nameof(NeverRanked))]
+    public async Task A_session_not_played_in_real_time_by_the_player_is_refused_saying_why(Backend backend, string how, string reason)
     {
         byte[] session;
         using (var career = PilotCareer.New())
         {
-            session = how == "slow motion"
-                ? await career.PlayAsync(ScriptedSession.InSlowMotion)
+            session = how switch
+            {
+                "slow motion" => await career.PlayAsync(ScriptedSession.InSlowMotion),
                 // 100,000 frames on the title, each with no time at all.
-                : EditedSessions.WithFrameTimes(await career.PlayAsync(ScriptedSession.OnTheTitle(3, 100_000)), 0);
+                "frozen" => EditedSessions.WithFrameTimes(await career.PlayAsync(ScriptedSession.OnTheTitle(3, 100_000)), 0),
+                _ => await career.PlayAsync(ScriptedSession.ClicksStart),
+            };
         }
         using var db = await TestDatabase.CreateAsync(backend);
         await using var server = await RunningServer.StartAsync(db);
@@ -123,7 +132,7 @@ public class CareerVerificationTests
 
         var shown = await RefusedOrJudgedAsync(pilot, session);
 
-        Assert.Contains("frame", shown.Reason, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(reason, shown.Reason, StringComparison.OrdinalIgnoreCase);
         Assert.Null(await pilot.BoardScoreAsync());
         Assert.Empty(await pilot.VerifiedProgressAsync());
     }

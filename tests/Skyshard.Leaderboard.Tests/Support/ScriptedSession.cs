@@ -34,6 +34,9 @@ public sealed record ScriptedSession(string? Script, int Seed, int Frames, param
     /// <summary>The same stage 1 flight headless at 600 frames a second: slow motion, each frame 1/600 s.</summary>
     public static readonly ScriptedSession InSlowMotion = PlaysAgain with { More = ["--fps", "600"] };
 
+    /// <summary>START clicked by the script rather than pressed: a session a script drove, never ranked.</summary>
+    public static readonly ScriptedSession ClicksStart = new("clicks-start.txt", 5, 600);
+
     /// <summary>
     /// A stay on the title, closed after <paramref name="frames"/> frames: it leaves the progress as
     /// it found it (an empty save stays empty), so it fits any place in a pilot's career. Different
