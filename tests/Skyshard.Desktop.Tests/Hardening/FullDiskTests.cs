@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skyshard.Desktop.CommandLine;
+using Skyshard.Desktop.Leaderboard;
 using Skyshard.Desktop.Replays;
 using Skyshard.Desktop.Tests.Support;
 using Skyshard.Replays;
@@ -49,7 +50,8 @@ public class FullDiskTests
         Assert.True(ReplayFile.Load(Path.Combine(data, BestRunKeeper.FileName), "1.0").Outcome?.Score > 0);
     }
 
-    public static TheoryData<string> Written() => [.. GameFiles.Written];
+    // Every file the game writes, and a session cut off on its way into the outbox.
+    public static TheoryData<string> Written() => [.. GameFiles.Written, Path.Combine(Outbox.FolderName, "000003" + Outbox.Extension)];
 
     [Theory]
     [MemberData(nameof(Written))]
@@ -57,8 +59,8 @@ public class FullDiskTests
     {
         using var box = new Sandbox();
         var data = box["data"];
-        Directory.CreateDirectory(data);
         var temp = Path.Combine(data, name + ".tmp");
+        Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
         File.WriteAllBytes(temp, new byte[4096]);
 
         var r = ProgramRun.InProcess(box.Root, "--headless", "--frames", "1", "--data-dir", data, "--log", "warn");
