@@ -36,6 +36,12 @@ internal sealed record PilotCredentials(byte[] TokenHash, byte[]? PublicKey, Dat
 internal sealed record NewSession(string Id, string PlayerId, byte[] Sha256, Stream Body, string? GameVersion,
     string Status, string? Reason, double GameSeconds, byte[]? EndProgress);
 
+/// <summary>
+/// What a post must pass before it is stored: <paramref name="Admits"/> judges the pilot's
+/// sessions posted since <paramref name="Since"/>, read in the transaction that stores it.
+/// </summary>
+internal sealed record PlayCheck(DateTimeOffset Since, Func<IReadOnlyList<Players.PlayBudget.Posted>, bool> Admits);
+
 /// <summary>What posting a session came to: a new row, or the pilot's session those same bytes already are.</summary>
 internal sealed record PostedSession(string Id, string Status, bool IsNew);
 
