@@ -11,9 +11,6 @@ internal static class RunStatus
 /// <summary>A run as the API shows it: the score only once accepted.</summary>
 internal sealed record RunView(string Id, string Status, long? Score, string? Reason);
 
-/// <summary>What posting a replay came to: a new row, or the run those bytes already are.</summary>
-internal sealed record PostedRun(string Id, string Status, bool IsNew);
-
 /// <summary>The states of a session: the same three as a run's.</summary>
 internal static class SessionStatus
 {
