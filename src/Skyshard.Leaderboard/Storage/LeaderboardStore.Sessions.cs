@@ -31,6 +31,12 @@ internal sealed partial class LeaderboardStore
                 await using (var hold = SqlCommands.Create(connection, transaction, $"SELECT id FROM players WHERE id = @player {dialect.ForUpdate}",
                                  ("player", session.PlayerId)))
                     await hold.ExecuteScalarAsync(cancel);
+                // The same bytes posted at once through another instance may have been stored while this one waited.
+                if (await FindSessionAsync(connection, session.PlayerId, session.Sha256, cancel, transaction) is { } stored)
+                {
+                    await transaction.RollbackAsync(cancel);
+                    return stored;
+                }
                 if (!play.Admits(await PlayedSinceAsync(connection, transaction, session.PlayerId, play.Since, cancel)))
                 {
                     await transaction.RollbackAsync(cancel);
@@ -64,9 +70,9 @@ internal sealed partial class LeaderboardStore
     }
 
     static async Task<PostedSession?> FindSessionAsync(System.Data.Common.DbConnection connection, string playerId, byte[] sha256,
-        CancellationToken cancel)
+        CancellationToken cancel, System.Data.Common.DbTransaction? transaction = null)
     {
-        await using var command = SqlCommands.Create(connection,
+        await using var command = SqlCommands.Create(connection, transaction,
             "SELECT id, status FROM sessions WHERE player_id = @player AND sha256 = @sha", ("player", playerId), ("sha", sha256));
         await using var reader = await command.ExecuteReaderAsync(cancel);
         return await reader.ReadAsync(cancel) ? new PostedSession(reader.GetString(0), reader.GetString(1), false) : null;
