@@ -58,7 +58,6 @@ public static class LeaderboardServer
         services.TryAddSingleton(TimeProvider.System);
         // What the store keeps unique, and the migration keys the names registered before with.
         services.AddSingleton<NameKey>(name => PlayerNames.Key(name, skeletons));
-        services.AddSingleton<PilotGate>();
         services.AddSingleton<SessionInspector>();
         services.AddSingleton<SchemaMigrator>();
         services.AddSingleton<LeaderboardStore>();

@@ -50,6 +50,58 @@ public class TwoInstancesTests
     }
 
     [Fact]
+    public async Task A_pilot_posting_at_once_to_both_instances_gets_no_more_play_than_time_has_passed()
+    {
+        using var db = await TestDatabase.CreateAsync(Backend.Postgres);
+        var started = await Task.WhenAll(RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll()), RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll()));
+        await using var a = started[0];
+        await using var b = started[1];
+        var pilot = await a.RegisterPilotAsync("Ace");
+
+        // A new pilot has room for one session of 600 s, not two: posted at once, half to each instance.
+        var answers = await Task.WhenAll(Enumerable.Range(1, 6).Select(seed =>
+            (seed % 2 == 0 ? a : b).PostSessionAsync(PilotSessions.Session(600, seed), pilot)));
+
+        try
+        {
+            Assert.Single(answers, r => r.StatusCode == HttpStatusCode.Accepted);
+            Assert.All(answers.Where(r => r.StatusCode != HttpStatusCode.Accepted),
+                r => Assert.Equal(HttpStatusCode.TooManyRequests, r.StatusCode));
+            Assert.Equal(1, await db.CountSessionsAsync());
+        }
+        finally
+        {
+            foreach (var answer in answers) answer.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task The_same_session_posted_at_once_to_both_instances_is_stored_once_and_every_post_answers_with_it()
+    {
+        using var db = await TestDatabase.CreateAsync(Backend.Postgres);
+        var started = await Task.WhenAll(RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll()), RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll()));
+        await using var a = started[0];
+        await using var b = started[1];
+        var pilot = await a.RegisterPilotAsync("Ace");
+        // Room for it once, not twice: a post that finds it stored answers with it, never 429.
+        var session = PilotSessions.Session(600, seed: 1);
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => (i % 2 == 0 ? a : b).PostSessionAsync(session, pilot)));
+
+        try
+        {
+            Assert.All(answers, r => Assert.Contains(r.StatusCode, new[] { HttpStatusCode.Accepted, HttpStatusCode.OK }));
+            var ids = await Task.WhenAll(answers.Select(async r => (await r.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()));
+            Assert.Single(ids.Distinct());
+            Assert.Equal(1, await db.CountSessionsAsync());
+        }
+        finally
+        {
+            foreach (var answer in answers) answer.Dispose();
+        }
+    }
+
+    [Fact]
     public async Task A_session_left_pending_by_a_stopped_instance_is_verified_by_the_next()
     {
         using var db = await TestDatabase.CreateAsync(Backend.Postgres);

@@ -26,7 +26,7 @@ internal static class SessionEndpoints
     }
 
     static async Task<IResult> Post(HttpContext context, LeaderboardStore store, LeaderboardSettings settings, GameProgram game,
-        RunSignal signal, RunRateLimiter limiter, UploadSlots slots, SessionInspector inspector, PilotGate gate, TimeProvider clock, CancellationToken cancel)
+        RunSignal signal, RunRateLimiter limiter, UploadSlots slots, SessionInspector inspector, TimeProvider clock, CancellationToken cancel)
     {
         var (playerId, pilot, refusal) = await PilotAuth.ProveAsync(context, store, cancel);
         if (refusal is not null) return refusal;
@@ -63,21 +63,20 @@ internal static class SessionEndpoints
         var inspected = await inspector.InspectAsync(upload, cancel);
         if (inspected.Problem is not null) return ApiErrors.BadRequest(inspected.Problem);
 
-        using var alone = await gate.EnterAsync(playerId, cancel);
-        var now = clock.GetUtcNow();
-        var budget = new PlayBudget(settings.PlayWindow, TimeSpan.FromSeconds(settings.PlayAllowanceSeconds));
-        var played = await store.PlayedSinceAsync(playerId, now - settings.PlayWindow, cancel);
-        var (fits, wait, used, allowed) = budget.Check(now, pilot.Registered, played, inspected.GameSeconds);
-        if (!fits) return TooMuchPlay(settings, wait, used, allowed);
-
         // A session of a version this server cannot play again is kept, rejected at once; the reason
         // names this server's version only.
         var (status, reason) = inspected.GameVersion != game.Version
             ? (SessionStatus.Rejected, $"The session was recorded by another version of Skyshard; this server verifies sessions of Skyshard {game.Version} only.")
             : inspected.Refusal is { } never ? (SessionStatus.Rejected, never) : (SessionStatus.Pending, null);
+        // The play budget is judged where the session is stored, so posts at once to several instances cannot each find the same room.
+        var now = clock.GetUtcNow();
+        var budget = new PlayBudget(settings.PlayWindow, TimeSpan.FromSeconds(settings.PlayAllowanceSeconds));
+        (bool Fits, TimeSpan? Wait, double Used, double Allowed) judged = default;
+        var play = new PlayCheck(now - settings.PlayWindow, played => (judged = budget.Check(now, pilot.Registered, played, inspected.GameSeconds)).Fits);
         upload.Rewind();
         var posted = await store.AddSessionAsync(new NewSession(RandomIds.New(), playerId, upload.Sha256, upload.Stream,
-            inspected.GameVersion, status, reason, inspected.GameSeconds, inspected.EndProgress), cancel);
+            inspected.GameVersion, status, reason, inspected.GameSeconds, inspected.EndProgress), play, cancel);
+        if (posted is null) return TooMuchPlay(settings, judged.Wait, judged.Used, judged.Allowed);
         if (!posted.IsNew) return Posted(posted, StatusCodes.Status200OK);
         if (status == SessionStatus.Pending) signal.Notify();
         return Posted(posted, StatusCodes.Status202Accepted);

@@ -21,10 +21,10 @@ internal sealed partial class LeaderboardStore
     }
 
     /// <summary>When each session the pilot posted since <paramref name="since"/> was posted, and its game seconds: what the play budget counts.</summary>
-    public async Task<IReadOnlyList<PlayBudget.Posted>> PlayedSinceAsync(string playerId, DateTimeOffset since, CancellationToken cancel)
+    static async Task<IReadOnlyList<PlayBudget.Posted>> PlayedSinceAsync(System.Data.Common.DbConnection connection,
+        System.Data.Common.DbTransaction transaction, string playerId, DateTimeOffset since, CancellationToken cancel)
     {
-        await using var connection = await dialect.OpenAsync(cancel);
-        await using var command = SqlCommands.Create(connection,
+        await using var command = SqlCommands.Create(connection, transaction,
             "SELECT posted_ms, game_seconds FROM sessions WHERE player_id = @player AND posted_ms >= @since ORDER BY posted_ms",
             ("player", playerId), ("since", since.ToUnixTimeMilliseconds()));
         var posted = new List<PlayBudget.Posted>();

@@ -12,8 +12,11 @@ internal sealed partial class LeaderboardStore
     /// Stores a posted session as the pilot's next, streaming its bytes from
     /// <see cref="NewSession.Body"/>, or finds the pilot's session those bytes already are.
     /// Another pilot's identical bytes are another session: sessions are never shared.
+    /// With <paramref name="play"/>, the pilot's sessions posted since its start are read and
+    /// judged in the insert's own transaction, the pilot's row held, so posts of one pilot to
+    /// several instances at once are judged one after another; null when they are refused.
     /// </summary>
-    public async Task<PostedSession> AddSessionAsync(NewSession session, CancellationToken cancel)
+    public async Task<PostedSession?> AddSessionAsync(NewSession session, PlayCheck? play, CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
         var start = session.Body.CanSeek ? session.Body.Position : 0;
@@ -23,6 +26,23 @@ internal sealed partial class LeaderboardStore
             if (await FindSessionAsync(connection, session.PlayerId, session.Sha256, cancel) is { } existing) return existing;
             var now = Now;
             await using var transaction = await dialect.BeginWriteAsync(connection, cancel);
+            if (play is not null)
+            {
+                await using (var hold = SqlCommands.Create(connection, transaction, $"SELECT id FROM players WHERE id = @player {dialect.ForUpdate}",
+                                 ("player", session.PlayerId)))
+                    await hold.ExecuteScalarAsync(cancel);
+                // The same bytes posted at once through another instance may have been stored while this one waited.
+                if (await FindSessionAsync(connection, session.PlayerId, session.Sha256, cancel, transaction) is { } stored)
+                {
+                    await transaction.RollbackAsync(cancel);
+                    return stored;
+                }
+                if (!play.Admits(await PlayedSinceAsync(connection, transaction, session.PlayerId, play.Since, cancel)))
+                {
+                    await transaction.RollbackAsync(cancel);
+                    return null;
+                }
+            }
             await using var insert = SqlCommands.Create(connection, transaction,
                 $"""
                 INSERT INTO sessions (id, player_id, seq, sha256, session, game_version, status, reason, game_seconds, end_progress,
@@ -50,9 +70,9 @@ internal sealed partial class LeaderboardStore
     }
 
     static async Task<PostedSession?> FindSessionAsync(System.Data.Common.DbConnection connection, string playerId, byte[] sha256,
-        CancellationToken cancel)
+        CancellationToken cancel, System.Data.Common.DbTransaction? transaction = null)
     {
-        await using var command = SqlCommands.Create(connection,
+        await using var command = SqlCommands.Create(connection, transaction,
             "SELECT id, status FROM sessions WHERE player_id = @player AND sha256 = @sha", ("player", playerId), ("sha", sha256));
         await using var reader = await command.ExecuteReaderAsync(cancel);
         return await reader.ReadAsync(cancel) ? new PostedSession(reader.GetString(0), reader.GetString(1), false) : null;

@@ -44,6 +44,8 @@ internal sealed class PostgresDialect : SqlDialect
 
     public override string SkipLockedOf(string alias) => $"FOR UPDATE OF {alias} SKIP LOCKED";
 
+    public override string ForUpdate => "FOR UPDATE";
+
     public override async Task PrepareAsync(CancellationToken cancel)
     {
         try

@@ -24,6 +24,9 @@ internal abstract class SqlDialect : IAsyncDisposable
     /// <summary>The same, locking only the rows of the table named <paramref name="alias"/> in a query that joins others.</summary>
     public abstract string SkipLockedOf(string alias);
 
+    /// <summary>What a read in a <see cref="BeginWriteAsync"/> transaction adds to hold the rows it reads until the transaction ends.</summary>
+    public abstract string ForUpdate { get; }
+
     /// <summary>Makes sure the database can be reached and written at all, before any migration.</summary>
     public abstract Task PrepareAsync(CancellationToken cancel);
 

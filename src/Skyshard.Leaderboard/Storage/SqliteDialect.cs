@@ -41,6 +41,9 @@ internal sealed class SqliteDialect(string directory) : SqlDialect
 
     public override string SkipLockedOf(string alias) => "";
 
+    // A write transaction holds the whole file from its start.
+    public override string ForUpdate => "";
+
     public override async Task PrepareAsync(CancellationToken cancel)
     {
         try

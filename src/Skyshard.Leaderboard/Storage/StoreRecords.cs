@@ -11,9 +11,6 @@ internal static class RunStatus
 /// <summary>A run as the API shows it: the score only once accepted.</summary>
 internal sealed record RunView(string Id, string Status, long? Score, string? Reason);
 
-/// <summary>What posting a replay came to: a new row, or the run those bytes already are.</summary>
-internal sealed record PostedRun(string Id, string Status, bool IsNew);
-
 /// <summary>The states of a session: the same three as a run's.</summary>
 internal static class SessionStatus
 {
@@ -35,6 +32,12 @@ internal sealed record PilotCredentials(byte[] TokenHash, byte[]? PublicKey, Dat
 /// </summary>
 internal sealed record NewSession(string Id, string PlayerId, byte[] Sha256, Stream Body, string? GameVersion,
     string Status, string? Reason, double GameSeconds, byte[]? EndProgress);
+
+/// <summary>
+/// What a post must pass before it is stored: <paramref name="Admits"/> judges the pilot's
+/// sessions posted since <paramref name="Since"/>, read in the transaction that stores it.
+/// </summary>
+internal sealed record PlayCheck(DateTimeOffset Since, Func<IReadOnlyList<Players.PlayBudget.Posted>, bool> Admits);
 
 /// <summary>What posting a session came to: a new row, or the pilot's session those same bytes already are.</summary>
 internal sealed record PostedSession(string Id, string Status, bool IsNew);

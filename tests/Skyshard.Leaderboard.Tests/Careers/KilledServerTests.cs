@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using Skyshard.Leaderboard.Tests.Support;
 
 namespace Skyshard.Leaderboard.Tests.Careers;
@@ -23,29 +21,17 @@ public class KilledServerTests
         byte[] session;
         using (var career = PilotCareer.New()) session = await career.PlayAsync(Long);
         using var db = await TestDatabase.CreateAsync(backend);
-        var port = FreePort();
-        List<string> args =
-        [
-            Path.Combine(AppContext.BaseDirectory, "Skyshard.Leaderboard.dll"), "--urls", $"http://127.0.0.1:{port}",
-            $"--Leaderboard:GamePath={GameReplays.GameDll}", "--Leaderboard:VerifierWorkers=2", "--Leaderboard:PollSeconds=0.2",
+        using var first = await ServerProcess.StartAsync(db,
+            $"Leaderboard:GamePath={GameReplays.GameDll}", "Leaderboard:VerifierWorkers=2", "Leaderboard:PollSeconds=0.2",
             // The session holds more game time than a new pilot may post at once.
-            "--Leaderboard:PlayAllowanceSeconds=86400",
-        ];
-        args.AddRange(db.Settings().Select(s => $"--{s.Key}={s.Value}"));
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var first = Process.Start(info)!;
-        _ = first.StandardOutput.ReadToEndAsync();
-        _ = first.StandardError.ReadToEndAsync();
+            "Leaderboard:PlayAllowanceSeconds=86400");
         string id;
         SignedPilot pilot;
         int[] verifiers;
         Stopwatch sinceKill;
         try
         {
-            using var client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}") };
-            await WaitUntil(async () => await Answers(client), first);
-            pilot = await SignedPilot.RegisterAsync(client, "Ace");
+            pilot = await SignedPilot.RegisterAsync(first.Client, "Ace");
             id = await pilot.PostTakenAsync(session);
             // Claimed at the next poll; the game then plays it for some seconds.
             await Task.Delay(2000);
@@ -55,9 +41,9 @@ public class KilledServerTests
         }
         finally
         {
-            first.Kill();
+            var killing = first.KillAsync();
             sinceKill = Stopwatch.StartNew();
-            await first.WaitForExitAsync();
+            await killing;
         }
 
         // Each verifier sees its server gone and ends by itself.
@@ -69,19 +55,6 @@ public class KilledServerTests
 
         Assert.Equal("accepted", shown.Status);
         Assert.True(sinceKill.Elapsed < TimeSpan.FromSeconds(60), $"Decided {sinceKill.Elapsed.TotalSeconds:0.0} s after the kill.");
-    }
-
-    static async Task<bool> Answers(HttpClient client)
-    {
-        try
-        {
-            using var r = await client.GetAsync("/v1/board");
-            return r.StatusCode == HttpStatusCode.OK;
-        }
-        catch (HttpRequestException)
-        {
-            return false;
-        }
     }
 
     // The processes whose parent is pid, read from /proc as they stand now.
@@ -115,23 +88,5 @@ public class KilledServerTests
         {
             return false;
         }
-    }
-
-    static async Task WaitUntil(Func<Task<bool>> condition, Process server)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!await condition())
-        {
-            Assert.False(server.HasExited, "The first server ended by itself.");
-            Assert.True(DateTime.UtcNow < deadline, "Timed out waiting for the first server.");
-            await Task.Delay(100);
-        }
-    }
-
-    static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

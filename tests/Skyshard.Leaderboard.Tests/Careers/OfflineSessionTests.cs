@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Skyshard.Leaderboard.Tests.Support;
 
 namespace Skyshard.Leaderboard.Tests.Careers;
@@ -23,7 +21,7 @@ public sealed class OfflineSessionTests : IDisposable
     public async Task A_session_played_offline_is_queued_and_verified_once_the_server_is_back(Backend backend)
     {
         using var db = await TestDatabase.CreateAsync(backend);
-        var address = $"http://127.0.0.1:{FreePort()}";
+        var address = $"http://127.0.0.1:{ServerProcess.FreePort()}";
         await File.WriteAllTextAsync(Path.Combine(career.DataDirectory, "skyshard.json"), $$"""{"playerName": "Ace", "leaderboardUrl": "{{address}}/"}""");
 
         // Online: the title registers the pilot; the session waits in the outbox for the next start.
@@ -72,13 +70,6 @@ public sealed class OfflineSessionTests : IDisposable
         _ = game.StandardOutput.ReadToEndAsync();
         _ = game.StandardError.ReadToEndAsync();
         return game;
-    }
-
-    static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     public void Dispose() => career.Dispose();

@@ -16,10 +16,8 @@ public class BoardEndpointTests
         for (var i = 0; i < count; i++)
         {
             ids[i] = $"{i + 1:x32}";
-            await store.CreatePlayerAsync(ids[i], $"Pilot {i}", new byte[32], default);
-            var run = $"{i + 100:x32}";
-            await store.AddRunAsync(run, ids[i], Guid.NewGuid().ToByteArray(), [1], "1.0", RunStatus.Pending, null, default);
-            await store.CompleteAsync(run, RunStatus.Accepted, 1000 - i * 10, null, default);
+            Assert.True(await store.CreatePlayerAsync(ids[i], $"Pilot {i}", $"PILOT {i}", new byte[32], null, default));
+            await db.SetBestAsync(ids[i], 1000 - i * 10);
         }
         return ids;
     }
@@ -82,9 +80,8 @@ public class BoardEndpointTests
         await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll());
         var store = await db.StoreAsync(TimeProvider.System);
         var id = new string('a', 32);
-        await store.CreatePlayerAsync(id, "Zoë O'Neil", new byte[32], default);
-        await store.AddRunAsync(new string('b', 32), id, new byte[32], [1], "1.0", RunStatus.Pending, null, default);
-        await store.CompleteAsync(new string('b', 32), RunStatus.Accepted, 7, null, default);
+        Assert.True(await store.CreatePlayerAsync(id, "Zoë O'Neil", "ZOË O'NEIL", new byte[32], null, default));
+        await db.SetBestAsync(id, 7);
 
         Assert.Equal($$"""[{"rank":1,"playerId":"{{id}}","name":"Zoë O'Neil","score":7}]""", await server.Client.GetStringAsync("/v1/board"));
         using var refused = await server.Client.PostAsync("/v1/sessions", new ByteArrayContent([1]));

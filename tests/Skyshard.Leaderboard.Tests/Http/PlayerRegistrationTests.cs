@@ -61,11 +61,8 @@ public class PlayerRegistrationTests
             return;
         }
         Assert.Equal(HttpStatusCode.Created, response.StatusCode);
-        // The name comes back as it was stored, on the board once the player has a run.
-        var store = await db.StoreAsync(TimeProvider.System);
-        var id = body.GetProperty("id").GetString()!;
-        var run = await store.AddRunAsync(Guid.NewGuid().ToString("N"), id, new byte[32], [1], "1.0", "pending", null, default);
-        await store.CompleteAsync(run.Id, "accepted", 10, null, default);
+        // The name comes back as it was stored, on the board once the player has a score.
+        await db.SetBestAsync(body.GetProperty("id").GetString()!, 10);
         var board = await server.Client.GetFromJsonAsync<JsonElement>("/v1/board");
         Assert.Equal(stored, board[0].GetProperty("name").GetString());
     }

@@ -31,11 +31,11 @@ public class RunEndpointTests
         await using var server = await RunningServer.StartAsync(db, ScriptedVerifier.AcceptAll());
         var (player, _) = await server.RegisterAsync("Ace");
         // As an older server stored one: rejected with a reason holding the client's own 1 MB version string.
-        var store = await db.StoreAsync(TimeProvider.System);
         var reason = $"The run was recorded by Skyshard {new string('x', 1_000_000)}; this server verifies runs of Skyshard 1.0 only.";
-        var run = await store.AddRunAsync(new string('c', 32), player, new byte[32], [1], "x", "rejected", reason, default);
+        var run = new string('c', 32);
+        await db.AddRunAsync(run, player, "rejected", reason, DateTimeOffset.UtcNow);
 
-        var shown = await server.Client.GetFromJsonAsync<JsonElement>($"/v1/runs/{run.Id}");
+        var shown = await server.Client.GetFromJsonAsync<JsonElement>($"/v1/runs/{run}");
 
         Assert.Equal("rejected", shown.GetProperty("status").GetString());
         Assert.InRange(shown.GetProperty("reason").GetString()!.Length, 1, 300);

@@ -16,8 +16,7 @@ public class PruningTests
         var store = await db.StoreAsync(clock);
         var ace = await store.AddPilotAsync("Ace");
         var bee = await store.AddPilotAsync("Bee");
-        await store.AddRunAsync(new string('8', 32), await store.AddPilotAsync("Old"), new byte[32], [1], "1.0", RunStatus.Pending, null, default);
-        await store.CompleteAsync(new string('8', 32), RunStatus.Rejected, null, "no", default);
+        await db.AddRunAsync(new string('8', 32), await store.AddPilotAsync("Old"), RunStatus.Rejected, "no", clock.GetUtcNow());
 
         // Ace: best 500, then lower scores, a rejection, the last accepted, one still pending.
         var verdicts = new (bool Accepted, long? Score)[] { (true, 500), (true, 100), (false, null), (true, 50) };

@@ -71,7 +71,7 @@ public sealed class PostgresServer
             var root = Directory.CreateTempSubdirectory("skyshard-pg-").FullName;
             var asRoot = Environment.UserName == "root";
             if (asRoot) await Run("chown", ["postgres:postgres", root]);
-            var port = FreePort();
+            var port = ServerProcess.FreePort();
             var cluster = new ThrowawayCluster(root, Path.Combine(bin, "pg_ctl"), port);
             await Run(Path.Combine(bin, "initdb"), ["-D", cluster.data, "-U", "postgres", "-A", "trust", "--no-sync", "-E", "UTF8", "--locale=C"], asRoot);
             await Run(cluster.pgCtl, ["-D", cluster.data, "-l", Path.Combine(root, "log"), "-w", "-t", "60", "-o",
@@ -129,13 +129,6 @@ public sealed class PostgresServer
             await p.WaitForExitAsync();
             if (p.ExitCode != 0)
                 throw new InvalidOperationException($"{Path.GetFileName(program)} failed ({p.ExitCode}): {await errors}{await output}");
-        }
-
-        static int FreePort()
-        {
-            using var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            return ((IPEndPoint)probe.LocalEndpoint).Port;
         }
     }
 }

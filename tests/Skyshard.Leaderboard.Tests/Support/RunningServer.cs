@@ -133,19 +133,6 @@ public sealed class RunningServer : IAsyncDisposable
         return await Client.SendAsync(request);
     }
 
-    /// <summary>The run's JSON once it is no longer pending (or after <paramref name="within"/>, failing).</summary>
-    public async Task<JsonElement> WaitForVerdictAsync(string runId, TimeSpan? within = null)
-    {
-        var deadline = DateTime.UtcNow + (within ?? TimeSpan.FromSeconds(90));
-        while (true)
-        {
-            var run = await Client.GetFromJsonAsync<JsonElement>($"/v1/runs/{runId}");
-            if (run.GetProperty("status").GetString() != "pending") return run;
-            if (DateTime.UtcNow > deadline) Assert.Fail($"Run {runId} still pending after {within ?? TimeSpan.FromSeconds(90)}.\n{Log}");
-            await Task.Delay(100);
-        }
-    }
-
     /// <summary>One of the server's own services, to look at what it holds.</summary>
     internal T Service<T>() where T : notnull => app.Services.GetRequiredService<T>();
 

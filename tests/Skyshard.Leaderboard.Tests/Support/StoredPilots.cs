@@ -23,7 +23,7 @@ internal static class StoredPilots
     {
         using var body = new MemoryStream(bytes);
         var id = Convert.ToHexStringLower(SHA256.HashData([.. bytes, .. System.Text.Encoding.UTF8.GetBytes(player)]))[..32];
-        return await store.AddSessionAsync(
-            new NewSession(id, player, SHA256.HashData(bytes), body, "1.0", status, reason, seconds, endProgress), default);
+        return (await store.AddSessionAsync(
+            new NewSession(id, player, SHA256.HashData(bytes), body, "1.0", status, reason, seconds, endProgress), null, default))!;
     }
 }

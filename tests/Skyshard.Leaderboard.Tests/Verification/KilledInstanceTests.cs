@@ -32,26 +32,15 @@ public sealed class KilledInstanceTests : IDisposable
             echo $$ > '{folder}/worker.pid'
             while kill -0 "$SKYSHARD_VERIFY_PARENT" 2>/dev/null; do sleep 0.1; done
             """);
-        var port = FreePort();
-        var args = new List<string>
-        {
-            Path.Combine(AppContext.BaseDirectory, "Skyshard.Leaderboard.dll"), "--urls", $"http://127.0.0.1:{port}",
-            $"--Leaderboard:GamePath={game}", "--Leaderboard:DotnetPath=/bin/bash", "--Leaderboard:VerifierWorkers=1",
-            "--Leaderboard:LeaseSeconds=3", "--Leaderboard:PollSeconds=0.2",
-        };
-        args.AddRange(db.Settings().Select(s => $"--{s.Key}={s.Value}"));
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var first = Process.Start(info)!;
-        _ = first.StandardOutput.ReadToEndAsync();
-        _ = first.StandardError.ReadToEndAsync();
+        using var first = await ServerProcess.StartAsync(db,
+            $"Leaderboard:GamePath={game}", "Leaderboard:DotnetPath=/bin/bash", "Leaderboard:VerifierWorkers=1",
+            "Leaderboard:LeaseSeconds=3", "Leaderboard:PollSeconds=0.2");
         string sessionId;
         Pilot pilot;
         int? worker = null;
         try
         {
-            using var client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}") };
-            await WaitUntil(async () => (await Try(() => client.GetAsync("/v1/board")))?.StatusCode == HttpStatusCode.OK, first);
+            var client = first.Client;
             var (privateKey, publicKey) = PilotKey.Create();
             using var registered = await client.PostAsJsonAsync("/v1/players", new { name = "Ace", publicKey = Convert.ToBase64String(publicKey) });
             var created = await registered.Content.ReadFromJsonAsync<JsonElement>();
@@ -63,13 +52,12 @@ public sealed class KilledInstanceTests : IDisposable
             using var posted = await client.SendAsync(request);
             Assert.Equal(HttpStatusCode.Accepted, posted.StatusCode);
             sessionId = (await posted.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()!;
-            await WaitUntil(() => Task.FromResult(File.Exists(Path.Combine(folder, "worker.pid"))), first);
+            await first.WaitUntilAsync(() => Task.FromResult(File.Exists(Path.Combine(folder, "worker.pid"))));
             worker = int.Parse(File.ReadAllText(Path.Combine(folder, "worker.pid")).Trim(), System.Globalization.CultureInfo.InvariantCulture);
         }
         finally
         {
-            first.Kill();
-            await first.WaitForExitAsync();
+            await first.KillAsync();
         }
         var killed = DateTime.UtcNow;
 
@@ -100,30 +88,6 @@ public sealed class KilledInstanceTests : IDisposable
         {
             return false;
         }
-    }
-
-    static async Task<HttpResponseMessage?> Try(Func<Task<HttpResponseMessage>> call)
-    {
-        try { return await call(); }
-        catch (HttpRequestException) { return null; }
-    }
-
-    static async Task WaitUntil(Func<Task<bool>> condition, Process server)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!await condition())
-        {
-            Assert.False(server.HasExited, "The first server ended by itself.");
-            Assert.True(DateTime.UtcNow < deadline, "Timed out waiting for the first server.");
-            await Task.Delay(100);
-        }
-    }
-
-    static int FreePort()
-    {
-        using var probe = new TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
