@@ -4,14 +4,15 @@ namespace Skyshard.Leaderboard.Http;
 /// The uploads streaming at once (<c>Leaderboard:MaxUploads</c>): each holds a temporary file
 /// and, once whole, its bytes for a moment, so capping them caps what uploads can take of the
 /// server however many clients send. One more is answered 503 with Retry-After. The uploads'
-/// files go in a folder of this server's own, readable by its user alone, removed when it stops.
+/// files go in a folder of this server's own (<see cref="UploadFolders"/>), readable by its user
+/// alone, removed when it stops, or by the next server when it was killed.
 /// </summary>
-internal sealed class UploadSlots(int capacity) : IDisposable
+internal sealed class UploadSlots(int capacity, string? root = null) : IDisposable
 {
     int used;
 
     /// <summary>Where uploads stream to.</summary>
-    public string Folder { get; } = Directory.CreateTempSubdirectory("skyshard-leaderboard-uploads-").FullName;
+    public string Folder { get; } = UploadFolders.CreateOwn(root);
 
     /// <summary>How long a refused upload is told to wait.</summary>
     public const int RetryAfterSeconds = 5;
