@@ -367,7 +367,8 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
     /// <summary>
     /// At the session's end (after the service is closed, the store flushed): writes the session
     /// whole to the outbox when it counts, a rankable session of a signed-in ranked pilot that
-    /// started from the career, for the next start to send.
+    /// started from the career, its frame times ones a display shows (not a headless
+    /// <c>--fps 600</c>), for the next start to send.
     /// </summary>
     public void KeepSession(ReplayFile session)
     {
@@ -376,9 +377,15 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
             log.Debug("This session is not ranked (not signed in, not ranked, or off the verified career); it is not uploaded.");
             return;
         }
+        // The server refuses either at once; kept out here, the player reads why now.
         if (ReplayRules.RankProblem(session) is { } why)
         {
             log.Info($"This session is never ranked ({why}); it is not uploaded.");
+            return;
+        }
+        if (ReplayRules.FrameTimeProblem(session) is { } time)
+        {
+            log.Info($"This session is never ranked ({time}); it is not uploaded.");
             return;
         }
         var account = Account()!;

@@ -8,6 +8,7 @@ using Skyshard.Engine.Platform;
 using Skyshard.Game;
 using Skyshard.Replays;
 using Skyshard.Replays.Online;
+using Skyshard.Replays.Tests.Support;
 
 namespace Skyshard.Desktop.Tests.Leaderboard;
 
@@ -291,13 +292,15 @@ public class OnlineGameServiceTests
     }
 
     [Theory]
-    // The pilot's ranked setting, whether the session is rankable (no --set keys), signed in: whether it is kept.
-    [InlineData(true, true, true, true)]
-    [InlineData(true, false, true, false)]
-    [InlineData(null, true, true, false)]
-    [InlineData(false, true, true, false)]
-    [InlineData(true, true, false, false)]
-    public void The_session_that_ends_is_kept_whole_in_the_outbox_only_for_a_signed_in_ranked_pilot_and_a_rankable_session(bool? ranked, bool rankable, bool signedIn, bool kept)
+    // The pilot's ranked setting, the session (rankable; started with --set keys; flown headless
+    // at --fps 600, which the server refuses), signed in: whether it is kept.
+    [InlineData(true, "rankable", true, true)]
+    [InlineData(true, "--set", true, false)]
+    [InlineData(true, "--fps 600", true, false)]
+    [InlineData(null, "rankable", true, false)]
+    [InlineData(false, "rankable", true, false)]
+    [InlineData(true, "rankable", false, false)]
+    public void The_session_that_ends_is_kept_whole_in_the_outbox_only_for_a_signed_in_ranked_pilot_and_a_rankable_session(bool? ranked, string played, bool signedIn, bool kept)
     {
         using var server = new LeaderboardStandIn();
         using var box = new Sandbox();
@@ -309,7 +312,9 @@ public class OnlineGameServiceTests
         server.Busy = true;
         var session = ReplayFile.ParseUnnamed(Session(null, """{"ints":{"money":3}}""")) with
         {
-            Settings = rankable ? [] : [SettingAssignment.Int("money", 5)],
+            Settings = played == "--set" ? [SettingAssignment.Int("money", 5)] : [],
+            FrameCount = 2,
+            Frames = MadeReplays.Frames([MadeReplays.Frame(1f / 60), MadeReplays.Frame(played == "--fps 600" ? 1f / 600 : 1f / 60)]),
         };
 
         using (var start = new Start(server.Url, box.Root, server))
