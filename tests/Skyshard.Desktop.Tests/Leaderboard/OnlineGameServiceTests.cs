@@ -231,6 +231,7 @@ public class OnlineGameServiceTests
     [InlineData("{\"ints\":{\"money\":9}}", null, "", null, false, true, null, false)]                 // a new pilot whose save holds progress
     [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "", null, true, false, null, false)]    // headless never asks
     [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "", false, false, false, false, false)] // kept unranked: never asked, never sent
+    [InlineData("{\"ints\":{\"money\":5}}", "{\"ints\":{\"money\":5}}", "", false, false, false, true, true)]  // kept unranked, then on the career's save again: ranked again
     [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "{\"ints\":{\"money\":7}}|{\"ints\":{\"money\":9}}", true, false, false, true, true)] // pending sessions end where the save is
     [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "{\"ints\":{\"money\":7}}", true, false, true, true, false)]                // they end elsewhere
     public void The_career_check_asks_only_when_the_save_is_not_what_the_server_expects(
@@ -258,7 +259,7 @@ public class OnlineGameServiceTests
         if (headless) Assert.Contains("(money differ); headless, the game does not ask, and this session plays unranked.", start.Output.ToString());
         // Checked once a session: a later scene start does not ask again.
         var checks = server.Calls.Skip(calls).Count(c => c == "GET /v1/players/me/progress");
-        Assert.Equal(ranked == false ? 0 : 1, checks);
+        Assert.Equal(1, checks);
         start.Post();
         Assert.Equal(checks, server.Calls.Skip(calls).Count(c => c == "GET /v1/players/me/progress"));
     }
@@ -306,6 +307,8 @@ public class OnlineGameServiceTests
         using var box = new Sandbox();
         var account = RankedPilot(box, server) with { Ranked = ranked, OutboxNext = 7 };
         Keep(box, server, account);
+        // The career is not the new save this session starts from.
+        server[account.PlayerId].Verified = """{"ints":{"money":5}}"""u8.ToArray();
         var outbox = new Outbox(box.Root);
         // A file already waiting with a later number (an account file made anew): the number goes past it.
         outbox.Add(8, Session(null, "{}"), new Log(LogLevel.Info, TextWriter.Null));
