@@ -105,9 +105,6 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
     /// <summary>The server's address, as the account file keys it.</summary>
     public string Server => server;
 
-    /// <summary>The outbox in the data folder.</summary>
-    internal Outbox Outbox => outbox;
-
     /// <summary>Whether a sign-in, an upload or a board fetch is still on its way.</summary>
     public bool Busy => running != null || waiting.Count > 0 || fetch != null;
 
