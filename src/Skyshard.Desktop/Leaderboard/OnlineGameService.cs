@@ -263,8 +263,10 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
                 Answer(next.Callback, false);
                 return;
             }
-            // Nothing is uploaded, but the career is still checked once a session: a save that is
-            // the career again (a new save for a pilot whose career is still empty, say) is ranked again.
+            // Nothing is uploaded, but the career is still asked once a session (answered or not,
+            // so an unreachable server is not asked at every scene): a save that is the career
+            // again (a new save for a pilot whose career is still empty, say) is ranked again.
+            careerChecked = true;
             var kept = current;
             running = new Running(Work.Upload, next.Callback, Task.Run(async () =>
                 new Finished(false, kept, await CareerCheck.Ask(api, kept, start, notes).ConfigureAwait(false))), notes);
