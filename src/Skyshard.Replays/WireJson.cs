@@ -21,7 +21,6 @@ namespace Skyshard.Replays;
 [JsonSerializable(typeof(SessionPosted))]
 [JsonSerializable(typeof(SessionShown))]
 [JsonSerializable(typeof(CareerShown))]
-[JsonSerializable(typeof(RunPosted))]
 [JsonSerializable(typeof(RunShown))]
 [JsonSerializable(typeof(BoardRow[]))]
 [JsonSerializable(typeof(ApiError))]

@@ -5,6 +5,7 @@ using Skyshard.Engine.Rendering;
 using Skyshard.Engine.Rendering.Fonts;
 using Skyshard.Engine.UI;
 using Skyshard.Game.Content;
+using Skyshard.Replays.Careers;
 
 namespace Skyshard.Desktop.Hosting;
 
@@ -22,9 +23,6 @@ internal sealed class CareerPanel
     public const string KeepCaption = "KEEP THIS SAVE, UNRANKED";
     public const string RankedCaption = "PLAY RANKED FROM THE VERIFIED SAVE";
     const string Hint = "UP/DOWN: CHOOSE   ENTER: CONFIRM   ESC: ASK NEXT TIME";
-
-    /// <summary>How many of the differing keys the panel names before it says how many more there are.</summary>
-    public const int KeysNamed = 5;
 
     static readonly Vector2 Centre = new(540, 960);
     static readonly Vector2 ButtonSize = new(860, 140);
@@ -47,13 +45,13 @@ internal sealed class CareerPanel
     /// <summary>The choice the panel marks: 0 keeps the save, 1 plays ranked. Keeping is marked first: it changes no file.</summary>
     public int Selected { get; private set; }
 
-    /// <summary>"This save differs in: money, count." with at most <see cref="KeysNamed"/> names, the rest counted.</summary>
-    public static string Summary(IReadOnlyList<string> keys)
-    {
-        if (keys.Count == 0) return "This save differs from it.";
-        var named = string.Join(", ", keys.Take(KeysNamed));
-        return keys.Count <= KeysNamed ? $"This save differs in: {named}." : $"This save differs in: {named} and {keys.Count - KeysNamed} more.";
-    }
+    /// <summary>
+    /// "In this save, count, money differ.": the keys named as a refusal names them (a few of the
+    /// game's own shape, the rest counted), so a key typed into the save by hand, however long,
+    /// never runs out of the panel.
+    /// </summary>
+    public static string Summary(IReadOnlyList<string> keys) =>
+        keys.Count == 0 ? "This save differs from it." : $"In this save, {KeyNames.Differ(keys)}.";
 
     /// <summary>Takes what is held as the panel opens as already down, so only keys that go down after it answer.</summary>
     public void Prime(InputFrame input) => last = Copy(input);

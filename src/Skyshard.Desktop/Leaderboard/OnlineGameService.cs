@@ -21,9 +21,10 @@ namespace Skyshard.Desktop.Leaderboard;
 /// sent, since the server plays each session again and ranks its best run itself. The callback
 /// gets true when the outbox is empty.</item>
 /// <item>Once the outbox is empty, the career is checked once a session: the save this session
-/// started from against the progress the server expects. The same save makes an undecided pilot
-/// ranked; another one is a <see cref="Question"/> for the window (headless, it is only logged)
-/// and this session is not ranked.</item>
+/// started from against the progress the server expects. The same save makes an undecided pilot,
+/// or one who kept another save unranked, ranked; another one is a <see cref="Question"/> for the
+/// window (headless, or for a pilot who kept a save unranked, it is only logged) and this session
+/// is not ranked.</item>
 /// <item><see cref="KeepSession"/>, at the session's end, writes a rankable session of a signed-in
 /// ranked pilot to the outbox.</item>
 /// <item><see cref="ShowLeaderboard"/> opens the board at once and fetches its rows in the
@@ -103,9 +104,6 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
 
     /// <summary>The server's address, as the account file keys it.</summary>
     public string Server => server;
-
-    /// <summary>The outbox in the data folder.</summary>
-    internal Outbox Outbox => outbox;
 
     /// <summary>Whether a sign-in, an upload or a board fetch is still on its way.</summary>
     public bool Busy => running != null || waiting.Count > 0 || fetch != null;
@@ -259,8 +257,19 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
         }
         if (current.Ranked == false)
         {
-            log.Debug("Game service: the player keeps an unverified save, unranked; nothing is uploaded.");
-            Answer(next.Callback, false);
+            if (careerChecked)
+            {
+                log.Debug("Game service: the player keeps an unverified save, unranked; nothing is uploaded.");
+                Answer(next.Callback, false);
+                return;
+            }
+            // Nothing is uploaded, but the career is still asked once a session (answered or not,
+            // so an unreachable server is not asked at every scene): a save that is the career
+            // again (a new save for a pilot whose career is still empty, say) is ranked again.
+            careerChecked = true;
+            var kept = current;
+            running = new Running(Work.Upload, next.Callback, Task.Run(async () =>
+                new Finished(false, kept, await CareerCheck.Ask(api, kept, start, notes).ConfigureAwait(false))), notes);
             return;
         }
         if (current.PrivateKey == null || current.PublicKey == null)
@@ -316,8 +325,10 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
         var pending = career.Pending == 0 ? "" : $" once its {career.Pending} pending session(s) are verified";
         if (career.Same)
         {
-            log.Info($"The save is the pilot's verified career at the leaderboard {server}{pending}; this session is ranked.");
-            if (account.Ranked == null)
+            log.Info(account.Ranked == false
+                ? $"The save is the pilot's verified career at the leaderboard {server} again{pending}; the pilot plays ranked again from this session."
+                : $"The save is the pilot's verified career at the leaderboard {server}{pending}; this session is ranked.");
+            if (account.Ranked != true)
             {
                 accounts![server] = account with { Ranked = true };
                 Save();
@@ -326,6 +337,11 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
         }
         startsOffCareer = true;
         var keys = string.Join(", ", career.DifferingKeys);
+        if (account.Ranked == false)
+        {
+            log.Info($"The player keeps a save that is not the pilot's verified career at the leaderboard {server} ({keys} differ), unranked; nothing is uploaded.");
+            return;
+        }
         if (headless)
         {
             log.Info($"The save this session started from is not the pilot's verified career at the leaderboard {server}{pending} ({keys} differ); headless, the game does not ask, and this session plays unranked.");
@@ -337,7 +353,7 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
 
     /// <summary>
     /// The player's answer to <see cref="Question"/>: keeping the save makes the pilot unranked
-    /// for good; playing ranked makes the pilot ranked and gives the progress the career goes on
+    /// until a session starts from a save that is the career again; playing ranked makes the pilot ranked and gives the progress the career goes on
     /// from, for the host to put in place of the save before it starts the session again; later
     /// leaves the choice open. This session stays unranked in every case.
     /// </summary>
@@ -367,7 +383,8 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
     /// <summary>
     /// At the session's end (after the service is closed, the store flushed): writes the session
     /// whole to the outbox when it counts, a rankable session of a signed-in ranked pilot that
-    /// started from the career, for the next start to send.
+    /// started from the career, its frame times ones a display shows (not a headless
+    /// <c>--fps 600</c>), for the next start to send.
     /// </summary>
     public void KeepSession(ReplayFile session)
     {
@@ -376,9 +393,15 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
             log.Debug("This session is not ranked (not signed in, not ranked, or off the verified career); it is not uploaded.");
             return;
         }
+        // The server refuses either at once; kept out here, the player reads why now.
         if (ReplayRules.RankProblem(session) is { } why)
         {
             log.Info($"This session is never ranked ({why}); it is not uploaded.");
+            return;
+        }
+        if (ReplayRules.FrameTimeProblem(session) is { } time)
+        {
+            log.Info($"This session is never ranked ({time}); it is not uploaded.");
             return;
         }
         var account = Account()!;

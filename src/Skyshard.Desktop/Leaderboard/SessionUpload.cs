@@ -20,12 +20,11 @@ internal static class SessionUpload
     /// <summary>The largest session file sent; the server takes none larger.</summary>
     public const long MaxSessionBytes = ReplayFile.MaxBytes;
 
-    /// <summary>What came of it: the account afterwards, whether the outbox is now empty, and how many sessions went or were refused.</summary>
-    public sealed record Outcome(LeaderboardAccount Account, bool Empty, int Sent, int Refused);
+    /// <summary>What came of it: the account afterwards, and whether the outbox is now empty.</summary>
+    public sealed record Outcome(LeaderboardAccount Account, bool Empty);
 
     public static async Task<Outcome> Send(LeaderboardApi api, LeaderboardAccount account, Outbox outbox, List<ServiceNote> notes)
     {
-        int sent = 0, refused = 0;
         var reregistered = false;
         foreach (var file in outbox.Waiting())
         {
@@ -38,8 +37,7 @@ internal static class SessionUpload
             catch (UsageException e)
             {
                 notes.Add(new(LogLevel.Warn, $"{e.Message} It is set aside unsent."));
-                if (!TrySetAside(outbox, file, e.Message, notes)) return new Outcome(account, false, sent, refused);
-                refused++;
+                if (!TrySetAside(outbox, file, e.Message, notes)) return new Outcome(account, false);
                 continue;
             }
             while (true)
@@ -58,38 +56,36 @@ internal static class SessionUpload
                         {
                             // Sent again at the next start, the server answers with the session it has.
                             notes.Add(new(LogLevel.Warn, $"Could not remove the sent session {file} ({e.Message})."));
-                            return new Outcome(account, false, sent, refused);
+                            return new Outcome(account, false);
                         }
-                        sent++;
                         break;
                     case 400 or 403 or 409 or 413:
                         notes.Add(new(LogLevel.Warn, $"The leaderboard {api.Root} refused session {name} ({reply.Reason()}); it is kept in {Path.Combine(Outbox.FolderName, Outbox.RefusedFolder)}."));
-                        if (!TrySetAside(outbox, file, reply.Reason(), notes)) return new Outcome(account, false, sent, refused);
-                        refused++;
+                        if (!TrySetAside(outbox, file, reply.Reason(), notes)) return new Outcome(account, false);
                         break;
                     case 401 when !reregistered:
                         reregistered = true;
                         notes.Add(new(LogLevel.Info, $"The leaderboard {api.Root} no longer knows the player's token ({reply.Reason()}); registering again."));
                         var fresh = await Registration.Register(api, account.Name, notes).ConfigureAwait(false);
-                        if (fresh == null) return new Outcome(account, false, sent, refused);
+                        if (fresh == null) return new Outcome(account, false);
                         // The numbers go on: the waiting files keep theirs.
                         account = fresh with { OutboxNext = account.OutboxNext, Ranked = account.Ranked };
                         continue;
                     case 429 or 503:
                         var wait = reply.RetryAfter is { } after ? $" (the server asks to wait {after.TotalSeconds:0} s)" : "";
                         notes.Add(new(LogLevel.Info, $"The leaderboard {api.Root} takes no more sessions now ({reply.Reason()}){wait}; the outbox is sent at a later scene."));
-                        return new Outcome(account, false, sent, refused);
+                        return new Outcome(account, false);
                     case 0:
                         notes.Add(new(LogLevel.Info, $"The leaderboard {api.Root} could not be reached ({reply.Failure}); the outbox is sent at a later scene."));
-                        return new Outcome(account, false, sent, refused);
+                        return new Outcome(account, false);
                     default:
                         notes.Add(new(LogLevel.Warn, $"The leaderboard {api.Root} did not take session {name} ({reply.Reason()}); it is sent again at a later scene."));
-                        return new Outcome(account, false, sent, refused);
+                        return new Outcome(account, false);
                 }
                 break;
             }
         }
-        return new Outcome(account, outbox.Waiting().Count == 0, sent, refused);
+        return new Outcome(account, outbox.Waiting().Count == 0);
     }
 
     static bool TrySetAside(Outbox outbox, string file, string reason, List<ServiceNote> notes)

@@ -83,16 +83,19 @@ public class CareerPanelTests
 
     [Theory]
     [InlineData("", "This save differs from it.")]
-    [InlineData("money", "This save differs in: money.")]
-    [InlineData("count gun money", "This save differs in: count, gun, money.")]
-    [InlineData("a b c d e f g", "This save differs in: a, b, c, d, e and 2 more.")]
+    [InlineData("money", "In this save, money differs.")]
+    [InlineData("count gun money", "In this save, count, gun, money differ.")]
+    [InlineData("a b c d e f g", "In this save, a, b, c, d, e, f and 1 more key differ.")]
     public void The_differing_keys_are_summarised(string keys, string expected) =>
         Assert.Equal(expected, CareerPanel.Summary(keys.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
 
-    [Fact]
-    public void The_panel_draws_its_texts_inside_the_panel_over_a_veil_on_the_whole_picture()
+    [Theory]
+    [InlineData("count money", "count, money")]
+    // A key typed into the save by hand, too long for a line of the panel, is only counted.
+    [InlineData("count a_key_typed_into_the_save_by_hand_far_too_long_for_a_line money", "count, money and 1 more key")]
+    public void The_panel_draws_its_texts_inside_the_panel_over_a_veil_on_the_whole_picture(string keys, string named)
     {
-        var panel = new CareerPanel(["count", "money"], Screen);
+        var panel = new CareerPanel(keys.Split(' '), Screen);
         var r = new RecordingRenderBackend();
         panel.Draw(r);
 
@@ -100,7 +103,7 @@ public class CareerPanelTests
         Assert.Contains(CareerPanel.Title, texts);
         Assert.Contains(CareerPanel.KeepCaption, r.Texts);
         Assert.Contains(CareerPanel.RankedCaption, r.Texts);
-        Assert.Contains("count, money", texts);
+        Assert.Contains(named, texts);
         var veil = Assert.IsType<RectCall>(r.Calls[0]);
         Assert.Equal((Screen / 2, Screen), (veil.center, veil.size));
         // Every line fits the panel's width.

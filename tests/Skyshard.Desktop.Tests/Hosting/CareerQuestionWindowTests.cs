@@ -34,7 +34,7 @@ public class CareerQuestionWindowTests
         if (verified != null)
         {
             // A pilot registered before, whose career the server has verified up to stage 3.
-            var id = RegisterPilot(server.Url, data);
+            var id = server.RegisterPilot(data);
             server[id].Verified = Encoding.UTF8.GetBytes(verified);
         }
         File.WriteAllText(Path.Combine(data, GameSetup.SettingsFile), Save);
@@ -78,22 +78,6 @@ public class CareerQuestionWindowTests
         }
         // Only a session that starts on the verified save is kept for the server.
         Assert.Equal(restarted ? 1 : 0, new Outbox(data).Waiting().Count);
-    }
-
-    static string RegisterPilot(string url, string data)
-    {
-        using var service = new OnlineGameService(new Engine.Platform.Log(Engine.Platform.LogLevel.Error, TextWriter.Null), new Uri(url), data, "Ace");
-        service.Initialize(service.DefaultConfiguration());
-        service.Activate();
-        service.Authenticate(null);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        do
-        {
-            service.Tick(1f / 60);
-            Thread.Sleep(2);
-        }
-        while ((service.Busy || !service.IsAuthenticated) && clock.Elapsed < TimeSpan.FromSeconds(20));
-        return service.Player!.Id;
     }
 
     // The rim the marked choice wears: the screens' title colour (0.55, 0.85, 1).

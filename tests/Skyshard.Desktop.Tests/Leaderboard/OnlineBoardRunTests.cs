@@ -29,19 +29,7 @@ public class OnlineBoardRunTests
         var data = box["data"];
         Directory.CreateDirectory(data);
         // A pilot registered before, ranked on its new save.
-        using (var service = new OnlineGameService(new Log(LogLevel.Error, TextWriter.Null), new Uri(server.Url), data, "Ace"))
-        {
-            service.Initialize(service.DefaultConfiguration());
-            service.Activate();
-            service.Authenticate(null);
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            do
-            {
-                service.Tick(1f / 60);
-                Thread.Sleep(2);
-            }
-            while ((service.Busy || !service.IsAuthenticated) && clock.Elapsed < TimeSpan.FromSeconds(20));
-        }
+        server.RegisterPilot(data);
         var pilot = AccountFile.Parse(File.ReadAllBytes(Path.Combine(data, AccountFile.FileName)))[server.Url];
         Assert.True(pilot.Ranked);
 

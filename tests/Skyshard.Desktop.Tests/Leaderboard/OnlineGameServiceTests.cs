@@ -8,6 +8,7 @@ using Skyshard.Engine.Platform;
 using Skyshard.Game;
 using Skyshard.Replays;
 using Skyshard.Replays.Online;
+using Skyshard.Replays.Tests.Support;
 
 namespace Skyshard.Desktop.Tests.Leaderboard;
 
@@ -230,6 +231,7 @@ public class OnlineGameServiceTests
     [InlineData("{\"ints\":{\"money\":9}}", null, "", null, false, true, null, false)]                 // a new pilot whose save holds progress
     [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "", null, true, false, null, false)]    // headless never asks
     [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "", false, false, false, false, false)] // kept unranked: never asked, never sent
+    [InlineData("{\"ints\":{\"money\":5}}", "{\"ints\":{\"money\":5}}", "", false, false, false, true, true)]  // kept unranked, then on the career's save again: ranked again
     [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "{\"ints\":{\"money\":7}}|{\"ints\":{\"money\":9}}", true, false, false, true, true)] // pending sessions end where the save is
     [InlineData("{\"ints\":{\"money\":9}}", "{\"ints\":{\"money\":5}}", "{\"ints\":{\"money\":7}}", true, false, true, true, false)]                // they end elsewhere
     public void The_career_check_asks_only_when_the_save_is_not_what_the_server_expects(
@@ -257,7 +259,7 @@ public class OnlineGameServiceTests
         if (headless) Assert.Contains("(money differ); headless, the game does not ask, and this session plays unranked.", start.Output.ToString());
         // Checked once a session: a later scene start does not ask again.
         var checks = server.Calls.Skip(calls).Count(c => c == "GET /v1/players/me/progress");
-        Assert.Equal(ranked == false ? 0 : 1, checks);
+        Assert.Equal(1, checks);
         start.Post();
         Assert.Equal(checks, server.Calls.Skip(calls).Count(c => c == "GET /v1/players/me/progress"));
     }
@@ -291,25 +293,31 @@ public class OnlineGameServiceTests
     }
 
     [Theory]
-    // The pilot's ranked setting, whether the session is rankable (no --set keys), signed in: whether it is kept.
-    [InlineData(true, true, true, true)]
-    [InlineData(true, false, true, false)]
-    [InlineData(null, true, true, false)]
-    [InlineData(false, true, true, false)]
-    [InlineData(true, true, false, false)]
-    public void The_session_that_ends_is_kept_whole_in_the_outbox_only_for_a_signed_in_ranked_pilot_and_a_rankable_session(bool? ranked, bool rankable, bool signedIn, bool kept)
+    // The pilot's ranked setting, the session (rankable; started with --set keys; flown headless
+    // at --fps 600, which the server refuses), signed in: whether it is kept.
+    [InlineData(true, "rankable", true, true)]
+    [InlineData(true, "--set", true, false)]
+    [InlineData(true, "--fps 600", true, false)]
+    [InlineData(null, "rankable", true, false)]
+    [InlineData(false, "rankable", true, false)]
+    [InlineData(true, "rankable", false, false)]
+    public void The_session_that_ends_is_kept_whole_in_the_outbox_only_for_a_signed_in_ranked_pilot_and_a_rankable_session(bool? ranked, string played, bool signedIn, bool kept)
     {
         using var server = new LeaderboardStandIn();
         using var box = new Sandbox();
         var account = RankedPilot(box, server) with { Ranked = ranked, OutboxNext = 7 };
         Keep(box, server, account);
+        // The career is not the new save this session starts from.
+        server[account.PlayerId].Verified = """{"ints":{"money":5}}"""u8.ToArray();
         var outbox = new Outbox(box.Root);
         // A file already waiting with a later number (an account file made anew): the number goes past it.
         outbox.Add(8, Session(null, "{}"), new Log(LogLevel.Info, TextWriter.Null));
         server.Busy = true;
         var session = ReplayFile.ParseUnnamed(Session(null, """{"ints":{"money":3}}""")) with
         {
-            Settings = rankable ? [] : [SettingAssignment.Int("money", 5)],
+            Settings = played == "--set" ? [SettingAssignment.Int("money", 5)] : [],
+            FrameCount = 2,
+            Frames = MadeReplays.Frames([MadeReplays.Frame(1f / 60), MadeReplays.Frame(played == "--fps 600" ? 1f / 600 : 1f / 60)]),
         };
 
         using (var start = new Start(server.Url, box.Root, server))

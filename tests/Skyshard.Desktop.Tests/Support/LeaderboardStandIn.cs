@@ -27,6 +27,23 @@ public sealed class LeaderboardStandIn : IDisposable
     /// <summary>The server's address, as skyshard.json names it.</summary>
     public string Url => server.Url("/");
 
+    /// <summary>Registers a pilot "Ace" here as the game's own service does, its account kept in <paramref name="dataDirectory"/>; gives the pilot's id.</summary>
+    public string RegisterPilot(string dataDirectory)
+    {
+        using var service = new Skyshard.Desktop.Leaderboard.OnlineGameService(new Engine.Platform.Log(Engine.Platform.LogLevel.Error, TextWriter.Null), new Uri(Url), dataDirectory, "Ace");
+        service.Initialize(service.DefaultConfiguration());
+        service.Activate();
+        service.Authenticate(null);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            service.Tick(1f / 60);
+            Thread.Sleep(2);
+        }
+        while ((service.Busy || !service.IsAuthenticated) && clock.Elapsed < TimeSpan.FromSeconds(20));
+        return service.Player!.Id;
+    }
+
     /// <summary>Every token given so far.</summary>
     public List<string> Tokens { get; } = new();
 

@@ -16,7 +16,6 @@ public class WireJsonTests
     {
         var answers = WireJson.Answers;
         Assert.Equal("""{"id":"0f","token":"0f.s3cr3t"}""", JsonSerializer.Serialize(new PlayerCreated("0f", "0f.s3cr3t"), answers.PlayerCreated));
-        Assert.Equal("""{"id":"r1","status":"pending"}""", JsonSerializer.Serialize(new RunPosted("r1", "pending"), answers.RunPosted));
         Assert.Equal("""{"id":"r1","status":"pending","score":null,"reason":null}""",
             JsonSerializer.Serialize(new RunShown("r1", "pending", null, null), answers.RunShown));
         Assert.Equal("""{"id":"r1","status":"rejected","score":120,"reason":"It's not \"the\" recorded <one> & more."}""",
