@@ -60,6 +60,7 @@ public static class LeaderboardServer
         services.AddSingleton<NameKey>(name => PlayerNames.Key(name, skeletons));
         services.AddSingleton<PilotGate>();
         services.AddSingleton<SessionInspector>();
+        services.TryAddSingleton<ISeedProofCheck, PilotSeedProofs>();
         services.AddSingleton<SchemaMigrator>();
         services.AddSingleton<LeaderboardStore>();
         services.AddSingleton<GameProgram>();

@@ -292,12 +292,14 @@ public class OnlineGameServiceTests
 
     [Theory]
     // The pilot's ranked setting, whether the session is rankable (no --set keys), signed in: whether it is kept.
-    [InlineData(true, true, true, true)]
-    [InlineData(true, false, true, false)]
-    [InlineData(null, true, true, false)]
-    [InlineData(false, true, true, false)]
-    [InlineData(true, true, false, false)]
-    public void The_session_that_ends_is_kept_whole_in_the_outbox_only_for_a_signed_in_ranked_pilot_and_a_rankable_session(bool? ranked, bool rankable, bool signedIn, bool kept)
+    [InlineData(true, true, true, "the pilot's", true)]
+    [InlineData(true, false, true, "the pilot's", false)]
+    [InlineData(null, true, true, "the pilot's", false)]
+    [InlineData(false, true, true, "the pilot's", false)]
+    [InlineData(true, true, false, "the pilot's", false)]
+    [InlineData(true, true, true, "no", false)]
+    [InlineData(true, true, true, "another pilot's", false)]
+    public void The_session_that_ends_is_kept_whole_in_the_outbox_only_for_a_signed_in_ranked_pilot_and_a_rankable_session_begun_under_its_key(bool? ranked, bool rankable, bool signedIn, string key, bool kept)
     {
         using var server = new LeaderboardStandIn();
         using var box = new Sandbox();
@@ -307,9 +309,16 @@ public class OnlineGameServiceTests
         // A file already waiting with a later number (an account file made anew): the number goes past it.
         outbox.Add(8, Session(null, "{}"), new Log(LogLevel.Info, TextWriter.Null));
         server.Busy = true;
-        var session = ReplayFile.ParseUnnamed(Session(null, """{"ints":{"money":3}}""")) with
+        var made = ReplayFile.ParseUnnamed(Session(null, """{"ints":{"money":3}}"""));
+        var session = made with
         {
             Settings = rankable ? [] : [SettingAssignment.Int("money", 5)],
+            SeedProof = key switch
+            {
+                "the pilot's" => SeedProof.Make(Convert.FromBase64String(account.PrivateKey!), made.Seed),
+                "another pilot's" => SeedProof.Make(PilotKey.Create().PrivateKeyPkcs8, made.Seed),
+                _ => null,
+            },
         };
 
         using (var start = new Start(server.Url, box.Root, server))
@@ -346,7 +355,7 @@ public class OnlineGameServiceTests
     }
 
     [Theory]
-    [InlineData(false, true)]  // the server lost the player: one registration more and the session goes with the new token and key
+    [InlineData(false, true)]  // the server lost the player: one registration more, with the same key, and the session goes with the new token
     [InlineData(true, false)]  // the server refuses every token: one registration more, then the sending gives up
     public void A_token_the_server_refuses_makes_the_player_register_again_once(bool refuseEveryToken, bool taken)
     {
@@ -367,7 +376,8 @@ public class OnlineGameServiceTests
         Assert.Equal(["POST /v1/sessions", "POST /v1/players", "POST /v1/sessions"], server.Calls.Skip(calls).Take(3));
         var account = Account(box, server);
         Assert.NotEqual(old.PlayerId, account.PlayerId);
-        Assert.NotEqual(old.PrivateKey, account.PrivateKey);
+        // The key is kept: the waiting sessions were begun under it.
+        Assert.Equal(old.PrivateKey, account.PrivateKey);
         Assert.Equal((account.PlayerId, server.Tokens[^1]), (start.Service.Player!.Id, account.Token));
         // The numbers go on from the old account's.
         Assert.Equal(2, account.OutboxNext);

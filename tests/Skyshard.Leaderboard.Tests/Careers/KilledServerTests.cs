@@ -45,7 +45,7 @@ public class KilledServerTests
         {
             using var client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}") };
             await WaitUntil(async () => await Answers(client), first);
-            pilot = await SignedPilot.RegisterAsync(client, "Ace");
+            pilot = await SignedPilot.RegisterAsync(client, "Ace", RecordingPilot.Keys);
             id = await pilot.PostTakenAsync(session);
             // Claimed at the next poll; the game then plays it for some seconds.
             await Task.Delay(2000);

@@ -52,7 +52,7 @@ public sealed class KilledInstanceTests : IDisposable
         {
             using var client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}") };
             await WaitUntil(async () => (await Try(() => client.GetAsync("/v1/board")))?.StatusCode == HttpStatusCode.OK, first);
-            var (privateKey, publicKey) = PilotKey.Create();
+            var (privateKey, publicKey) = RecordingPilot.Keys;
             using var registered = await client.PostAsJsonAsync("/v1/players", new { name = "Ace", publicKey = Convert.ToBase64String(publicKey) });
             var created = await registered.Content.ReadFromJsonAsync<JsonElement>();
             pilot = new Pilot(created.GetProperty("id").GetString()!, created.GetProperty("token").GetString()!, privateKey);
