@@ -17,9 +17,10 @@ public class SeedProofSessionTests
 {
     const string Weave = "5 key down Space\n30 key down Left\n90 key up Left\n90 key down Right\n200 key up Right\n260 key down Left\n330 key up Left\n";
 
+    // A minute of stage 1, firing all along: enough kills, drops and spawns that the draws show in the trace.
     static ReplayFile Record(Sandbox box, string name)
     {
-        var r = ProgramRun.InProcess(box.Root, "--headless", "--scene", "Play", "--seed", "7", "--frames", "600",
+        var r = ProgramRun.InProcess(box.Root, "--headless", "--scene", "Play", "--seed", "7", "--frames", "3600",
             "--data-dir", box["data"], "--input", box.Write("weave.txt", Weave), "--record", box[name], "--log", "warn");
         Assert.True(r.ExitCode == 0, r.Errors);
         return ReplayFile.ParseUnnamed(File.ReadAllBytes(box[name]));
