@@ -44,8 +44,8 @@ internal sealed class LoadRun(ServerProcess server, HttpClient http, string stoc
     public async Task RunAsync()
     {
         Seats = new Seat[pilots];
-        for (var p = 0; p < pilots; p++) Seats[p] = await RegisterAsync($"Load pilot {p + 1}");
-        if (attacks > 0) Attacker = await RegisterAsync("Load attacker");
+        for (var p = 0; p < pilots; p++) Seats[p] = await RegisterAsync($"Load pilot {p + 1}", SessionStock.KeyPathOf(stock, p + 1));
+        if (attacks > 0) Attacker = await RegisterAsync("Load attacker", SessionStock.AttackKeyPath(stock));
         clock.Start();
         using var stop = new CancellationTokenSource();
         var killer = killAt > 0 ? KillOnceAsync() : Task.CompletedTask;
@@ -59,9 +59,10 @@ internal sealed class LoadRun(ServerProcess server, HttpClient http, string stoc
         await attacker;
     }
 
-    async Task<Seat> RegisterAsync(string name)
+    // Each pilot registers the key its career's sessions were begun under.
+    async Task<Seat> RegisterAsync(string name, string keyPath)
     {
-        var (privateKey, publicKey) = PilotKey.Create();
+        var (privateKey, publicKey) = SessionStock.KeysAt(keyPath);
         using var r = await http.PostAsJsonAsync(new Uri(server.Address, "v1/players"), new { name, publicKey = Convert.ToBase64String(publicKey) });
         r.EnsureSuccessStatusCode();
         var body = await r.Content.ReadFromJsonAsync<JsonElement>();

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Security.Cryptography;
 using Skyshard.Desktop;
 using Skyshard.Game;
+using Skyshard.Replays.Online;
 
 namespace Skyshard.LeaderboardLoad;
 
@@ -10,7 +12,8 @@ namespace Skyshard.LeaderboardLoad;
 /// load reuses them. Each pilot's career is one data folder: first a short real flight of stage 1
 /// from the title of a new save (its own seed: its own score and money), then short stays on the
 /// title that leave the save as they found it, so each fits any later place in the career (their
-/// seeds and lengths differ, so their bytes do). The attacker's sessions are long stays on the
+/// seeds and lengths differ, so their bytes do), all begun under the pilot's key, kept beside
+/// them (the pilot registers it). The attacker's sessions are long stays on the
 /// title from an empty save: frozen frames, a quarter of an hour each. Recording runs in several
 /// processes at once, since a session's shared game objects allow one a process at a time.
 /// </summary>
@@ -34,14 +37,51 @@ internal static class SessionStock
 
     public static string AttackPathOf(string folder, int session) => Path.Combine(folder, "attack", $"{session:000000}.skysession");
 
+    /// <summary>The private key (PKCS#8) pilot <paramref name="pilot"/>'s sessions are begun under.</summary>
+    public static string KeyPathOf(string folder, int pilot) => Path.Combine(folder, $"pilot-{pilot:000}", "pilot.key");
+
+    /// <summary>The private key (PKCS#8) the attacker's sessions are begun under.</summary>
+    public static string AttackKeyPath(string folder) => Path.Combine(folder, "attack", "pilot.key");
+
+    /// <summary>The key pair kept at <paramref name="path"/>.</summary>
+    public static (byte[] PrivateKey, byte[] PublicKey) KeysAt(string path)
+    {
+        using var key = ECDsa.Create();
+        key.ImportPkcs8PrivateKey(File.ReadAllBytes(path), out _);
+        return (key.ExportPkcs8PrivateKey(), key.ExportSubjectPublicKeyInfo());
+    }
+
+    // A key made now: the sessions kept before it (begun under none, or another) are recorded again.
+    static bool MadeKey(string path)
+    {
+        if (File.Exists(path)) return false;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, PilotKey.Create().PrivateKeyPkcs8);
+        return true;
+    }
+
+    // Nothing listens on the discard port: the game's sign-in fails at once, and each session is
+    // recorded all the same, begun under the pilot's key as the game begins one for a leaderboard.
+    const string Nowhere = "http://127.0.0.1:9/";
+
+    static void BeginUnder(string keyPath, string data)
+    {
+        Directory.CreateDirectory(data);
+        var (privateKey, publicKey) = KeysAt(keyPath);
+        File.WriteAllText(Path.Combine(data, "skyshard.json"), $$"""{"playerName": "Load", "leaderboardUrl": "{{Nowhere}}"}""");
+        File.WriteAllText(Path.Combine(data, "leaderboard-account.json"),
+            $$"""{"accounts": {"{{Nowhere}}": {"privateKey": "{{Convert.ToBase64String(privateKey)}}", "publicKey": "{{Convert.ToBase64String(publicKey)}}" } } }""");
+    }
+
     /// <summary>Makes the careers of pilots 1 to <paramref name="pilots"/>, <paramref name="perPilot"/> sessions each, and <paramref name="attacks"/> long sessions, that the folder lacks.</summary>
     public static void Ensure(string folder, int pilots, int perPilot, int attacks, int processes)
     {
         var jobs = new List<string>();
         for (var p = 1; p <= pilots; p++)
-            if (!File.Exists(PathOf(folder, p, perPilot - 1))) jobs.Add($"career:{p}:{perPilot}");
+            if (MadeKey(KeyPathOf(folder, p)) | !File.Exists(PathOf(folder, p, perPilot - 1))) jobs.Add($"career:{p}:{perPilot}");
+        var newAttackKey = MadeKey(AttackKeyPath(folder));
         for (var a = 0; a < attacks; a++)
-            if (!File.Exists(AttackPathOf(folder, a))) jobs.Add($"attack:{a}");
+            if (newAttackKey || !File.Exists(AttackPathOf(folder, a))) jobs.Add($"attack:{a}");
         if (jobs.Count == 0) return;
         Console.WriteLine($"recording {jobs.Count} careers and long sessions in {processes} processes...");
         var clock = Stopwatch.StartNew();
@@ -93,6 +133,7 @@ internal static class SessionStock
         var data = Path.Combine(Path.GetTempPath(), $"skyshard-load-{Environment.ProcessId}-{pilot}");
         try
         {
+            BeginUnder(KeyPathOf(folder, pilot), data);
             for (var s = 0; s < sessions; s++)
             {
                 // Seeds and lengths differ from session to session and pilot to pilot.
@@ -116,6 +157,7 @@ internal static class SessionStock
         var data = Path.Combine(Path.GetTempPath(), $"skyshard-load-{Environment.ProcessId}-attack-{session}");
         try
         {
+            BeginUnder(AttackKeyPath(folder), data);
             return Session(AttackPathOf(folder, session),
                 ["--headless", "--mute", "--seed", $"{900_000 + session}", "--frames", $"{AttackFrames}", "--data-dir", data, "--log", "warn"]);
         }

@@ -59,6 +59,7 @@ public static class LeaderboardServer
         // What the store keeps unique, and the migration keys the names registered before with.
         services.AddSingleton<NameKey>(name => PlayerNames.Key(name, skeletons));
         services.AddSingleton<SessionInspector>();
+        services.TryAddSingleton<ISeedProofCheck, PilotSeedProofs>();
         services.AddSingleton<SchemaMigrator>();
         services.AddSingleton<LeaderboardStore>();
         services.AddSingleton<GameProgram>();

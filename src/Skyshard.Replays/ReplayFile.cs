@@ -18,8 +18,8 @@ namespace Skyshard.Replays;
 /// the HTTP answers and, from format 2 on, the outcome of the last run from stage 1 it holds
 /// (<see cref="RunOutcome"/>), which a server checks by playing the replay again. Format 3
 /// keeps the frames Brotli-compressed (they repeat frame after frame, so a long session stays
-/// small) and adds who flew (<see cref="ReplayPilot"/>) and the progress store as the session
-/// ended (<see cref="EndProgress"/>). Formats 1 (no outcome) and 2 still play back. All numbers
+/// small) and adds who flew (<see cref="ReplayPilot"/>), the progress store as the session
+/// ended (<see cref="EndProgress"/>) and the pilot's proof of the seed (<see cref="SeedProof"/>). Formats 1 (no outcome) and 2 still play back. All numbers
 /// are little-endian; every text is bounded (<see cref="ReplayTexts"/>).
 /// </summary>
 public sealed record ReplayFile
@@ -94,6 +94,13 @@ public sealed record ReplayFile
     /// </summary>
     public byte[]? EndProgress { get; init; }
 
+    /// <summary>
+    /// The pilot's proof of the seed (<see cref="Online.SeedProof"/>, format 3): the game's draws
+    /// were salted with it, so the file plays again only with it. Null for a session played with
+    /// no online leaderboard, whose draws are the seed's alone.
+    /// </summary>
+    public byte[]? SeedProof { get; init; }
+
     /// <summary>Whether the file holds a whole session, with the progress it ended on.</summary>
     public bool IsSession => EndProgress != null;
 
@@ -148,6 +155,12 @@ public sealed record ReplayFile
             {
                 w.Write7BitEncodedInt(EndProgress.Length);
                 w.Write(EndProgress);
+            }
+            w.Write(SeedProof != null);
+            if (SeedProof != null)
+            {
+                if (SeedProof.Length != Online.SeedProof.Bytes) throw new InvalidOperationException($"A seed proof is {Online.SeedProof.Bytes} bytes, not {SeedProof.Length}.");
+                w.Write(SeedProof);
             }
         }
 
@@ -261,6 +274,7 @@ public sealed record ReplayFile
             var outcome = format >= 2 ? ReadOutcome(r, frameCount) : null;
             var pilot = ReplayPilot.Player;
             byte[]? endProgress = null;
+            byte[]? seedProof = null;
             if (format >= CompressedFormat)
             {
                 pilot = r.ReadByte() switch
@@ -270,13 +284,18 @@ public sealed record ReplayFile
                     var p => throw new FormatException($"its pilot is number {p}, which is none"),
                 };
                 if (r.ReadBoolean()) endProgress = ReadData(r, "bytes in its end progress");
+                if (r.ReadBoolean())
+                {
+                    seedProof = r.ReadBytes(Online.SeedProof.Bytes);
+                    if (seedProof.Length < Online.SeedProof.Bytes) throw new EndOfStreamException();
+                }
             }
             if (body.Position != body.Length) throw new FormatException("it has bytes after its last part");
             return new ReplayFile
             {
                 GameVersion = version, Seed = seed, Scene = scene, Headless = headless, Settings = settings,
                 DataFiles = files, FrameCount = frameCount, Frames = frames, Answers = answers, Outcome = outcome,
-                Pilot = pilot, EndProgress = endProgress,
+                Pilot = pilot, EndProgress = endProgress, SeedProof = seedProof,
             };
         }
         catch (Exception e) when (e is IOException or FormatException)

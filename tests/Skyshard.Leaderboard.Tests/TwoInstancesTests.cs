@@ -39,7 +39,8 @@ public class TwoInstancesTests
         var boardB = await b.Client.GetStringAsync("/v1/board?top=100");
         Assert.Equal(boardA, boardB);
         var board = JsonDocument.Parse(boardA).RootElement;
-        var best = careers.Select(c => c.Max(ScriptedVerifier.ScoreOf)).OrderDescending();
+        // Scored as posted: begun under each pilot's key.
+        var best = careers.Select((c, i) => c.Max(s => ScriptedVerifier.ScoreOf(RecordingPilot.BegunBy(s, pilots[i].PrivateKey)))).OrderDescending();
         Assert.Equal(best, board.EnumerateArray().Select(r => r.GetProperty("score").GetInt64()));
         // Every session verified once, by one instance or the other.
         Assert.Equal(8, verifier.Calls);

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Skyshard.Replays.Online;
 using Skyshard.Replays.Tests.Support;
 
 namespace Skyshard.Replays.Tests;
@@ -19,6 +20,7 @@ public class ReplayFormatTests
         Outcome = MadeReplays.Outcome(4500, 600),
         Pilot = ReplayPilot.Autopilot,
         EndProgress = """{"ints":{"money":90},"floats":{}}"""u8.ToArray(),
+        SeedProof = SeedProof.Make(PilotKey.Create().PrivateKeyPkcs8, 7),
     };
 
     static void SameReplay(ReplayFile expected, ReplayFile read)
@@ -46,6 +48,7 @@ public class ReplayFormatTests
         Assert.True(read.Outcome!.SameAs(replay.Outcome!));
         Assert.Equal(ReplayPilot.Autopilot, read.Pilot);
         Assert.Equal(replay.EndProgress, read.EndProgress);
+        Assert.Equal(replay.SeedProof, read.SeedProof);
         Assert.True(read.IsSession);
         Assert.Equal(ReplayFile.Format, BitConverter.ToUInt16(bytes, 9));
         // Six hundred frames much alike take a small part of their unpacked size.
@@ -53,6 +56,29 @@ public class ReplayFormatTests
         // A part of a session (the best run's replay) has no end progress, and says so.
         Assert.False(ReplayFile.ParseUnnamed((replay with { EndProgress = null }).ToBytes()).IsSession);
         Assert.Empty(ReplayFile.ParseUnnamed((replay with { EndProgress = [] }).ToBytes()).EndProgress!);
+        // A session played with no online leaderboard carries no proof of its seed.
+        Assert.Null(ReplayFile.ParseUnnamed((replay with { SeedProof = null }).ToBytes()).SeedProof);
+    }
+
+    [Theory]
+    [InlineData("a proof cut short", "is damaged: it ends in the middle of a value.")]
+    [InlineData("a proof said to follow and missing", "is damaged: it ends in the middle of a value.")]
+    [InlineData("bytes after the proof", "is damaged: it has bytes after its last part.")]
+    public void A_seed_proof_is_read_whole_or_the_file_is_refused(string damage, string message)
+    {
+        var bytes = Full().ToBytes();
+        var body = bytes[19..^32];
+        var bad = damage switch
+        {
+            "a proof cut short" => body[..^10],
+            "a proof said to follow and missing" => [.. body[..^SeedProof.Bytes]],
+            "bytes after the proof" => [.. body, 0],
+            _ => throw new ArgumentException(damage),
+        };
+
+        var e = Assert.Throws<ReplayException>(() => ReplayFile.ParseUnnamed(MadeReplays.Sealed(bad, ReplayFile.Format)));
+        Assert.EndsWith(message, e.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(() => (Full() with { SeedProof = new byte[63] }).ToBytes());
     }
 
     [Theory]

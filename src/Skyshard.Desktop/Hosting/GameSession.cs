@@ -10,6 +10,7 @@ using Skyshard.Engine.Platform;
 using Skyshard.Engine.Settings;
 using Skyshard.Game;
 using Skyshard.Replays;
+using Skyshard.Replays.Online;
 using Skyshard.Replays.Runs;
 
 namespace Skyshard.Desktop.Hosting;
@@ -113,9 +114,19 @@ internal sealed class GameSession : IDisposable
             else store.SetInt(s.Key, s.IntValue);
         }
 
+        // Under --headless nothing leaves the machine: addresses are only logged.
+        var application = o.Replay != null ? ReplayServices.ForReplay(o.Replay, context.DataDirectory, context.Log)
+            : recorder != null ? ReplayServices.ForRecording(recorder, context.DataDirectory, o.Headless, context.Log)
+            : HostServices.Create(context.DataDirectory, o.Headless, context.Log);
+        // A session that may go to an online leaderboard is begun under its pilot's key: its draws
+        // are salted with the pilot's proof of the seed, and a replay plays with the proof it carries.
+        var proof = o.Replay?.SeedProof;
+        if (recorder != null && application.GameService is Leaderboard.OnlineGameService online)
+            proof = recorder.SeedProof = online.BeginSession(context.Seed);
         var rt = new Runtime(new RuntimeOptions
         {
             Seed = context.Seed,
+            SeedSalt = SeedProof.SaltOf(proof),
             ReferenceResolution = GameSetup.ReferenceResolution,
             FileSystem = HostFiles.Disk,
             Settings = store,
@@ -126,10 +137,7 @@ internal sealed class GameSession : IDisposable
             PaintAhead = !o.Headless,
             // A window draws each frame's picture after its step.
             KeepPicture = !o.Headless,
-            // Under --headless nothing leaves the machine: addresses are only logged.
-            Application = o.Replay != null ? ReplayServices.ForReplay(o.Replay, context.DataDirectory, context.Log)
-                : recorder != null ? ReplayServices.ForRecording(recorder, context.DataDirectory, o.Headless, context.Log)
-                : HostServices.Create(context.DataDirectory, o.Headless, context.Log),
+            Application = application,
         });
         try
         {

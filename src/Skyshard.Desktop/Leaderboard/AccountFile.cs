@@ -7,7 +7,8 @@ namespace Skyshard.Desktop.Leaderboard;
 /// The leaderboard accounts in the data folder, one a server address:
 /// <c>{"accounts": {"https://…/": {"playerId", "token", "name", "privateKey", "publicKey", "ranked", "outboxNext"}}}</c>
 /// (<c>ranked</c> absent while the player has not decided; <c>keyRegistered: false</c> while a key
-/// made for an older account waits for the server). Written whole and atomically (a temporary
+/// made for an older account waits for the server; an entry of <c>privateKey</c> and <c>publicKey</c>
+/// alone is the key pair of a pilot not yet registered). Written whole and atomically (a temporary
 /// file flushed to the disk and renamed over the old one), readable and writable by the user
 /// alone. The token is kept as the server gave it: the game must present it with every session,
 /// so unlike the server, which keeps only its hash, the game cannot keep a hash of it; the file's
@@ -87,6 +88,13 @@ internal sealed class AccountFile(string path)
             {
                 var a = accounts[server];
                 w.WriteStartObject(server);
+                if (!a.Registered)
+                {
+                    w.WriteString("privateKey", a.PrivateKey);
+                    w.WriteString("publicKey", a.PublicKey);
+                    w.WriteEndObject();
+                    continue;
+                }
                 w.WriteString("playerId", a.PlayerId);
                 w.WriteString("token", a.Token);
                 w.WriteString("name", a.Name);
@@ -114,6 +122,13 @@ internal sealed class AccountFile(string path)
         {
             var a = server.Value;
             if (a.ValueKind != JsonValueKind.Object) throw new FormatException($"the account of '{server.Name}' is not an object");
+            if (!a.TryGetProperty("playerId", out _) && !a.TryGetProperty("token", out _) && !a.TryGetProperty("name", out _))
+            {
+                accounts[server.Name] = LeaderboardAccount.KeyOnly(
+                    Key(a, "privateKey", server.Name) ?? throw new FormatException($"the key of '{server.Name}' has no \"privateKey\""),
+                    Key(a, "publicKey", server.Name) ?? throw new FormatException($"the key of '{server.Name}' has no \"publicKey\""));
+                continue;
+            }
             accounts[server.Name] = new LeaderboardAccount(Text(a, "playerId", server.Name)!, Text(a, "token", server.Name)!, Text(a, "name", server.Name)!)
             {
                 PrivateKey = Key(a, "privateKey", server.Name),

@@ -26,6 +26,16 @@ internal sealed record LeaderboardAccount(string PlayerId, string Token, string 
     /// <summary>Whether the account can sign sessions: both keys kept and the public one registered.</summary>
     public bool CanSign => PrivateKey != null && PublicKey != null && KeyRegistered;
 
+    /// <summary>Whether the server knows the pilot: false for an entry that holds only the key pair a session was begun under, waiting for registration.</summary>
+    public bool Registered => PlayerId.Length > 0;
+
+    /// <summary>
+    /// An entry holding only a key pair: made at launch for a pilot not yet registered, so the
+    /// session's seed is proved by the key the registration then sends.
+    /// </summary>
+    public static LeaderboardAccount KeyOnly(string privateKey, string publicKey) =>
+        new("", "", "") { PrivateKey = privateKey, PublicKey = publicKey, KeyRegistered = false };
+
     // The token and the private key are secrets: they are left out of the record's text, which a log line might show.
-    public override string ToString() => $"player {PlayerId} ({Name})";
+    public override string ToString() => Registered ? $"player {PlayerId} ({Name})" : "a key not yet registered";
 }

@@ -1,7 +1,9 @@
+using System.Security.Cryptography;
 using Skyshard.Desktop.Replays;
 using Skyshard.Engine.Platform;
 using Skyshard.Replays;
 using Skyshard.Replays.Careers;
+using Skyshard.Replays.Online;
 using Skyshard.Replays.Runs;
 
 namespace Skyshard.Desktop.Leaderboard;
@@ -25,8 +27,10 @@ namespace Skyshard.Desktop.Leaderboard;
 /// or one who kept another save unranked, ranked; another one is a <see cref="Question"/> for the
 /// window (headless, or for a pilot who kept a save unranked, it is only logged) and this session
 /// is not ranked.</item>
-/// <item><see cref="KeepSession"/>, at the session's end, writes a rankable session of a signed-in
-/// ranked pilot to the outbox.</item>
+/// <item><see cref="BeginSession"/>, before the first frame, proves the session's seed with the
+/// pilot's key (made then if the pilot has none), and the game's draws are salted with the proof;
+/// <see cref="KeepSession"/>, at the session's end, writes a rankable session of a signed-in
+/// ranked pilot, begun under the pilot's key, to the outbox.</item>
 /// <item><see cref="ShowLeaderboard"/> opens the board at once and fetches its rows in the
 /// background: the best ten and, for a signed-in player, the rows around the player's own.
 /// The server keeps one board, which every leaderboard id shows.</item>
@@ -240,9 +244,11 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
             }
             else
             {
+                // The key this session's seed was proved by is the one registered.
+                var keys = Entry() is { PrivateKey: { } privateKey, PublicKey: { } publicKey } ? (privateKey, publicKey) : ((string, string)?)null;
                 running = new Running(Work.SignIn, next.Callback, Task.Run(async () =>
                 {
-                    var account = await Registration.Register(api, playerName, notes).ConfigureAwait(false);
+                    var account = await Registration.Register(api, playerName, notes, keys).ConfigureAwait(false);
                     return new Finished(account != null, account);
                 }), notes);
             }
@@ -405,6 +411,13 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
             return;
         }
         var account = Account()!;
+        // Only a session begun under the pilot's own key can be verified as the pilot's.
+        if (session.SeedProof == null || account.PublicKey == null
+            || !SeedProof.Holds(Convert.FromBase64String(account.PublicKey), session.Seed, session.SeedProof))
+        {
+            log.Info("This session was not begun under the pilot's key; it is not uploaded.");
+            return;
+        }
         // A number a waiting file already has (an account file made anew) is never reused.
         var number = account.OutboxNext;
         foreach (var waitingFile in outbox.Waiting())
@@ -423,10 +436,43 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
         Save();
     }
 
-    LeaderboardAccount? Account()
+    // The pilot's account at this server, once registered.
+    LeaderboardAccount? Account() => Entry() is { Registered: true } account ? account : null;
+
+    // What the file keeps for this server: the account, or only the key pair a session was begun under.
+    LeaderboardAccount? Entry()
     {
         accounts ??= file.Read(log.Warn);
         return accounts.GetValueOrDefault(server);
+    }
+
+    /// <summary>
+    /// Before the session's first frame: the pilot's proof of <paramref name="seed"/>, made with
+    /// the account's private key (a key pair is made and kept first when there is none, for a
+    /// pilot not yet registered or an account from before sessions were signed). The game's draws
+    /// are salted with it, so the session is the pilot's alone. Null when no proof could be made:
+    /// the session then plays unsalted and is never uploaded.
+    /// </summary>
+    public byte[]? BeginSession(int seed)
+    {
+        var entry = Entry();
+        if (entry is not { PrivateKey: not null, PublicKey: not null })
+        {
+            entry = entry == null
+                ? Registration.NewKeyOnly()
+                : Registration.WithNewKey(entry);
+            accounts![server] = entry;
+            Save();
+        }
+        try
+        {
+            return SeedProof.Make(Convert.FromBase64String(entry.PrivateKey!), seed);
+        }
+        catch (Exception e) when (e is CryptographicException or FormatException)
+        {
+            log.Warn($"The pilot's key for the leaderboard {server} cannot sign ({e.Message}); this session is not uploaded.");
+            return null;
+        }
     }
 
     void Save()

@@ -6,16 +6,22 @@ using Skyshard.Replays.Online;
 namespace Skyshard.Desktop.Leaderboard;
 
 /// <summary>
-/// Registering the player at the server, off the main thread: a new key pair is made for the
-/// account and its public half registered with the name; the answer is the new account (not
+/// Registering the player at the server, off the main thread: the key pair the game keeps for
+/// it (or a new one) is the account's, and its public half is registered with the name; the answer is the new account (not
 /// decided on ranked play yet), or null with the reason in the notes. An account made before
 /// sessions were signed gets a key pair of its own, registered with its token.
 /// </summary>
 internal static class Registration
 {
-    public static async Task<LeaderboardAccount?> Register(LeaderboardApi api, string name, List<ServiceNote> notes)
+    /// <summary>
+    /// Registers <paramref name="name"/> with <paramref name="keys"/> (base64 PKCS#8 and SPKI: the
+    /// pair the waiting sessions were begun under), or with a new pair when none is given.
+    /// </summary>
+    public static async Task<LeaderboardAccount?> Register(LeaderboardApi api, string name, List<ServiceNote> notes, (string PrivateKey, string PublicKey)? keys = null)
     {
-        var (privateKey, publicKey) = PilotKey.Create();
+        var (privateKey, publicKey) = keys is { } kept
+            ? (Convert.FromBase64String(kept.PrivateKey), Convert.FromBase64String(kept.PublicKey))
+            : PilotKey.Create();
         var reply = await api.Register(name, Convert.ToBase64String(publicKey)).ConfigureAwait(false);
         if (reply.Status == 201 && TryRead(reply.Body, out var id, out var token))
         {
@@ -33,6 +39,13 @@ internal static class Registration
             _ => new(LogLevel.Warn, $"The leaderboard {api.Root} refused to register '{name}' ({reply.Reason()})."),
         });
         return null;
+    }
+
+    /// <summary>A new key pair for a pilot not yet registered, kept until the registration sends it.</summary>
+    public static LeaderboardAccount NewKeyOnly()
+    {
+        var (privateKey, publicKey) = PilotKey.Create();
+        return LeaderboardAccount.KeyOnly(Convert.ToBase64String(privateKey), Convert.ToBase64String(publicKey));
     }
 
     /// <summary>An account made before sessions were signed, given a key pair to register (kept before it is sent, so an answer lost on the way never leaves the server with a key the game forgot).</summary>

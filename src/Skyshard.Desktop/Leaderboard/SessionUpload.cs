@@ -66,7 +66,8 @@ internal static class SessionUpload
                     case 401 when !reregistered:
                         reregistered = true;
                         notes.Add(new(LogLevel.Info, $"The leaderboard {api.Root} no longer knows the player's token ({reply.Reason()}); registering again."));
-                        var fresh = await Registration.Register(api, account.Name, notes).ConfigureAwait(false);
+                        // With the same key: the waiting sessions' seeds were proved by it.
+                        var fresh = await Registration.Register(api, account.Name, notes, (account.PrivateKey!, account.PublicKey!)).ConfigureAwait(false);
                         if (fresh == null) return new Outcome(account, false);
                         // The numbers go on: the waiting files keep theirs.
                         account = fresh with { OutboxNext = account.OutboxNext, Ranked = account.Ranked };

@@ -44,6 +44,9 @@ internal sealed class ReplayRecorder
     /// <summary>The real HTTP client, noting its answers (hand it to the run's services).</summary>
     public RecordingHttpGet? Http { get; set; }
 
+    /// <summary>The pilot's proof of the seed the session's draws are salted with (null: none), kept in every replay made of it.</summary>
+    public byte[]? SeedProof { get; set; }
+
     /// <summary>The frames kept so far.</summary>
     public int FrameCount => frameCount;
 
@@ -140,6 +143,7 @@ internal sealed class ReplayRecorder
             // Nothing but the player flies the ship: the game has no pilot of its own yet.
             Pilot = ReplayPilot.Player,
             EndProgress = endProgress,
+            SeedProof = SeedProof,
         };
     }
 

@@ -15,19 +15,29 @@ public sealed class GameRandom
 
     SplitMix64 bits;
 
-    /// <summary>Creates the source with a seed.</summary>
-    public GameRandom(int seed) => Reseed(seed);
+    /// <summary>
+    /// Creates the source with a seed and a salt: the salt is mixed into the generator's start,
+    /// so one seed under two salts gives unrelated draws; a salt of 0 gives the seed's own.
+    /// </summary>
+    public GameRandom(int seed, ulong salt = 0)
+    {
+        Salt = salt;
+        Reseed(seed);
+    }
 
     /// <summary>The seed the source started from.</summary>
     public int Seed { get; private set; }
 
-    /// <summary>Starts again from <paramref name="seed"/>.</summary>
+    /// <summary>The salt mixed into every start of the source (0: none).</summary>
+    public ulong Salt { get; }
+
+    /// <summary>Starts again from <paramref name="seed"/>, under the same salt.</summary>
     public void Reseed(int seed)
     {
         Seed = seed;
         // The generator walks one cycle of 2^64 states by a fixed step; scrambling the seed puts
         // each seed's run at an unrelated place on it, never a few draws along another seed's.
-        bits = new SplitMix64(SplitMix64.Mix(unchecked((ulong)seed)));
+        bits = new SplitMix64(SplitMix64.Mix(unchecked((ulong)seed)) ^ Salt);
     }
 
     /// <summary>The next 64 raw bits of the generator.</summary>

@@ -31,7 +31,7 @@ public sealed partial class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         Log = options.Log ?? new Log(LogLevel.Info);
-        Random = new GameRandom(options.Seed);
+        Random = new GameRandom(options.Seed, options.SeedSalt);
         EffectsRandom = new GameRandom(options.Seed ^ EffectsSeedSalt);
         Files = options.FileSystem ?? new DiskFileSystem();
         Settings = options.Settings ?? SettingsStore.InMemory(Log);

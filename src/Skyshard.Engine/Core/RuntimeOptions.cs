@@ -12,6 +12,13 @@ public sealed class RuntimeOptions
     public int Seed { get; init; } = 1;
 
     /// <summary>
+    /// Mixed into the start of the game's random draws (<see cref="Runtime.Random"/>): a run can
+    /// be tied to something only its player could make, and played again only with it. 0, the
+    /// default, leaves every draw of a seed as it is without a salt.
+    /// </summary>
+    public ulong SeedSalt { get; init; }
+
+    /// <summary>
     /// The logical screen the runtime starts with, in pixels, and the reference resolution of the
     /// canvases made in it (<see cref="UI.Canvas.referenceResolution"/>): the game's own.
     /// </summary>

@@ -12,8 +12,8 @@ using Skyshard.Replays.Online;
 namespace Skyshard.Leaderboard.Http;
 
 /// <summary>
-/// <c>POST /v1/sessions</c>: a pilot's session, signed with the pilot's key, streamed to a
-/// temporary file and stored pending for the verification worker; <c>GET /v1/sessions/{id}</c>,
+/// <c>POST /v1/sessions</c>: a pilot's session, signed with the pilot's key and begun under it
+/// (its seed proved by that key), streamed to a temporary file and stored pending for the verification worker; <c>GET /v1/sessions/{id}</c>,
 /// where one of the pilot's own stands; <c>GET /v1/players/me/progress</c>, the pilot's career.
 /// </summary>
 internal static class SessionEndpoints
@@ -26,7 +26,7 @@ internal static class SessionEndpoints
     }
 
     static async Task<IResult> Post(HttpContext context, LeaderboardStore store, LeaderboardSettings settings, GameProgram game,
-        RunSignal signal, RunRateLimiter limiter, UploadSlots slots, SessionInspector inspector, TimeProvider clock, CancellationToken cancel)
+        RunSignal signal, RunRateLimiter limiter, UploadSlots slots, SessionInspector inspector, ISeedProofCheck seeds, TimeProvider clock, CancellationToken cancel)
     {
         var (playerId, pilot, refusal) = await PilotAuth.ProveAsync(context, store, cancel);
         if (refusal is not null) return refusal;
@@ -62,6 +62,10 @@ internal static class SessionEndpoints
 
         var inspected = await inspector.InspectAsync(upload, cancel);
         if (inspected.Problem is not null) return ApiErrors.BadRequest(inspected.Problem);
+        // The session's draws were salted with its pilot's proof of the seed: a session begun
+        // under another key is another pilot's, whoever signs the file.
+        if (!seeds.Holds(publicKey, inspected.Seed, inspected.SeedProof))
+            return ApiErrors.Of(StatusCodes.Status403Forbidden, "The session was not begun under this pilot's key.");
 
         // A session of a version this server cannot play again is kept, rejected at once; the reason
         // names this server's version only.

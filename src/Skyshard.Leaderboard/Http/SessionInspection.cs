@@ -6,10 +6,10 @@ namespace Skyshard.Leaderboard.Http;
 
 /// <summary>
 /// A first look at a posted session, before it is stored: that it is a whole session file
-/// (format 3, with the progress it ended on), its game version, its game time, and whether it
-/// could ever be ranked. Reasons are short and the server's own: they never quote the file.
+/// (format 3, with the progress it ended on), its game version, its game time, whether it
+/// could ever be ranked, and its seed with the pilot's proof of it. Reasons are short and the server's own: they never quote the file.
 /// </summary>
-internal sealed record SessionInspection(string? Problem, string GameVersion, byte[]? EndProgress, double GameSeconds, string? Refusal)
+internal sealed record SessionInspection(string? Problem, string GameVersion, byte[]? EndProgress, double GameSeconds, string? Refusal, int Seed = 0, byte[]? SeedProof = null)
 {
     const int MaxReason = 200;
 
@@ -38,7 +38,8 @@ internal sealed record SessionInspection(string? Problem, string GameVersion, by
         var seconds = ReplayClock.Measure(session).GameSeconds;
         // A session that can never be ranked is kept, refused at once with the reason.
         var refusal = ReplayRules.RankProblem(session) ?? ReplayRules.FrameTimeProblem(session);
-        return new SessionInspection(null, session.GameVersion, session.EndProgress, double.IsFinite(seconds) ? Math.Max(0, seconds) : 0, refusal);
+        return new SessionInspection(null, session.GameVersion, session.EndProgress, double.IsFinite(seconds) ? Math.Max(0, seconds) : 0, refusal,
+            session.Seed, session.SeedProof);
     }
 
     static SessionInspection Refused(string problem) => new(problem, "", null, 0, null);

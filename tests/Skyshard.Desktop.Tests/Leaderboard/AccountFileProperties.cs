@@ -23,8 +23,12 @@ public class AccountFileProperties
             OutboxNext = next,
         });
 
+    // The key pair a session was begun under, before the pilot is registered.
+    static readonly Gen<LeaderboardAccount> KeyOnly = Gen.Select(Gen.Byte.Array[1, 120], Gen.Byte.Array[1, 120],
+        (privateKey, publicKey) => LeaderboardAccount.KeyOnly(Convert.ToBase64String(privateKey), Convert.ToBase64String(publicKey)));
+
     static readonly Gen<Dictionary<string, LeaderboardAccount>> Accounts =
-        Gen.Select(Text.Select(t => $"https://{t}.example/"), Account).Array[0, 4]
+        Gen.Select(Text.Select(t => $"https://{t}.example/"), Gen.Frequency((4, Account), (1, KeyOnly))).Array[0, 4]
             .Select(pairs => pairs.DistinctBy(p => p.Item1).ToDictionary(p => p.Item1, p => p.Item2, StringComparer.Ordinal));
 
     [Fact]

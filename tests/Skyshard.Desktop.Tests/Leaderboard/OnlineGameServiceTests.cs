@@ -294,14 +294,16 @@ public class OnlineGameServiceTests
 
     [Theory]
     // The pilot's ranked setting, the session (rankable; started with --set keys; flown headless
-    // at --fps 600, which the server refuses), signed in: whether it is kept.
-    [InlineData(true, "rankable", true, true)]
-    [InlineData(true, "--set", true, false)]
-    [InlineData(true, "--fps 600", true, false)]
-    [InlineData(null, "rankable", true, false)]
-    [InlineData(false, "rankable", true, false)]
-    [InlineData(true, "rankable", false, false)]
-    public void The_session_that_ends_is_kept_whole_in_the_outbox_only_for_a_signed_in_ranked_pilot_and_a_rankable_session(bool? ranked, string played, bool signedIn, bool kept)
+    // at --fps 600, which the server refuses), signed in, whose key proved its seed: whether it is kept.
+    [InlineData(true, "rankable", true, "the pilot's", true)]
+    [InlineData(true, "--set", true, "the pilot's", false)]
+    [InlineData(true, "--fps 600", true, "the pilot's", false)]
+    [InlineData(null, "rankable", true, "the pilot's", false)]
+    [InlineData(false, "rankable", true, "the pilot's", false)]
+    [InlineData(true, "rankable", false, "the pilot's", false)]
+    [InlineData(true, "rankable", true, "no", false)]
+    [InlineData(true, "rankable", true, "another pilot's", false)]
+    public void The_session_that_ends_is_kept_whole_in_the_outbox_only_for_a_signed_in_ranked_pilot_and_a_rankable_session_begun_under_its_key(bool? ranked, string played, bool signedIn, string key, bool kept)
     {
         using var server = new LeaderboardStandIn();
         using var box = new Sandbox();
@@ -313,11 +315,18 @@ public class OnlineGameServiceTests
         // A file already waiting with a later number (an account file made anew): the number goes past it.
         outbox.Add(8, Session(null, "{}"), new Log(LogLevel.Info, TextWriter.Null));
         server.Busy = true;
-        var session = ReplayFile.ParseUnnamed(Session(null, """{"ints":{"money":3}}""")) with
+        var made = ReplayFile.ParseUnnamed(Session(null, """{"ints":{"money":3}}"""));
+        var session = made with
         {
             Settings = played == "--set" ? [SettingAssignment.Int("money", 5)] : [],
             FrameCount = 2,
             Frames = MadeReplays.Frames([MadeReplays.Frame(1f / 60), MadeReplays.Frame(played == "--fps 600" ? 1f / 600 : 1f / 60)]),
+            SeedProof = key switch
+            {
+                "the pilot's" => SeedProof.Make(Convert.FromBase64String(account.PrivateKey!), made.Seed),
+                "another pilot's" => SeedProof.Make(PilotKey.Create().PrivateKeyPkcs8, made.Seed),
+                _ => null,
+            },
         };
 
         using (var start = new Start(server.Url, box.Root, server))
@@ -354,7 +363,7 @@ public class OnlineGameServiceTests
     }
 
     [Theory]
-    [InlineData(false, true)]  // the server lost the player: one registration more and the session goes with the new token and key
+    [InlineData(false, true)]  // the server lost the player: one registration more, with the same key, and the session goes with the new token
     [InlineData(true, false)]  // the server refuses every token: one registration more, then the sending gives up
     public void A_token_the_server_refuses_makes_the_player_register_again_once(bool refuseEveryToken, bool taken)
     {
@@ -375,7 +384,8 @@ public class OnlineGameServiceTests
         Assert.Equal(["POST /v1/sessions", "POST /v1/players", "POST /v1/sessions"], server.Calls.Skip(calls).Take(3));
         var account = Account(box, server);
         Assert.NotEqual(old.PlayerId, account.PlayerId);
-        Assert.NotEqual(old.PrivateKey, account.PrivateKey);
+        // The key is kept: the waiting sessions were begun under it.
+        Assert.Equal(old.PrivateKey, account.PrivateKey);
         Assert.Equal((account.PlayerId, server.Tokens[^1]), (start.Service.Player!.Id, account.Token));
         // The numbers go on from the old account's.
         Assert.Equal(2, account.OutboxNext);

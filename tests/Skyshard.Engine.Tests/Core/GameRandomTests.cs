@@ -23,6 +23,26 @@ public class GameRandomTests
         Assert.Equal(first, r.NextBits());
     }
 
+    [Theory]
+    [InlineData(1, 0xbfef8030ddc2d772UL)]
+    [InlineData(42, 0x989b3f130a063869UL)]
+    public void A_salt_moves_every_draw_and_no_salt_draws_as_the_seed_alone(int seed, ulong unsalted)
+    {
+        Assert.Equal(unsalted, new GameRandom(seed, 0).NextBits());
+        using var unsaltedRun = new Runtime(new RuntimeOptions { Seed = seed });
+        Assert.Equal(unsalted, unsaltedRun.Random.NextBits());
+
+        using var saltedRun = new Runtime(new RuntimeOptions { Seed = seed, SeedSalt = 0x5EED_5A17UL });
+        var salted = saltedRun.Random;
+        var plain = new GameRandom(seed);
+        var draws = Enumerable.Range(0, 64).Select(_ => (salted.NextBits(), plain.NextBits())).ToArray();
+        Assert.DoesNotContain(draws, d => d.Item1 == d.Item2);
+        // Started again, the salted source keeps its salt.
+        salted.Reseed(seed);
+        Assert.Equal(draws[0].Item1, salted.NextBits());
+        Assert.NotEqual(new GameRandom(seed, 1).NextBits(), new GameRandom(seed, 2).NextBits());
+    }
+
     [Fact]
     public void The_ranged_draws_of_a_seed_are_pinned()
     {

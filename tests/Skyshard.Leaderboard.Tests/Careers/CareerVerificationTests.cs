@@ -16,8 +16,8 @@ public class CareerVerificationTests
     {
         var career = await RecordedCareers.ThreeSessionsAsync();
         using var db = await TestDatabase.CreateAsync(backend);
-        await using var server = await RunningServer.StartAsync(db);
-        var pilot = await SignedPilot.RegisterAsync(server.Client, "Ace");
+        await using var server = await RunningServer.StartTrustingSeedsAsync(db);
+        var pilot = (await SignedPilot.RegisterAsync(server.Client, "Ace")).AsRecorded();
 
         long best = 0;
         foreach (var session in career)
@@ -42,8 +42,8 @@ public class CareerVerificationTests
     {
         var career = await RecordedCareers.ThreeSessionsAsync();
         using var db = await TestDatabase.CreateAsync(backend);
-        await using var server = await RunningServer.StartAsync(db);
-        var pilot = await SignedPilot.RegisterAsync(server.Client, "Ace");
+        await using var server = await RunningServer.StartTrustingSeedsAsync(db);
+        var pilot = (await SignedPilot.RegisterAsync(server.Client, "Ace")).AsRecorded();
 
         // The second session first: it starts from a save the pilot has not earned here.
         var early = await pilot.VerdictAsync(await pilot.PostTakenAsync(career[1].File));
@@ -83,8 +83,8 @@ public class CareerVerificationTests
         var editedSession = await edited.PlayAsync(ScriptedSession.PlaysAgain);
         using var db = await TestDatabase.CreateAsync(backend);
         await using var server = await RunningServer.StartAsync(db);
-        var cheat = await SignedPilot.RegisterAsync(server.Client, "Cheat");
-        var player = await SignedPilot.RegisterAsync(server.Client, "Player");
+        var cheat = await SignedPilot.RegisterAsync(server.Client, "Cheat", RecordingPilot.Keys);
+        var player = await SignedPilot.RegisterAsync(server.Client, "Player", RecordingPilot.Keys);
 
         var refused = await cheat.VerdictAsync(await cheat.PostTakenAsync(editedSession));
         var fair = await player.VerdictAsync(await player.PostTakenAsync(honestSession));
@@ -128,7 +128,7 @@ public class CareerVerificationTests
         }
         using var db = await TestDatabase.CreateAsync(backend);
         await using var server = await RunningServer.StartAsync(db);
-        var pilot = await SignedPilot.RegisterAsync(server.Client, "Ace");
+        var pilot = await SignedPilot.RegisterAsync(server.Client, "Ace", RecordingPilot.Keys);
 
         var shown = await RefusedOrJudgedAsync(pilot, session);
 

@@ -29,7 +29,7 @@ public class JammingTests
         var sessions = await LongSessionsAsync();
         using var db = await TestDatabase.CreateAsync(backend);
         await using var server = await RunningServer.StartAsync(db);
-        var jammer = await SignedPilot.RegisterAsync(server.Client, "Jammer");
+        var jammer = await SignedPilot.RegisterAsync(server.Client, "Jammer", RecordingPilot.Keys);
 
         await jammer.PostTakenAsync(sessions[0]);
         using var next = await jammer.PostAsync(sessions[1]);
@@ -49,8 +49,8 @@ public class JammingTests
         using var db = await TestDatabase.CreateAsync(backend);
         // A day's allowance, so that the jammer's whole backlog is taken and waits.
         await using var server = await RunningServer.StartAsync(db, null, ("Leaderboard:PlayAllowanceSeconds", "86400"));
-        var jammer = await SignedPilot.RegisterAsync(server.Client, "Jammer");
-        var player = await SignedPilot.RegisterAsync(server.Client, "Player");
+        var jammer = await SignedPilot.RegisterAsync(server.Client, "Jammer", RecordingPilot.Keys);
+        var player = await SignedPilot.RegisterAsync(server.Client, "Player", RecordingPilot.Keys);
         foreach (var s in sessions) await jammer.PostTakenAsync(s);
 
         var shown = await player.VerdictAsync(await player.PostTakenAsync(genuine));

@@ -31,7 +31,7 @@ public class KilledServerTests
         Stopwatch sinceKill;
         try
         {
-            pilot = await SignedPilot.RegisterAsync(first.Client, "Ace");
+            pilot = await SignedPilot.RegisterAsync(first.Client, "Ace", RecordingPilot.Keys);
             id = await pilot.PostTakenAsync(session);
             // Claimed at the next poll; the game then plays it for some seconds.
             await Task.Delay(2000);

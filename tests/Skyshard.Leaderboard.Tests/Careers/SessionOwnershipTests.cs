@@ -4,8 +4,8 @@ using Skyshard.Leaderboard.Tests.Support;
 namespace Skyshard.Leaderboard.Tests.Careers;
 
 /// <summary>
-/// A session is its pilot's: a copy posted by anyone else, changed or not, is never credited to
-/// them, and never stands in the owner's way.
+/// A session is its pilot's: a copy posted by anyone else, changed, re-signed or begun again
+/// under their own key, is never credited to them, and never stands in the owner's way.
 /// </summary>
 public class SessionOwnershipTests
 {
@@ -19,12 +19,12 @@ public class SessionOwnershipTests
     [MemberData(nameof(Copies))]
     public async Task A_copy_posted_first_by_another_pilot_is_refused_and_the_owner_is_credited(Backend backend, string how)
     {
-        var career = await RecordedCareers.ThreeSessionsAsync();
+        var flight = await RecordedCareers.FirstFlightAsync();
         using var db = await TestDatabase.CreateAsync(backend);
         await using var server = await RunningServer.StartAsync(db);
-        var owner = await SignedPilot.RegisterAsync(server.Client, "Owner");
+        var owner = await SignedPilot.RegisterAsync(server.Client, "Owner", RecordingPilot.Keys);
         var copier = await SignedPilot.RegisterAsync(server.Client, "Copier");
-        var original = career[0].File;
+        var original = flight.File;
         var copy = how == "as it is" ? original : EditedSessions.WithAnswerAdded(original);
 
         // The copier has the file and the owner's signature of it (taken off the wire, say), not the owner's key.
@@ -41,26 +41,40 @@ public class SessionOwnershipTests
 
     [Theory]
     [MemberData(nameof(Backends.Both), MemberType = typeof(Backends))]
-    public async Task Another_pilots_session_signed_as_ones_own_does_not_fit_ones_own_career(Backend backend)
+    public async Task A_new_pilot_who_posts_a_copy_of_another_new_pilot_s_first_session_first_is_never_credited(Backend backend)
     {
-        var career = await RecordedCareers.ThreeSessionsAsync();
+        // Both pilots are new, so both careers start from the empty save the owner's stage 1 started from.
+        var flight = await RecordedCareers.FirstFlightAsync();
         using var db = await TestDatabase.CreateAsync(backend);
         await using var server = await RunningServer.StartAsync(db);
-        var owner = await SignedPilot.RegisterAsync(server.Client, "Owner");
+        var owner = await SignedPilot.RegisterAsync(server.Client, "Owner", RecordingPilot.Keys);
         var copier = await SignedPilot.RegisterAsync(server.Client, "Copier");
-        foreach (var session in career.Take(2))
-            Assert.Equal("accepted", (await owner.VerdictAsync(await owner.PostTakenAsync(session.File))).Status);
+        var original = flight.File;
+        Assert.True(flight.ProgressAfter["money"] > 0);
 
-        // The owner's best session, signed by the copier's own key: the copier's career never held its save.
-        var id = await copier.PostTakenAsync(career[1].File);
-        var shown = await copier.VerdictAsync(id);
+        // Re-signed by the copier as it is: its draws were salted by the owner's proof, which the copier's key did not make.
+        using (var asItIs = await copier.PostAsync(original))
+        {
+            Assert.Equal(HttpStatusCode.Forbidden, asItIs.StatusCode);
+            Assert.Contains("not begun under this pilot's key", await asItIs.Content.ReadAsStringAsync());
+        }
 
-        Assert.Equal("rejected", shown.Status);
-        Assert.Contains("not the pilot's verified progress", shown.Reason);
+        // With the copier's own proof of the seed: taken, but played again under its salt the input flies another game.
+        var reproved = copier.ProveAsOwn(original);
+        var copied = await copier.VerdictAsync(await copier.PostTakenAsync(reproved));
+        Assert.Equal("rejected", copied.Status);
+        // The run or the progress it ends with is not the recorded one, whichever the salt moves first.
+        Assert.StartsWith("Played again, ", copied.Reason);
         Assert.Null(await copier.BoardScoreAsync());
-        // Posted again by the owner, the same bytes answer with the owner's own session.
-        using var again = await owner.PostAsync(career[1].File);
-        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
-        Assert.DoesNotContain(id, await again.Content.ReadAsStringAsync());
+        Assert.Empty(await copier.VerifiedProgressAsync());
+
+        // The owner's own post is the owner's session, verified and credited to the owner alone.
+        using var mine = await owner.PostAsync(original);
+        Assert.Equal(HttpStatusCode.Accepted, mine.StatusCode);
+        var shown = await owner.VerdictAsync(System.Text.Json.JsonDocument.Parse(await mine.Content.ReadAsStringAsync()).RootElement.GetProperty("id").GetString()!);
+        Assert.Equal("accepted", shown.Status);
+        Assert.Equal(shown.Score, await owner.BoardScoreAsync());
+        Assert.Equal(flight.ProgressAfter, await owner.VerifiedProgressAsync());
+        Assert.Null(await copier.BoardScoreAsync());
     }
 }

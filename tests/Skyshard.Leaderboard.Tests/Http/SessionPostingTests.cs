@@ -60,7 +60,7 @@ public class SessionPostingTests
             (Text(decided.GetProperty("verified")), Text(decided.GetProperty("expected")), decided.GetProperty("pending").GetInt32()));
         using var accepted = await server.GetSessionAsync(id, ace.Token);
         var shown = await accepted.Content.ReadFromJsonAsync<JsonElement>();
-        Assert.Equal(("accepted", ScriptedVerifier.ScoreOf(session)), (shown.GetProperty("status").GetString(), shown.GetProperty("score").GetInt64()));
+        Assert.Equal(("accepted", ScriptedVerifier.ScoreOf(RecordingPilot.BegunBy(session, ace.PrivateKey))), (shown.GetProperty("status").GetString(), shown.GetProperty("score").GetInt64()));
     }
 
     static string? Text(JsonElement base64) => base64.ValueKind == JsonValueKind.Null ? null : Encoding.UTF8.GetString(Convert.FromBase64String(base64.GetString()!));

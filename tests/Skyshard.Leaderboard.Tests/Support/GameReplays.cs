@@ -8,7 +8,8 @@ namespace Skyshard.Leaderboard.Tests.Support;
 
 /// <summary>
 /// Real replays, recorded once a test run by the game program beside the tests
-/// (<c>--headless --scene Play --seed S --frames N --record FILE</c>): different seeds, different runs.
+/// (<c>--headless --scene Play --seed S --frames N --record FILE</c>), begun under
+/// <see cref="RecordingPilot"/>'s key: different seeds, different runs.
 /// </summary>
 public static class GameReplays
 {
@@ -30,6 +31,7 @@ public static class GameReplays
         try
         {
             var file = Path.Combine(folder, "run.skyreplay");
+            RecordingPilot.Prepare(Path.Combine(folder, "data"));
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new string[] { GameDll, "--headless", "--mute", "--scene", "Play", "--seed", $"{seed}", "--frames", $"{frames}",
                          "--data-dir", Path.Combine(folder, "data"), "--record", file }.Concat(more))

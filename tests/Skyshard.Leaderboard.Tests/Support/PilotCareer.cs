@@ -9,12 +9,19 @@ namespace Skyshard.Leaderboard.Tests.Support;
 /// </summary>
 public sealed class PilotCareer : IDisposable
 {
-    PilotCareer(string folder) => DataDirectory = folder;
+    PilotCareer(string folder, bool underKey)
+    {
+        DataDirectory = folder;
+        UnderKey = underKey;
+    }
 
     public string DataDirectory { get; }
 
-    /// <summary>A new player's empty data folder.</summary>
-    public static PilotCareer New() => new(Directory.CreateTempSubdirectory("skyshard-career-").FullName);
+    /// <summary>Whether its sessions are begun under <see cref="RecordingPilot"/>'s key (else on their seeds' own draws, as with no leaderboard).</summary>
+    public bool UnderKey { get; }
+
+    /// <summary>A new player's empty data folder, its sessions begun under <see cref="RecordingPilot"/>'s key unless <paramref name="underKey"/> is false.</summary>
+    public static PilotCareer New(bool underKey = true) => new(Directory.CreateTempSubdirectory("skyshard-career-").FullName, underKey);
 
     /// <summary>A data folder whose save is <paramref name="settingsJson"/>, as a player who edited it by hand would have it.</summary>
     public static PilotCareer WithSave(string settingsJson)
@@ -25,7 +32,7 @@ public sealed class PilotCareer : IDisposable
     }
 
     /// <summary>Plays <paramref name="session"/> in this folder; the session file the game wrote.</summary>
-    public Task<byte[]> PlayAsync(ScriptedSession session) => session.PlayAsync(DataDirectory);
+    public Task<byte[]> PlayAsync(ScriptedSession session) => session.PlayAsync(DataDirectory, UnderKey);
 
     /// <summary>The progress store as the last session left it: every key with its value (empty when there is no save).</summary>
     public IReadOnlyDictionary<string, double> Progress() => ProgressOf(SaveBytes());
@@ -68,18 +75,22 @@ public static class RecordedCareers
 
     /// <summary>
     /// From an empty save: stage 1 cleared for its money, then stage 1 again with a visit to the
-    /// shop between stages to buy an upgrade, then a third session on the upgraded ship.
+    /// shop between stages to buy an upgrade, then a third session on the upgraded ship. Played
+    /// with no leaderboard, on the seeds' own draws the scripts were found on.
     /// </summary>
     public static Task<IReadOnlyList<CareerSession>> ThreeSessionsAsync() =>
-        PlayOnceAsync("three sessions", ScriptedSession.ClearsStageOne, ScriptedSession.ShopsBetweenStages, ScriptedSession.PlaysAgain);
+        PlayOnceAsync("three sessions", false, ScriptedSession.ClearsStageOne, ScriptedSession.ShopsBetweenStages, ScriptedSession.PlaysAgain);
+
+    /// <summary>A new pilot's first session, begun under <see cref="RecordingPilot"/>'s key: the stage 1 flight from the title of an empty save.</summary>
+    public static async Task<CareerSession> FirstFlightAsync() => (await PlayOnceAsync("first flight", true, ScriptedSession.ClearsStageOne))[0];
 
     /// <summary>The sessions <paramref name="sessions"/>, played one after another from an empty save, once a test run.</summary>
-    public static Task<IReadOnlyList<CareerSession>> PlayOnceAsync(string name, params ScriptedSession[] sessions) =>
-        Played.GetOrAdd(name, _ => new Lazy<Task<IReadOnlyList<CareerSession>>>(() => PlayAsync(sessions))).Value;
+    public static Task<IReadOnlyList<CareerSession>> PlayOnceAsync(string name, bool underKey, params ScriptedSession[] sessions) =>
+        Played.GetOrAdd(name, _ => new Lazy<Task<IReadOnlyList<CareerSession>>>(() => PlayAsync(underKey, sessions))).Value;
 
-    static async Task<IReadOnlyList<CareerSession>> PlayAsync(ScriptedSession[] sessions)
+    static async Task<IReadOnlyList<CareerSession>> PlayAsync(bool underKey, ScriptedSession[] sessions)
     {
-        using var career = PilotCareer.New();
+        using var career = PilotCareer.New(underKey);
         var played = new List<CareerSession>();
         foreach (var s in sessions)
         {

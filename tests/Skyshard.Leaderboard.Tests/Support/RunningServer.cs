@@ -39,8 +39,23 @@ public sealed class RunningServer : IAsyncDisposable
     /// defaults; <paramref name="verifier"/> stands in for the game's when the game is not the point.
     /// A <c>urls</c> setting names the address (a free loopback port without it).
     /// </summary>
-    internal static async Task<RunningServer> StartAsync(TestDatabase database, IReplayVerifier? verifier = null,
-        params (string Key, string Value)[] settings)
+    internal static Task<RunningServer> StartAsync(TestDatabase database, IReplayVerifier? verifier = null,
+        params (string Key, string Value)[] settings) => StartAsync(database, verifier, null, settings);
+
+    /// <summary>
+    /// A server that takes every session as begun under its poster's key: for careers recorded
+    /// with no leaderboard, whose scripted flights were found on the seed's own draws (a salt
+    /// would fly them into other waves).
+    /// </summary>
+    internal static Task<RunningServer> StartTrustingSeedsAsync(TestDatabase database) => StartAsync(database, null, new TrustedSeeds(), []);
+
+    sealed class TrustedSeeds : Leaderboard.Http.ISeedProofCheck
+    {
+        public bool Holds(byte[] publicKey, int seed, byte[]? proof) => true;
+    }
+
+    static async Task<RunningServer> StartAsync(TestDatabase database, IReplayVerifier? verifier, Leaderboard.Http.ISeedProofCheck? seeds,
+        (string Key, string Value)[] settings)
     {
         var builder = LeaderboardServer.CreateBuilder([]);
         builder.WebHost.UseUrls(settings.FirstOrDefault(s => s.Key == "urls").Value ?? "http://127.0.0.1:0");
@@ -62,6 +77,7 @@ public sealed class RunningServer : IAsyncDisposable
         builder.Logging.SetMinimumLevel(LogLevel.Debug);
         builder.Logging.AddProvider(log);
         if (verifier is not null) builder.Services.AddSingleton(verifier);
+        if (seeds is not null) builder.Services.AddSingleton(seeds);
         var app = LeaderboardServer.Build(builder);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -75,19 +91,22 @@ public sealed class RunningServer : IAsyncDisposable
         return (pilot.Id, pilot.Token);
     }
 
-    /// <summary>A new pilot with a key pair of its own, registered as the game registers one.</summary>
-    public async Task<Pilot> RegisterPilotAsync(string name)
+    /// <summary>A new pilot with <paramref name="keys"/> or a key pair of its own, registered as the game registers one.</summary>
+    public async Task<Pilot> RegisterPilotAsync(string name, (byte[] PrivateKeyPkcs8, byte[] PublicKeySpki)? keys = null)
     {
-        var (privateKey, publicKey) = Replays.Online.PilotKey.Create();
+        var (privateKey, publicKey) = keys ?? Replays.Online.PilotKey.Create();
         using var response = await Client.PostAsJsonAsync("/v1/players", new { name, publicKey = Convert.ToBase64String(publicKey) });
         Assert.Equal(System.Net.HttpStatusCode.Created, response.StatusCode);
         using var json = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
         return new Pilot(json.RootElement.GetProperty("id").GetString()!, json.RootElement.GetProperty("token").GetString()!, privateKey);
     }
 
-    /// <summary>Posts <paramref name="session"/> as <paramref name="pilot"/>, signed with its key.</summary>
-    public Task<HttpResponseMessage> PostSessionAsync(byte[] session, Pilot pilot) =>
-        PostSessionAsync(session, pilot.Token, PilotSessions.Sign(session, pilot.PrivateKey));
+    /// <summary>Posts <paramref name="session"/> as <paramref name="pilot"/>, begun under its key (a session made in the test) and signed with it.</summary>
+    public Task<HttpResponseMessage> PostSessionAsync(byte[] session, Pilot pilot)
+    {
+        var begun = RecordingPilot.BegunBy(session, pilot.PrivateKey);
+        return PostSessionAsync(begun, pilot.Token, PilotSessions.Sign(begun, pilot.PrivateKey));
+    }
 
     /// <summary>Posts <paramref name="body"/> to /v1/sessions with <paramref name="token"/> and <paramref name="signature"/> (none when null).</summary>
     public async Task<HttpResponseMessage> PostSessionAsync(byte[] body, string? token, string? signature)

@@ -53,11 +53,13 @@ public sealed record ScriptedSession(string? Script, int Seed, int Frames, param
 
     /// <summary>
     /// Plays this session with the game program beside the tests in <paramref name="dataDirectory"/>
-    /// and returns the session file the game wrote as it closed.
+    /// (begun under <see cref="RecordingPilot"/>'s key when <paramref name="underKey"/>, unless
+    /// the folder names a leaderboard of its own; otherwise on the seed's own draws) and returns the session file the game wrote as it closed.
     /// </summary>
-    public async Task<byte[]> PlayAsync(string dataDirectory)
+    public async Task<byte[]> PlayAsync(string dataDirectory, bool underKey = true)
     {
         var file = Path.Combine(Path.GetTempPath(), $"skyshard-session-{Guid.NewGuid():N}.skyreplay");
+        if (underKey) RecordingPilot.Prepare(dataDirectory);
         try
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -15,9 +15,11 @@ public sealed class SignedPilot
 {
     readonly HttpClient client;
     readonly byte[] privateKey;
+    readonly bool begins;
 
-    SignedPilot(HttpClient client, string id, string token, byte[] privateKey, byte[] publicKey)
+    SignedPilot(HttpClient client, string id, string token, byte[] privateKey, byte[] publicKey, bool begins = true)
     {
+        this.begins = begins;
         this.client = client;
         Id = id;
         Token = token;
@@ -31,10 +33,10 @@ public sealed class SignedPilot
 
     public byte[] PublicKey { get; }
 
-    /// <summary>Registers <paramref name="name"/> with a new key pair.</summary>
-    public static async Task<SignedPilot> RegisterAsync(HttpClient client, string name)
+    /// <summary>Registers <paramref name="name"/> with <paramref name="keys"/>, or a new key pair.</summary>
+    public static async Task<SignedPilot> RegisterAsync(HttpClient client, string name, (byte[] PrivateKeyPkcs8, byte[] PublicKeySpki)? keys = null)
     {
-        var (privateKey, publicKey) = PilotKey.Create();
+        var (privateKey, publicKey) = keys ?? PilotKey.Create();
         using var response = await client.PostAsJsonAsync("/v1/players", new { name, publicKey = Convert.ToBase64String(publicKey) });
         Assert.True(response.StatusCode == HttpStatusCode.Created, $"Registering {name}: {(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}");
         using var json = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
@@ -51,14 +53,26 @@ public sealed class SignedPilot
     }
 
     /// <summary>The same pilot, talking to the server through <paramref name="other"/> (another instance, say).</summary>
-    public SignedPilot On(HttpClient other) => new(other, Id, Token, privateKey, PublicKey);
+    public SignedPilot On(HttpClient other) => new(other, Id, Token, privateKey, PublicKey, begins);
+
+    /// <summary>The same pilot, posting sessions as they are, never begun under its key first (careers recorded with no leaderboard, for a server that trusts seeds).</summary>
+    public SignedPilot AsRecorded() => new(client, Id, Token, privateKey, PublicKey, begins: false);
 
     /// <summary>The signature header's value for <paramref name="session"/> by this pilot.</summary>
     public string Sign(byte[] session) => Convert.ToBase64String(SessionSignature.Sign(privateKey, SHA256.HashData(session)));
 
-    /// <summary>Posts <paramref name="session"/> under this pilot's token, signed by <paramref name="signer"/> (this pilot when null).</summary>
-    public Task<HttpResponseMessage> PostAsync(byte[] session, SignedPilot? signer = null) =>
-        PostRawAsync(client, session, Token, (signer ?? this).Sign(session));
+    /// <summary>
+    /// Posts <paramref name="session"/> under this pilot's token, signed by <paramref name="signer"/>
+    /// (this pilot when null); a session made in the test is begun under this pilot's key first.
+    /// </summary>
+    public Task<HttpResponseMessage> PostAsync(byte[] session, SignedPilot? signer = null)
+    {
+        var begun = begins ? RecordingPilot.BegunBy(session, privateKey) : session;
+        return PostRawAsync(client, begun, Token, (signer ?? this).Sign(begun));
+    }
+
+    /// <summary><paramref name="session"/> with its seed proved by this pilot's key instead of its own pilot's.</summary>
+    public byte[] ProveAsOwn(byte[] session) => RecordingPilot.ProvedBy(session, privateKey);
 
     /// <summary>Posts a body with any token and signature, as anyone could.</summary>
     public static async Task<HttpResponseMessage> PostRawAsync(HttpClient client, byte[] body, string? token, string? signature)

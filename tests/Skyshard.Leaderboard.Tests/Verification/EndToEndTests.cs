@@ -25,7 +25,7 @@ public class EndToEndTests
     {
         using var db = await TestDatabase.CreateAsync(backend);
         await using var server = await RunningServer.StartAsync(db);
-        var pilot = await server.RegisterPilotAsync("Ace");
+        var pilot = await server.RegisterPilotAsync("Ace", RecordingPilot.Keys);
         var session = await GameReplays.RecordAsync(seed: 7, frames: 600);
         var recorded = ReplayInspection.Inspect(session).RecordedScore;
         Assert.NotNull(recorded);
@@ -46,7 +46,7 @@ public class EndToEndTests
     {
         using var db = await TestDatabase.CreateAsync(backend);
         await using var server = await RunningServer.StartAsync(db);
-        var pilot = await server.RegisterPilotAsync("Cheat");
+        var pilot = await server.RegisterPilotAsync("Cheat", RecordingPilot.Keys);
         var edited = GameReplays.WithEditedFrame(await GameReplays.RecordAsync(seed: 7, frames: 600));
         // Still a whole session: only playing it again tells.
         Assert.True(ReplayInspection.Inspect(edited).IsWellFormed);
@@ -69,7 +69,7 @@ public class EndToEndTests
         var posted = new List<(string Id, Pilot Pilot)>();
         for (var i = 0; i < sessions.Length; i++)
         {
-            var pilot = await server.RegisterPilotAsync($"Pilot {i}");
+            var pilot = await server.RegisterPilotAsync($"Pilot {i}", RecordingPilot.Keys);
             using var response = await server.PostSessionAsync(sessions[i], pilot);
             posted.Add((await Posted(response), pilot));
         }
@@ -86,7 +86,7 @@ public class EndToEndTests
     {
         using var db = await TestDatabase.CreateAsync(Backend.Sqlite);
         await using var server = await RunningServer.StartAsync(db);
-        var pilot = await server.RegisterPilotAsync("Ace");
+        var pilot = await server.RegisterPilotAsync("Ace", RecordingPilot.Keys);
         var session = await GameReplays.RecordAsync(seed: 7, frames: 300, "--set", "life=1000");
 
         using var posted = await server.PostSessionAsync(session, pilot);

@@ -41,7 +41,7 @@ public sealed class KilledInstanceTests : IDisposable
         try
         {
             var client = first.Client;
-            var (privateKey, publicKey) = PilotKey.Create();
+            var (privateKey, publicKey) = RecordingPilot.Keys;
             using var registered = await client.PostAsJsonAsync("/v1/players", new { name = "Ace", publicKey = Convert.ToBase64String(publicKey) });
             var created = await registered.Content.ReadFromJsonAsync<JsonElement>();
             pilot = new Pilot(created.GetProperty("id").GetString()!, created.GetProperty("token").GetString()!, privateKey);

@@ -72,6 +72,7 @@ public static class MadeReplays
             w.Write(false);
             w.Write((byte)ReplayPilot.Player);
             w.Write(false);
+            w.Write(false);
         }
         return Sealed(body.ToArray(), ReplayFile.Format);
     }
