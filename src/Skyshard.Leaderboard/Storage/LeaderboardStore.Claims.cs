@@ -9,11 +9,12 @@ namespace Skyshard.Leaderboard.Storage;
 internal sealed partial class LeaderboardStore
 {
     /// <summary>
-    /// Leases the next session to verify to <paramref name="owner"/> until <paramref name="leaseUntil"/>:
+    /// Leases the next session to verify to <paramref name="owner"/> for <paramref name="lease"/>
+    /// from the store's own now (so a lease is never born already run out, whatever time the caller read):
     /// of the pilots whose oldest pending session no one holds, the one claimed from longest ago;
     /// null when there is none. A pilot whose oldest pending session is leased has nothing to claim.
     /// </summary>
-    public async Task<ClaimedSession?> ClaimSessionAsync(string owner, DateTimeOffset leaseUntil, CancellationToken cancel)
+    public async Task<ClaimedSession?> ClaimSessionAsync(string owner, TimeSpan lease, CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
         await using var transaction = await dialect.BeginWriteAsync(connection, cancel);
@@ -37,12 +38,12 @@ internal sealed partial class LeaderboardStore
         }
         byte[] bytes;
         long attempts;
-        await using (var lease = SqlCommands.Create(connection, transaction,
+        await using (var take = SqlCommands.Create(connection, transaction,
             """
             UPDATE sessions SET lease_owner = @owner, lease_until_ms = @until, attempts = attempts + 1
             WHERE id = @id RETURNING session, attempts
-            """, ("owner", owner), ("until", leaseUntil.ToUnixTimeMilliseconds()), ("id", id)))
-        await using (var reader = await lease.ExecuteReaderAsync(cancel))
+            """, ("owner", owner), ("until", now + (long)lease.TotalMilliseconds), ("id", id)))
+        await using (var reader = await take.ExecuteReaderAsync(cancel))
         {
             await reader.ReadAsync(cancel);
             (bytes, attempts) = (reader.GetFieldValue<byte[]>(0), reader.GetInt64(1));
@@ -60,13 +61,13 @@ internal sealed partial class LeaderboardStore
         return new ClaimedSession(id, player, bytes, attempts, progress, version);
     }
 
-    /// <summary>Extends <paramref name="owner"/>'s lease on a session it verifies; false when the lease is no longer its own (it ran out and was taken, or the session was decided).</summary>
-    public async Task<bool> RenewSessionAsync(string owner, string sessionId, DateTimeOffset leaseUntil, CancellationToken cancel)
+    /// <summary>Extends <paramref name="owner"/>'s lease on a session it verifies to <paramref name="lease"/> from now; false when the lease is no longer its own (it ran out and was taken, or the session was decided).</summary>
+    public async Task<bool> RenewSessionAsync(string owner, string sessionId, TimeSpan lease, CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
         await using var command = SqlCommands.Create(connection,
             "UPDATE sessions SET lease_until_ms = @until WHERE id = @id AND lease_owner = @owner AND status = 'pending'",
-            ("until", leaseUntil.ToUnixTimeMilliseconds()), ("id", sessionId), ("owner", owner));
+            ("until", Now + (long)lease.TotalMilliseconds), ("id", sessionId), ("owner", owner));
         return await command.ExecuteNonQueryAsync(cancel) == 1;
     }
 

@@ -26,7 +26,7 @@ internal sealed class LeaseKeeper : IAsyncDisposable
                     await Task.Delay(lease / 3, clock, cancel);
                     try
                     {
-                        if (await store.RenewSessionAsync(owner, sessionId, clock.GetUtcNow() + lease, cancel)) continue;
+                        if (await store.RenewSessionAsync(owner, sessionId, lease, cancel)) continue;
                         log.LogWarning("The lease on session {Session} was lost; its verdict counts only if it is still pending", sessionId);
                         return;
                     }

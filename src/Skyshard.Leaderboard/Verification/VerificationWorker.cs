@@ -43,7 +43,7 @@ internal sealed class VerificationWorker(
                 ClaimedSession? claimed;
                 try
                 {
-                    claimed = await store.ClaimSessionAsync(owner, clock.GetUtcNow() + settings.Lease, stopping);
+                    claimed = await store.ClaimSessionAsync(owner, settings.Lease, stopping);
                 }
                 catch (Exception e) when (e is not OperationCanceledException)
                 {

@@ -24,13 +24,13 @@ public class PruningTests
         foreach (var (accepted, score) in verdicts)
         {
             ids.Add((await store.PostAsync(ace, [.. "ace"u8, (byte)ids.Count])).Id);
-            var claim = await store.ClaimSessionAsync("w", clock.GetUtcNow().AddMinutes(1), default);
+            var claim = await store.ClaimSessionAsync("w", TimeSpan.FromMinutes(1), default);
             await store.RecordVerdictAsync(claim!, "w", accepted, score, accepted ? null : "no", default);
         }
         var pending = (await store.PostAsync(ace, [.. "ace"u8, 99])).Id;
         // Bee: one rejection only.
         var beeRejected = (await store.PostAsync(bee, "bee"u8.ToArray())).Id;
-        await store.RecordVerdictAsync((await store.ClaimSessionAsync("w", clock.GetUtcNow().AddMinutes(1), default))!, "w", false, null, "no", default);
+        await store.RecordVerdictAsync((await store.ClaimSessionAsync("w", TimeSpan.FromMinutes(1), default))!, "w", false, null, "no", default);
         clock.Advance(TimeSpan.FromDays(31));
         var recent = (await store.PostAsync(bee, "bee again"u8.ToArray(), status: SessionStatus.Rejected, reason: "other version")).Id;
 

@@ -24,7 +24,7 @@ public class StoreBoardTests
     {
         clock.Advance(TimeSpan.FromSeconds(1));
         await store.PostAsync(player, Guid.NewGuid().ToByteArray());
-        var claim = await store.ClaimSessionAsync("w", clock.GetUtcNow().AddMinutes(1), default);
+        var claim = await store.ClaimSessionAsync("w", TimeSpan.FromMinutes(1), default);
         Assert.Equal(player, claim!.PlayerId);
         Assert.Equal(VerdictRecorded.Decided, await store.RecordVerdictAsync(claim, "w", accepted, score, accepted ? null : "no", default));
     }

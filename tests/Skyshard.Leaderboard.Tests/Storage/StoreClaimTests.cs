@@ -15,7 +15,7 @@ public class StoreClaimTests
     static byte[] Bytes(string pilot, int n) => System.Text.Encoding.UTF8.GetBytes($"{pilot} session {n}");
 
     static Task<ClaimedSession?> Claim(LeaderboardStore store, ManualClock clock, string owner = "w") =>
-        store.ClaimSessionAsync(owner, clock.GetUtcNow() + Lease, default);
+        store.ClaimSessionAsync(owner, Lease, default);
 
     [Theory]
     [MemberData(nameof(Backends.Both), MemberType = typeof(Backends))]
@@ -116,7 +116,7 @@ public class StoreClaimTests
         for (var t = 0; t < 12; t++)
         {
             clock.Advance(TimeSpan.FromSeconds(10));
-            Assert.True(await store.RenewSessionAsync("alive", held!.Id, clock.GetUtcNow() + Lease, default));
+            Assert.True(await store.RenewSessionAsync("alive", held!.Id, Lease, default));
             Assert.Null(await Claim(store, clock, "other"));
         }
         // Its instance dies: within a minute another takes the session, and the dead one's lease is gone.
@@ -124,7 +124,7 @@ public class StoreClaimTests
         var taken = await Claim(store, clock, "other");
 
         Assert.Equal((held!.Id, 2L), (taken?.Id, taken?.Attempts));
-        Assert.False(await store.RenewSessionAsync("alive", held.Id, clock.GetUtcNow() + Lease, default));
+        Assert.False(await store.RenewSessionAsync("alive", held.Id, Lease, default));
     }
 
     [Theory]

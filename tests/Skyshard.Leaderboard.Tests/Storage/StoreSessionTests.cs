@@ -28,7 +28,7 @@ public class StoreSessionTests
         Assert.NotNull(await store.SessionAsync(first.Id, ace, default));
         Assert.Null(await store.SessionAsync(first.Id, copier, default));
         // The bytes went in whole from the stream.
-        var claim = await store.ClaimSessionAsync("w", DateTimeOffset.MaxValue, default);
+        var claim = await store.ClaimSessionAsync("w", TimeSpan.FromDays(3650), default);
         Assert.Equal(bytes, claim!.Session);
     }
 }

@@ -94,7 +94,7 @@ public class SessionWorkerTests
         var stolen = new List<string>();
         while ((await store.SessionAsync(session, ace, default))!.Status == SessionStatus.Pending)
         {
-            if (await store.ClaimSessionAsync("other", DateTimeOffset.UtcNow.AddSeconds(30), default) is { } claim) stolen.Add(claim.Id);
+            if (await store.ClaimSessionAsync("other", TimeSpan.FromSeconds(30), default) is { } claim) stolen.Add(claim.Id);
             await Task.Delay(50);
         }
         await worker.StopAsync(default);
@@ -115,7 +115,7 @@ public class SessionWorkerTests
         var session = (await store.PostAsync(ace, MadeSessions.Session(null, Money5), Money5)).Id;
         // Claimed with the default lease by an instance that then died, renewing nothing.
         var settings = new LeaderboardSettings();
-        await store.ClaimSessionAsync("dead", clock.GetUtcNow() + settings.Lease, default);
+        await store.ClaimSessionAsync("dead", settings.Lease, default);
         var verifier = ScriptedVerifier.AcceptAll();
 
         var worker = await StartWorker(store, verifier, clock);
