@@ -129,6 +129,32 @@ public class StoreClaimTests
 
     [Theory]
     [MemberData(nameof(Backends.Both), MemberType = typeof(Backends))]
+    public async Task A_lease_runs_from_the_moment_it_is_taken_however_slowly_the_claim_goes(Backend backend)
+    {
+        using var db = await TestDatabase.CreateAsync(backend);
+        // Every reading of this clock is 20 s after the one before: a claim that is slow to reach
+        // the database, or a machine that stalls between reading the time and taking the lease.
+        var clock = new SlowClock(TimeSpan.FromSeconds(20));
+        var store = await db.StoreAsync(clock);
+        var ace = await store.AddPilotAsync("Ace");
+        await store.PostAsync(ace, Bytes("ace", 1));
+
+        var held = await store.ClaimSessionAsync("w", Lease, default);
+        var stolen = await store.ClaimSessionAsync("other", Lease, default);
+
+        Assert.NotNull(held);
+        Assert.Null(stolen);
+    }
+
+    sealed class SlowClock(TimeSpan step) : TimeProvider
+    {
+        DateTimeOffset now = new(2026, 12, 25, 12, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => now += step;
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends.Both), MemberType = typeof(Backends))]
     public async Task A_session_is_decided_once_when_two_holders_finish_it(Backend backend)
     {
         using var db = await TestDatabase.CreateAsync(backend);
