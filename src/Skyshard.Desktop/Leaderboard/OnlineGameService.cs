@@ -400,14 +400,9 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
             return;
         }
         // The server refuses either at once; kept out here, the player reads why now.
-        if (ReplayRules.RankProblem(session) is { } why)
+        if ((ReplayRules.RankProblem(session) ?? ReplayRules.FrameTimeProblem(session)) is { } why)
         {
             log.Info($"This session is never ranked ({why}); it is not uploaded.");
-            return;
-        }
-        if (ReplayRules.FrameTimeProblem(session) is { } time)
-        {
-            log.Info($"This session is never ranked ({time}); it is not uploaded.");
             return;
         }
         var account = Account()!;
@@ -418,10 +413,7 @@ internal sealed class OnlineGameService : IGameService, ITickable, IDisposable
             log.Info("This session was not begun under the pilot's key; it is not uploaded.");
             return;
         }
-        // A number a waiting file already has (an account file made anew) is never reused.
-        var number = account.OutboxNext;
-        foreach (var waitingFile in outbox.Waiting())
-            if (long.TryParse(Path.GetFileNameWithoutExtension(waitingFile), out var n) && n >= number) number = n + 1;
+        var number = outbox.NextNumber(account.OutboxNext);
         try
         {
             var path = outbox.Add(number, session.ToBytes(), log);

@@ -30,17 +30,23 @@ internal sealed class Outbox(string dataDirectory)
     public string PathOf(long number) => Path.Combine(Folder, number.ToString("000000", CultureInfo.InvariantCulture) + Extension);
 
     /// <summary>The waiting sessions, oldest first (by number; files of other names are not the outbox's).</summary>
-    public IReadOnlyList<string> Waiting()
+    public IReadOnlyList<string> Waiting() => [.. Numbered().OrderBy(f => f.Number).Select(f => f.Path)];
+
+    /// <summary>
+    /// The number the next session gets: <paramref name="next"/>, the account's count, unless a
+    /// waiting file already has it or a later one (an account file made anew): a number is never reused.
+    /// </summary>
+    public long NextNumber(long next) => Numbered().Select(f => f.Number + 1).Append(next).Max();
+
+    IEnumerable<(long Number, string Path)> Numbered()
     {
-        if (!Directory.Exists(Folder)) return [];
-        var found = new List<(long Number, string Path)>();
+        if (!Directory.Exists(Folder)) yield break;
         foreach (var file in Directory.EnumerateFiles(Folder, "*" + Extension))
         {
             var name = Path.GetFileNameWithoutExtension(file);
             if (name.Length >= 6 && name.All(char.IsAsciiDigit) && long.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-                found.Add((n, file));
+                yield return (n, file);
         }
-        return [.. found.OrderBy(f => f.Number).Select(f => f.Path)];
     }
 
     /// <summary>

@@ -13,8 +13,9 @@ namespace Skyshard.Leaderboard.Http;
 
 /// <summary>
 /// <c>POST /v1/sessions</c>: a pilot's session, signed with the pilot's key and begun under it
-/// (its seed proved by that key), streamed to a temporary file and stored pending for the verification worker; <c>GET /v1/sessions/{id}</c>,
-/// where one of the pilot's own stands; <c>GET /v1/players/me/progress</c>, the pilot's career.
+/// (its seed proved by that key), streamed to a temporary file and stored pending for the
+/// verification worker; <c>GET /v1/sessions/{id}</c>, where one of the pilot's own stands;
+/// <c>GET /v1/players/me/progress</c>, the pilot's career.
 /// </summary>
 internal static class SessionEndpoints
 {

@@ -7,7 +7,8 @@ namespace Skyshard.Leaderboard.Http;
 /// <summary>
 /// A first look at a posted session, before it is stored: that it is a whole session file
 /// (format 3, with the progress it ended on), its game version, its game time, whether it
-/// could ever be ranked, and its seed with the pilot's proof of it. Reasons are short and the server's own: they never quote the file.
+/// could ever be ranked, and its seed with the pilot's proof of it. Reasons are short and the
+/// server's own: they never quote the file.
 /// </summary>
 internal sealed record SessionInspection(string? Problem, string GameVersion, byte[]? EndProgress, double GameSeconds, string? Refusal, int Seed = 0, byte[]? SeedProof = null)
 {
@@ -43,28 +44,4 @@ internal sealed record SessionInspection(string? Problem, string GameVersion, by
     }
 
     static SessionInspection Refused(string problem) => new(problem, "", null, 0, null);
-}
-
-/// <summary>
-/// Sessions looked at a few at a time: a file's frames unpack to many times its size, so the
-/// uploads' cap alone would let every upload unpack at once.
-/// </summary>
-internal sealed class SessionInspector : IDisposable
-{
-    readonly SemaphoreSlim gate = new(2, 2);
-
-    public async Task<SessionInspection> InspectAsync(StreamedBody body, CancellationToken cancel)
-    {
-        await gate.WaitAsync(cancel);
-        try
-        {
-            return SessionInspection.Of(await body.ReadAllAsync(cancel));
-        }
-        finally
-        {
-            gate.Release();
-        }
-    }
-
-    public void Dispose() => gate.Dispose();
 }
